@@ -1,0 +1,287 @@
+using System.Globalization;
+
+namespace OutpostHalvik.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of the player's settings and the checkpoint: 32-bit integers, 32-bit
+/// floats and texts by key, kept in one file.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Reads never fail: a missing key reads as 0, 0f or "", and a key holding another type reads as the asked
+/// type's zero. A key holds one value of one type; setting it with another type replaces it.
+/// </para>
+/// <para>
+/// Changes stay in memory until <see cref="FlushIfChanged"/>, which the engine calls at the end of every
+/// frame. A write goes to "&lt;name&gt;.tmp" in the same folder, is flushed to the disk and renamed over
+/// the file, and the file it replaces is kept as "&lt;name&gt;.bak", so a crash or a full disk at any moment
+/// leaves either the old store or the new one, never a torn one. A failed write keeps the changes and is
+/// tried again at the next flush.
+/// </para>
+/// <para>
+/// On start-up a file that cannot be read (cut short, damaged, wrong types, bad escapes) gives way to the
+/// backup. A bad file is renamed "&lt;name&gt;.&lt;time stamp&gt;.bad" so that it can be looked at and can
+/// never be rotated over a good backup; when nothing readable is left the store starts empty. Every such
+/// step is logged. Keys and values are plain data: nothing read is executed or used as a path.
+/// </para>
+/// </remarks>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly ILog _log;
+    private readonly TimeProvider _clock;
+    private bool _dirty;
+    private bool _fileIsGood;
+    private bool _failing;
+
+    /// <summary>Opens the store kept in <paramref name="folder"/>/<paramref name="fileName"/> and loads it.</summary>
+    /// <param name="folder">The data folder; created if missing.</param>
+    /// <param name="fileName">A plain file name, no folders.</param>
+    /// <param name="log">Where recovery and write failures are reported.</param>
+    /// <param name="clock">Gives the local time for the names of set-aside files; the system clock when null.</param>
+    public PreferenceStore(string folder, string fileName, ILog log, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(log);
+        if (fileName is "." or ".." || fileName.IndexOfAny(['/', '\\']) >= 0 || Path.GetFileName(fileName) != fileName)
+            throw new ArgumentException("The preference file name must be a plain file name.", nameof(fileName));
+
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        _log = log;
+        _clock = clock ?? TimeProvider.System;
+        Load();
+    }
+
+    /// <summary>The folder the store lives in.</summary>
+    public string Folder { get; }
+
+    /// <summary>The store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The previous good file, kept by every write.</summary>
+    public string BackupPath => FilePath + ".bak";
+
+    /// <summary>Where a write is prepared before it is renamed over <see cref="FilePath"/>.</summary>
+    public string TempPath => FilePath + ".tmp";
+
+    /// <summary>True when something changed since the last successful write.</summary>
+    public bool IsDirty => _dirty;
+
+    /// <summary>The number of keys held.</summary>
+    public int Count => _values.Count;
+
+    /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>The type <paramref name="key"/> holds, or <see cref="PreferenceKind.None"/>.</summary>
+    public PreferenceKind KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) ? v.Kind : PreferenceKind.None;
+    }
+
+    /// <summary>The integer under <paramref name="key"/>; 0 when missing or of another type.</summary>
+    public int GetInt(string key) => Find(key, PreferenceKind.Int)?.Int ?? 0;
+
+    /// <summary>The float under <paramref name="key"/>; 0f when missing or of another type.</summary>
+    public float GetFloat(string key) => Find(key, PreferenceKind.Float)?.Float ?? 0f;
+
+    /// <summary>The text under <paramref name="key"/>; "" when missing or of another type.</summary>
+    public string GetString(string key) => Find(key, PreferenceKind.String)?.String ?? string.Empty;
+
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.OfInt(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any type.</summary>
+    public void SetFloat(string key, float value) => Put(key, PreferenceValue.OfFloat(value));
+
+    /// <summary>Stores a text under <paramref name="key"/>, replacing any value of any type.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, PreferenceValue.OfString(value));
+    }
+
+    /// <summary>Removes <paramref name="key"/>; true when it was there.</summary>
+    public bool DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key)) return false;
+        _dirty = true;
+        return true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the store when it changed since the last write; the engine calls this at the end of every frame.</summary>
+    /// <returns>False when a write was due and failed (it is logged and tried again next time).</returns>
+    public bool FlushIfChanged() => !_dirty || Flush();
+
+    /// <summary>Writes the whole store now, atomically, keeping the previous file as the backup.</summary>
+    /// <returns>False when the write failed; the changes stay in memory and the failure is logged once.</returns>
+    public bool Flush()
+    {
+        var bytes = PreferenceFileFormat.Write(_values);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // Only a file known to be good becomes the backup; a bad one was set aside on loading.
+            if (_fileIsGood && File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            if (!_failing) _log.Error($"Could not save the preferences to {FilePath}; will try again.", e);
+            _failing = true;
+            return false;
+        }
+
+        if (_failing) _log.Info($"Preferences saved to {FilePath} again.");
+        _failing = false;
+        _fileIsGood = true;
+        _dirty = false;
+        return true;
+    }
+
+    private PreferenceValue? Find(string key, PreferenceKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) && v.Kind == kind ? v : null;
+    }
+
+    private void Put(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        var main = Read(FilePath);
+        if (main.State == FileState.Good)
+        {
+            Fill(main.Values);
+            _fileIsGood = true;
+            return;
+        }
+
+        var backup = Read(BackupPath);
+        if (main.State == FileState.Bad)
+        {
+            var aside = SetAside(FilePath);
+            if (backup.State == FileState.Good)
+            {
+                _log.Warn($"Preferences file {FilePath} could not be read ({main.Problem}); set aside as {aside}; using the backup {BackupPath}.");
+                RecoverFrom(backup.Values);
+                return;
+            }
+
+            var backupNote = backup.State == FileState.Bad
+                ? $"the backup could not be read either ({backup.Problem}) and was set aside as {SetAside(BackupPath)}"
+                : "there is no backup";
+            _log.Error($"Preferences file {FilePath} could not be read ({main.Problem}) and {backupNote}; set aside as {aside}; starting with empty preferences.");
+            return;
+        }
+
+        // No file: either a first run, or a crash on a system where the rename is not atomic.
+        if (backup.State == FileState.Good)
+        {
+            _log.Warn($"Preferences file {FilePath} is missing; using the backup {BackupPath}.");
+            RecoverFrom(backup.Values);
+        }
+        else if (backup.State == FileState.Bad)
+        {
+            _log.Error($"Preferences file {FilePath} is missing and its backup could not be read ({backup.Problem}); set aside as {SetAside(BackupPath)}; starting with empty preferences.");
+        }
+    }
+
+    private void RecoverFrom(Dictionary<string, PreferenceValue> values)
+    {
+        Fill(values);
+        // Rewrite the main file at the first flush so the next start does not depend on the backup.
+        _dirty = true;
+    }
+
+    private void Fill(Dictionary<string, PreferenceValue> values)
+    {
+        foreach (var (key, value) in values) _values[key] = value;
+    }
+
+    private static ReadResult Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return new ReadResult(FileState.Missing, [], string.Empty);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new ReadResult(FileState.Bad, [], "it cannot be opened: " + e.Message);
+        }
+
+        return PreferenceFileFormat.TryRead(bytes, out var values, out var problem)
+            ? new ReadResult(FileState.Good, values, string.Empty)
+            : new ReadResult(FileState.Bad, [], problem);
+    }
+
+    /// <summary>Renames a bad file out of the way; gives the new name, or a note when that failed.</summary>
+    private string SetAside(string path)
+    {
+        var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.{stamp}.bad";
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{stamp}-{n}.bad";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Could not set aside the unreadable file {path}.", e);
+            return "(nothing: the rename failed)";
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temp file is harmless: the next write truncates it.
+        }
+    }
+
+    private enum FileState
+    {
+        Missing,
+        Good,
+        Bad,
+    }
+
+    private readonly record struct ReadResult(FileState State, Dictionary<string, PreferenceValue> Values, string Problem);
+}
