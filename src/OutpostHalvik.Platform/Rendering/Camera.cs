@@ -1,0 +1,61 @@
+using System.Numerics;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Platform.Rendering;
+
+/// <summary>A view into the scene. The enabled camera with the highest <see cref="Depth"/> and no render target draws the screen.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Whether it renders.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Near clipping distance.</summary>
+    public float NearClip { get; set; } = 0.05f;
+
+    /// <summary>Far clipping distance: nothing beyond it is drawn.</summary>
+    public float FarClip { get; set; } = 100f;
+
+    /// <summary>Skip what walls hide (a hint; the renderer may ignore it).</summary>
+    public bool UseOcclusionCulling { get; set; } = true;
+
+    /// <summary>Order among screen cameras.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Draw into a texture of this name instead of the screen (the mini-map); null for the screen.</summary>
+    public string? RenderTarget { get; set; }
+
+    /// <summary>Width and height of the render target in pixels.</summary>
+    public Vector2 RenderTargetSize { get; set; } = new(256, 256);
+
+    /// <summary>Draw from straight above with an orthographic view of this half-height; 0 for perspective.</summary>
+    public float OrthographicSize { get; set; }
+
+    /// <summary>Background colour behind everything.</summary>
+    public Color Background { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Projects a world point to screen pixels (origin top-left) for a screen of the given size.
+    /// z of the result is the distance along the view; negative means behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        if (OrthographicSize > 0f)
+        {
+            float aspectO = screenSize.X / MathF.Max(screenSize.Y, 1f);
+            float sx = 0.5f + local.X / (2f * OrthographicSize * aspectO);
+            float sy = 0.5f - local.Y / (2f * OrthographicSize);
+            return new Vector3(sx * screenSize.X, sy * screenSize.Y, local.Z);
+        }
+        float tan = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+        float aspect = screenSize.X / MathF.Max(screenSize.Y, 1f);
+        float z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+        float ndcX = local.X / (z * tan * aspect);
+        float ndcY = local.Y / (z * tan);
+        return new Vector3((0.5f + 0.5f * ndcX) * screenSize.X, (0.5f - 0.5f * ndcY) * screenSize.Y, local.Z);
+    }
+}

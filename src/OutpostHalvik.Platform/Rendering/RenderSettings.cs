@@ -1,0 +1,39 @@
+namespace OutpostHalvik.Platform.Rendering;
+
+/// <summary>Scene-wide lighting and fog.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Ambient light level added everywhere.</summary>
+    public float AmbientIntensity { get; set; } = 0.5f;
+
+    /// <summary>Ambient light colour.</summary>
+    public Color AmbientColor { get; set; } = Color.White;
+
+    /// <summary>Distance fog on or off.</summary>
+    public bool Fog { get; set; }
+
+    /// <summary>Where the fog starts.</summary>
+    public float FogStart { get; set; } = 1f;
+
+    /// <summary>Where the fog is total.</summary>
+    public float FogEnd { get; set; } = 100f;
+
+    /// <summary>Fog colour.</summary>
+    public Color FogColor { get; set; } = Color.Grey(0.7f);
+}
+
+/// <summary>The platform's graphics quality levels, 0 (fastest) to 2 (best).</summary>
+public sealed class QualitySettings
+{
+    private int _level = 1;
+
+    /// <summary>The names of the levels, by index.</summary>
+    public static IReadOnlyList<string> Names { get; } = ["Fast", "Good", "Beautiful"];
+
+    /// <summary>The current level, clamped to 0..2.</summary>
+    public int Level
+    {
+        get => _level;
+        set => _level = Math.Clamp(value, 0, Names.Count - 1);
+    }
+}
