@@ -3,8 +3,8 @@ namespace OutpostHalvik.Platform.Services;
 /// <summary>The rule for addresses the game may hand to the system's opener: http, https and local file addresses only.</summary>
 /// <remarks>
 /// An address is refused rather than repaired: no trimming, no guessing of a scheme. A bare path is not an
-/// address (.NET would read "/etc" as a file address), and a file address naming another machine is refused
-/// because opening it would make the system connect there.
+/// address (.NET would read "/etc" as a file address), and a file address naming a host (even "localhost", which .NET
+/// turns into a network share name) is refused because opening it would make the system connect there.
 /// </remarks>
 public static class SafeUrl
 {
@@ -28,7 +28,7 @@ public static class SafeUrl
         var ok = parsed.Scheme switch
         {
             "http" or "https" => parsed.Host.Length > 0,
-            "file" => parsed.IsFile && !parsed.IsUnc && (parsed.Host.Length == 0 || parsed.IsLoopback),
+            "file" => parsed.IsFile && !parsed.IsUnc && parsed.Host.Length == 0,
             _ => false,
         };
         if (!ok) return false;
