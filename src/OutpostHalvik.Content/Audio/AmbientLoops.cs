@@ -29,7 +29,7 @@ internal static class AmbientLoops
             float white = noise.White();
             rendered[i] = (0.35f + 0.65f * g) * body.Process(white)
                 + 0.5f * w * w * whistle.Process(white)
-                + 3f * rumbleAgain.Process(rumble.Process(white));
+                + 1.2f * rumbleAgain.Process(rumble.Process(white));
         }
 
         var loop = Signal.LoopSeamlessly(rendered, Signal.Samples(crossfade));
@@ -49,7 +49,7 @@ internal static class AmbientLoops
         var tones = Signal.Silence(length);
         (float Hz, float Gain)[] partials =
         [
-            (55, 0.5f), (58.3f, 0.3f), (82.4f, 0.25f), (110, 0.15f), (164.8f, 0.08f), (1244, 0.015f),
+            (55, 0.5f), (58.3f, 0.3f), (82.4f, 0.25f), (110, 0.2f), (164.8f, 0.12f), (220, 0.06f), (1244, 0.015f),
         ];
         foreach ((float hz, float gain) in partials)
         {

@@ -71,12 +71,14 @@ internal static class Signal
             samples[start + i] *= (length - 1 - i) / (float)Math.Max(1, length - 1);
     }
 
-    /// <summary>Tanh saturation: loud peaks round off instead of clipping, and the result stays inside (-1, 1).</summary>
+    /// <summary>
+    /// Tanh saturation: loud peaks round off instead of clipping, and the result stays inside (-1, 1). Quiet parts
+    /// come out about <paramref name="drive"/> times louder; callers normalise afterwards.
+    /// </summary>
     public static void SoftClip(float[] samples, float drive)
     {
-        float norm = 1 / MathF.Tanh(drive);
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = MathF.Tanh(samples[i] * drive) * norm;
+            samples[i] = MathF.Tanh(samples[i] * drive);
     }
 
     /// <summary>Feedback echo with a darker repeat each time round, in place: the cheap stand-in for a room.</summary>

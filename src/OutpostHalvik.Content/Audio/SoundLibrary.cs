@@ -56,12 +56,19 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, AudioClip> _byName;
 
     /// <summary>Synthesises every clip; deterministic, so two libraries hold the same samples.</summary>
-    public SoundLibrary()
+    /// <param name="inParallel">
+    /// Build the clips on the thread pool. Every recipe owns its generator and buffers, so the samples are the same
+    /// either way; in parallel the start-up wait is about that of the longest clip, the title music.
+    /// </param>
+    public SoundLibrary(bool inParallel = true)
     {
         var all = SlotRecipes.Concat(ObjectRecipes).ToArray();
         var clips = new AudioClip[all.Length];
-        for (int i = 0; i < all.Length; i++)
-            clips[i] = new AudioClip(all[i].Name, all[i].Render(), SampleRate);
+        if (inParallel)
+            Parallel.For(0, all.Length, i => clips[i] = new AudioClip(all[i].Name, all[i].Render(), SampleRate));
+        else
+            for (int i = 0; i < all.Length; i++)
+                clips[i] = new AudioClip(all[i].Name, all[i].Render(), SampleRate);
 
         AllClips = clips;
         SoundEffectSlots = clips[..SlotRecipes.Length];
