@@ -35,6 +35,8 @@ public sealed class SceneLoad
     internal Scene Scene { get; }
 
     internal bool Built { get; set; }
+
+    internal int BuiltFrame { get; set; }
 }
 
 /// <summary>Scenes by name and the loading of one in place of another.</summary>
@@ -75,15 +77,22 @@ public sealed class SceneManager
         return scene;
     }
 
-    /// <summary>Starts building the scene in the background, one builder step a frame; it replaces the active scene at the end of the frame in which it is built.</summary>
+    /// <summary>Starts building the scene in the background, one builder step a frame; it replaces the active scene at the end of the frame after the one in which it is built.</summary>
     /// <exception cref="KeyNotFoundException">No scene of that name.</exception>
     /// <exception cref="InvalidOperationException">Another load is under way.</exception>
     public SceneLoad LoadAsync(string name)
     {
         if (_pending is not null) throw new InvalidOperationException($"'{_pending.SceneName}' is still loading");
+        var builder = BuilderFor(name);
         var scene = new Scene(name);
-        _pending = new SceneLoad(name, BuilderFor(name)(scene).GetEnumerator(), scene);
+        _pending = new SceneLoad(name, Deferred(builder, scene).GetEnumerator(), scene);
         return _pending;
+    }
+
+    // Calls the builder on the first step, so a builder that throws fails the load, not the caller.
+    private static IEnumerable<float> Deferred(SceneBuilder builder, Scene scene)
+    {
+        foreach (float p in builder(scene)) yield return p;
     }
 
     /// <summary>Runs one step of a background load.</summary>
@@ -99,6 +108,7 @@ public sealed class SceneManager
                 return;
             }
             load.Built = true;
+            load.BuiltFrame = _engine.Time.FrameCount;
             load.Progress = 0.9f;
         }
         catch (Exception ex)
@@ -114,7 +124,8 @@ public sealed class SceneManager
     internal void FinishPending()
     {
         var load = _pending;
-        if (load is null || !load.Built) return;
+        // The switch-over waits one frame, so a loading screen gets to show the finished build.
+        if (load is null || !load.Built || load.BuiltFrame >= _engine.Time.FrameCount) return;
         _pending = null;
         Activate(load.Scene);
         load.Progress = 1f;
