@@ -139,11 +139,13 @@ internal static class ObjectLoops
     /// </summary>
     private static void Pluck(float[] target, double at, float note, float gain, float decay)
     {
-        var tone = new Oscillator(Waveform.Square);
-        float hz = Signal.NoteHz(note);
         int start = Signal.Samples(at);
         int end = Math.Min(target.Length, start + Signal.Samples(decay * 5));
-        for (int i = start; i < end; i++)
-            target[i] += gain * Envelope.AttackDecay(Signal.Time(i - start), 0.004f, decay) * tone.Next(hz);
+        if (end <= start)
+            return;
+        var level = new float[end - start];
+        for (int i = 0; i < level.Length; i++)
+            level[i] = gain * Envelope.AttackDecay(Signal.Time(i), 0.004f, decay);
+        new Oscillator(Waveform.Square).AddSteady(target.AsSpan(start, level.Length), level, Signal.NoteHz(note));
     }
 }

@@ -6,48 +6,87 @@ namespace OutpostHalvik.Content.Audio;
 /// </summary>
 internal sealed class Oscillator
 {
-    private const double InverseRate = 1.0 / Signal.Rate;
+    private const float InverseRate = 1f / Signal.Rate;
 
     private readonly Waveform _shape;
-    private double _phase;
+    private float _phase;
 
     public Oscillator(Waveform shape, double startPhase = 0)
     {
         _shape = shape;
-        _phase = startPhase - Math.Floor(startPhase);
+        _phase = (float)(startPhase - Math.Floor(startPhase));
     }
 
     public float Next(float frequencyHz)
     {
-        double step = Math.Min(Math.Max(frequencyHz * InverseRate, 0), 0.5);
-        double p = _phase;
+        float step = Math.Min(Math.Max(frequencyHz * InverseRate, 0), 0.5f);
+        float p = _phase;
         float value = _shape switch
         {
-            Waveform.Sine => MathF.Sin((float)(2 * Math.PI * p)),
-            Waveform.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Waveform.Saw => (float)(2 * p - 1 - PolyBlep(p, step)),
-            _ => (float)((p < 0.5 ? 1 : -1) + PolyBlep(p, step) - PolyBlep((p + 0.5) % 1, step)),
+            Waveform.Sine => MathF.Sin(2 * MathF.PI * p),
+            Waveform.Saw => 2 * p - 1 - PolyBlep(p, step),
+            Waveform.Square => (p < 0.5f ? 1 : -1) + PolyBlep(p, step) - PolyBlep(p < 0.5f ? p + 0.5f : p - 0.5f, step),
+            _ => p < 0.5f ? 4 * p - 1 : 3 - 4 * p,
         };
 
-        _phase = p + step;
-        if (_phase >= 1)
-            _phase -= 1;
+        p += step;
+        _phase = p >= 1 ? p - 1 : p;
         return value;
     }
 
-    private static double PolyBlep(double phase, double step)
+    /// <summary>
+    /// Adds a steady tone into <paramref name="target"/>, each sample weighted by <paramref name="gains"/>: the
+    /// same waveform as <see cref="Next"/> with the per-sample shape choice lifted out of the loop, for the many
+    /// held notes of the music.
+    /// </summary>
+    public void AddSteady(Span<float> target, ReadOnlySpan<float> gains, float frequencyHz)
     {
-        if (step <= 0)
-            return 0;
+        int count = Math.Min(target.Length, gains.Length);
+        float step = Math.Min(Math.Max(frequencyHz * InverseRate, 0), 0.5f);
+        float p = _phase;
+        switch (_shape)
+        {
+            case Waveform.Saw:
+                for (int i = 0; i < count; i++)
+                {
+                    target[i] += gains[i] * (2 * p - 1 - PolyBlep(p, step));
+                    p += step;
+                    if (p >= 1)
+                        p -= 1;
+                }
+
+                break;
+            case Waveform.Square:
+                for (int i = 0; i < count; i++)
+                {
+                    float half = p < 0.5f ? p + 0.5f : p - 0.5f;
+                    target[i] += gains[i] * ((p < 0.5f ? 1 : -1) + PolyBlep(p, step) - PolyBlep(half, step));
+                    p += step;
+                    if (p >= 1)
+                        p -= 1;
+                }
+
+                break;
+            default:
+                for (int i = 0; i < count; i++)
+                    target[i] += gains[i] * Next(frequencyHz);
+                return;
+        }
+
+        _phase = p;
+    }
+
+    private static float PolyBlep(float phase, float step)
+    {
         if (phase < step)
         {
-            double x = phase / step;
+            float x = phase / step;
             return x + x - x * x - 1;
         }
 
         if (phase > 1 - step)
         {
-            double x = (phase - 1) / step;
+            float x = (phase - 1) / step;
             return x * x + x + x + 1;
         }
 

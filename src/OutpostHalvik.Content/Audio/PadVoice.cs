@@ -28,15 +28,12 @@ internal static class PadVoice
         for (int i = 0; i < level.Length; i++)
             level[i] = 0.5f * gain * Envelope.Adsr(Signal.Time(start + i) - (float)at, hold, attack, 0.1f, 1, release);
 
+        Span<float> span = target.AsSpan(start, level.Length);
         foreach (float note in notes)
         {
             float hz = Signal.NoteHz(note);
-            var sharp = new Oscillator(Waveform.Saw, noise.NextUnit());
-            var flat = new Oscillator(Waveform.Saw, noise.NextUnit());
-            float up = hz * 1.0035f;
-            float down = hz * 0.9965f;
-            for (int i = 0; i < level.Length; i++)
-                target[start + i] += level[i] * (sharp.Next(up) + flat.Next(down));
+            new Oscillator(Waveform.Saw, noise.NextUnit()).AddSteady(span, level, hz * 1.0035f);
+            new Oscillator(Waveform.Saw, noise.NextUnit()).AddSteady(span, level, hz * 0.9965f);
         }
     }
 
