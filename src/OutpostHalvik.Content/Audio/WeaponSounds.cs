@@ -68,13 +68,13 @@ internal static class WeaponSounds
         var noise = new SeededNoise(0x8E_13);
         var clip = Signal.Silence(2.0);
         Impacts.MetalClick(clip, 0.10, 0.6f, noise, 2500);
-        Scrape(clip, 0.16, 0.18, 0.35f, noise, 3000);
+        Scrape(clip, 0.16, 0.18, 0.9f, noise, 3000);
         Impacts.Thump(clip, 0.58, 0.4f, 220, 140, 0.025f);
         Impacts.NoiseBurst(clip, 0.58, 0.35f, noise, 800, 1.2f, 0.001f, 0.02f);
-        Scrape(clip, 0.90, 0.16, 0.4f, noise, 2400);
+        Scrape(clip, 0.90, 0.16, 1.0f, noise, 2400);
         Impacts.MetalClick(clip, 1.08, 1.0f, noise, 1800);
         Impacts.Thump(clip, 1.08, 0.45f, 240, 150, 0.02f);
-        Scrape(clip, 1.40, 0.08, 0.3f, noise, 4000);
+        Scrape(clip, 1.40, 0.08, 0.8f, noise, 4000);
         Impacts.MetalClick(clip, 1.46, 0.7f, noise, 3200);
         Impacts.MetalClick(clip, 1.63, 1.0f, noise, 1500);
         Impacts.Thump(clip, 1.63, 0.5f, 200, 120, 0.03f);

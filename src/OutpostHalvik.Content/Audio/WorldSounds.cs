@@ -96,8 +96,8 @@ internal static class WorldSounds
             clip[i] = ring * Envelope.Window(t, 0, 1.15f, 0.05f, 0.2f);
         }
 
-        Impacts.Thump(clip, 1.28, 0.5f, 120, 70, 0.05f);
-        Impacts.NoiseBurst(clip, 1.28, 0.3f, noise, 450, 1.2f, 0.001f, 0.03f);
+        Impacts.Thump(clip, 1.28, 0.12f, 120, 70, 0.05f);
+        Impacts.NoiseBurst(clip, 1.28, 0.08f, noise, 450, 1.2f, 0.001f, 0.03f);
         Signal.SoftClip(clip, 1.5f);
         Signal.FadeOut(clip, 0.15);
         Signal.NormalizeToPeak(clip, 0.85f);
