@@ -182,9 +182,13 @@ public sealed class Transform
         Invalidate();
     }
 
+    /// <summary>Raised whenever <see cref="Version"/> grows; the physics index listens to move its colliders.</summary>
+    internal event Action? PoseChanged;
+
     /// <summary>Marks this pose and every descendant's as stale.</summary>
     internal void Invalidate()
     {
+        PoseChanged?.Invoke();
         if (!_worldValid && Version != 0)
         {
             // Already stale: descendants were marked when this one was.

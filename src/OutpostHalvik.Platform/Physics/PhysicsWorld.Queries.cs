@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace OutpostHalvik.Platform.Physics;
+
+/// <summary>Ray casts, sphere casts and overlap tests.</summary>
+/// <remarks>
+/// Every query sees trigger volumes as well as solid colliders, and skips colliders that do not take
+/// part or whose object's layer is not in the mask (by default every layer but 2).
+/// <list type="bullet">
+/// <item>Directions need not be unit length; a zero or non-finite direction casts nothing (a sphere cast
+/// then reports only the colliders the sphere overlaps where it stands). Distances are along the unit
+/// direction; no distance means an endless ray.</item>
+/// <item>A ray does not see a box it starts inside (a probe cast from within its own object's box passes
+/// out through it). A sphere that overlaps a collider at the start reports it at distance 0.</item>
+/// <item>Lists of hits come nearest first; hits at equal distances come in the order their colliders
+/// joined the world, so a run repeats exactly.</item>
+/// </list>
+/// </remarks>
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
+    };
+
+    private readonly List<RaycastHit> _scratchHits = [];
+
+    /// <summary>The nearest collider on a ray, on the default layers.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, out hit, maxDistance, LayerMask.Default);
+
+    /// <summary>The nearest collider on a ray, on the layers of <paramref name="layerMask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask) =>
+        Cast(origin, direction, 0f, ray: true, maxDistance, layerMask, null, out hit);
+
+    /// <summary>Every collider on a ray, nearest first, on the default layers.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
+        RaycastAll(origin, direction, maxDistance, LayerMask.Default);
+
+    /// <summary>Every collider on a ray, nearest first, on the layers of <paramref name="layerMask"/>.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask)
+    {
+        _scratchHits.Clear();
+        RaycastAll(origin, direction, maxDistance, layerMask, _scratchHits);
+        return [.. _scratchHits];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider on a ray, nearest first.</summary>
+    /// <returns>The number of hits.</returns>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, List<RaycastHit> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Cast(origin, direction, 0f, ray: true, maxDistance, layerMask, results, out _);
+        return results.Count;
+    }
+
+    /// <summary>The nearest collider met by a sphere swept along a ray, on the default layers.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        SphereCast(origin, radius, direction, out hit, maxDistance, LayerMask.Default);
+
+    /// <summary>The nearest collider met by a sphere swept along a ray, on the layers of <paramref name="layerMask"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask)
+    {
+        CheckRadius(radius);
+        return Cast(origin, direction, radius, ray: false, maxDistance, layerMask, null, out hit);
+    }
+
+    /// <summary>Every collider met by a sphere swept along a ray, nearest first, starting overlaps at 0, on the default layers.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
+        SphereCastAll(origin, radius, direction, maxDistance, LayerMask.Default);
+
+    /// <summary>Every collider met by a sphere swept along a ray, nearest first, starting overlaps at 0.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask layerMask)
+    {
+        _scratchHits.Clear();
+        SphereCastAll(origin, radius, direction, maxDistance, layerMask, _scratchHits);
+        return [.. _scratchHits];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider met by a swept sphere, nearest first.</summary>
+    /// <returns>The number of hits.</returns>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask layerMask, List<RaycastHit> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CheckRadius(radius);
+        results.Clear();
+        Cast(origin, direction, radius, ray: false, maxDistance, layerMask, results, out _);
+        return results.Count;
+    }
+
+    /// <summary>A ray cast against one collider, whatever its layer; see <see cref="Collider.Raycast"/>.</summary>
+    public bool RaycastCollider(Collider collider, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        return collider.Raycast(origin, direction, out hit, maxDistance);
+    }
+
+    /// <summary>Colliders that touch or overlap a sphere, in the order they joined the world, on the default layers.</summary>
+    public Collider[] OverlapSphere(Vector3 centre, float radius) => OverlapSphere(centre, radius, LayerMask.Default);
+
+    /// <summary>Colliders that touch or overlap a sphere, in the order they joined the world.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public Collider[] OverlapSphere(Vector3 centre, float radius, LayerMask layerMask)
+    {
+        CheckRadius(radius);
+        var found = new List<Collider>();
+        var reach = new Vector3(radius);
+        ForEachNear(centre - reach, centre + reach, c =>
+        {
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) found.Add(c);
+        });
+        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return [.. found];
+    }
+
+    /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world, on the default layers.</summary>
+    public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation) =>
+        OverlapBox(centre, halfExtents, rotation, LayerMask.Default);
+
+    /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world.</summary>
+    public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, LayerMask layerMask)
+    {
+        var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
+        var found = new List<Collider>();
+        ForEachNear(box.Min, box.Max, c =>
+        {
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) found.Add(c);
+        });
+        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return [.. found];
+    }
+
+    /// <summary>Every collider taking part (any layer) whose filed columns meet the x/z span of the bounds, each once.</summary>
+    internal void ForEachNear(Vector3 min, Vector3 max, Action<Collider> visit)
+    {
+        Refresh();
+        int stamp = NextStamp();
+        var large = _grid.Large;
+        for (int i = 0; i < large.Count; i++) Visit(large[i]);
+        if (!_grid.ColumnsOf(min, max, out var range)) return;
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++)
+            {
+                var cell = _grid.Cell(x, z);
+                if (cell is null) continue;
+                for (int i = 0; i < cell.Count; i++) Visit(cell[i]);
+            }
+        }
+
+        void Visit(Collider c)
+        {
+            if (c.Stamp == stamp) return;
+            c.Stamp = stamp;
+            var b = c.WorldBox;
+            if (b.Min.X > max.X || b.Max.X < min.X || b.Min.Y > max.Y || b.Max.Y < min.Y || b.Min.Z > max.Z || b.Max.Z < min.Z) return;
+            if (c.TakesPart) visit(c);
+        }
+    }
+
+    private bool Cast(Vector3 origin, Vector3 direction, float radius, bool ray, float maxDistance, LayerMask mask,
+        List<RaycastHit>? all, out RaycastHit nearest)
+    {
+        nearest = default;
+        if (!(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        if (!TryNormalize(direction, out var dir))
+        {
+            // Nowhere to go: a ray meets nothing, a sphere still meets what it overlaps.
+            if (ray) return false;
+            dir = Vector3.UnitY;
+            maxDistance = 0f;
+        }
+        Refresh();
+        int stamp = NextStamp();
+        bool found = false;
+        float best = maxDistance;
+        RaycastHit bestHit = default;
+        var far = float.IsPositiveInfinity(maxDistance) ? origin : origin + dir * maxDistance;
+        var segMin = Vector3.Min(origin, far) - new Vector3(radius);
+        var segMax = Vector3.Max(origin, far) + new Vector3(radius);
+        if (float.IsPositiveInfinity(maxDistance))
+        {
+            // An endless ray's bounds run off to infinity on the axes it moves along.
+            segMin = new Vector3(dir.X < 0f ? float.NegativeInfinity : segMin.X, dir.Y < 0f ? float.NegativeInfinity : segMin.Y,
+                dir.Z < 0f ? float.NegativeInfinity : segMin.Z);
+            segMax = new Vector3(dir.X > 0f ? float.PositiveInfinity : segMax.X, dir.Y > 0f ? float.PositiveInfinity : segMax.Y,
+                dir.Z > 0f ? float.PositiveInfinity : segMax.Z);
+        }
+
+        var large = _grid.Large;
+        for (int i = 0; i < large.Count; i++) Test(large[i]);
+        var walk = new SegmentCells(_grid, origin, dir, radius, maxDistance);
+        while (walk.MoveNext(all is null ? best : maxDistance, out int cx, out int cz, out _))
+        {
+            var cell = _grid.Cell(cx, cz);
+            if (cell is null) continue;
+            for (int i = 0; i < cell.Count; i++) Test(cell[i]);
+        }
+        if (all is not null && all.Count > 1) all.Sort(NearestFirst);
+        nearest = bestHit;
+        return all is null ? found : all.Count > 0;
+
+        void Test(Collider c)
+        {
+            if (c.Stamp == stamp) return;
+            c.Stamp = stamp;
+            ref readonly var b = ref c.WorldBox;
+            if (b.Min.X > segMax.X || b.Max.X < segMin.X || b.Min.Y > segMax.Y || b.Max.Y < segMin.Y ||
+                b.Min.Z > segMax.Z || b.Max.Z < segMin.Z) return;
+            if (!mask.Contains(c.SceneObject.Layer) || !c.TakesPart) return;
+            float limit = all is null ? best : maxDistance;
+            RaycastHit hit;
+            if (ray)
+            {
+                if (!b.Raycast(origin, dir, limit, out float t, out var normal)) return;
+                hit = new RaycastHit(c, t, origin + dir * t, normal);
+            }
+            else
+            {
+                if (!b.SphereCast(origin, radius, dir, limit, out float t, out var point, out var normal)) return;
+                hit = new RaycastHit(c, t, point, normal);
+            }
+            if (all is not null)
+            {
+                all.Add(hit);
+            }
+            else if (!found || hit.Distance < bestHit.Distance || (hit.Distance == bestHit.Distance && c.Id < bestHit.Collider.Id))
+            {
+                bestHit = hit;
+                best = hit.Distance;
+                found = true;
+            }
+        }
+    }
+
+    private static void CheckRadius(float radius)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(radius))
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "a sphere needs a finite radius of 0 or more");
+        }
+    }
+}
