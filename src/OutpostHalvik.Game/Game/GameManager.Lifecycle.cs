@@ -1,0 +1,297 @@
+using System.Collections;
+using System.Numerics;
+using OutpostHalvik.Game.Common;
+using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Routines;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Services;
+using OutpostHalvik.Platform.Ui;
+
+namespace OutpostHalvik.Game.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>The frame rate the game asks for.</summary>
+    public const int GameFrameRate = 30;
+
+    /// <summary>
+    /// The process-wide manager: the first one created in an engine, kept across scene loads. It is cleared when
+    /// that manager is destroyed; a manager of another engine (a test's earlier run) does not count as existing.
+    /// </summary>
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>Forgets the instance; tests that build engines one after another call it between them.</summary>
+    internal static void ResetInstance() => Instance = null;
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => InstantiateController();
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>The first manager becomes <see cref="Instance"/> and survives scene loads; any later one destroys its own object.</summary>
+    public void InstantiateController()
+    {
+        var current = Instance;
+        bool exists = current.IsAlive() && current!.SceneObject.Scene?.Engine == SceneObject.Scene?.Engine;
+        if (!exists)
+        {
+            Instance = this;
+            var root = SceneObject;
+            while (root.Parent is not null) root = root.Parent;
+            Engine.KeepAcrossLoads(root);
+        }
+        else if (!ReferenceEquals(current, this))
+        {
+            SceneObject.Destroy();
+        }
+    }
+
+    /// <summary>The start-up sequence: window, frame rate, interface scale, title screen, settings, title music.</summary>
+    protected override void OnFirstFrame()
+    {
+        var services = Engine.Services;
+        if (services.PlatformName == PlatformNames.WindowsPlayer && services.IsFullScreen) services.IsFullScreen = false;
+        services.TargetFrameRate = GameFrameRate;
+        Engine.Time.TargetFrameRate = GameFrameRate;
+        SetUIScale();
+        if (Roofing.IsAlive()) Roofing!.SetActive(true);
+        if (Level is not null) Level.Content = "";
+        ScreenFade("TO_View", 2f);
+        ShowSplashScreen();
+        if (IOManager.Instance.IsAlive()) IOManager.Instance!.GetPrefs();
+        else Engine.Log.Warn("no IOManager in the scene: settings are neither loaded nor saved");
+        SetQuality();
+        Engine.Audio.MasterVolume = GameState.MstrVol;
+        GetInitialObjSettings();
+        StartRoutine(AudioEffectDelay("DRAVOK", 1f));
+    }
+
+    /// <summary>The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive, then run the Thing timer.</summary>
+    protected override void OnFrame()
+    {
+        var gs = GameState;
+        if (gs.curState != GameStates.Active) return;
+        if (gs.ShouldSave && !gs.Thing_Active) SaveTheGame();
+        SpawnThing();
+    }
+
+    /// <summary>Resets the record, the messages, the player and every area for a new game or a load.</summary>
+    public void InitGame()
+    {
+        var gs = GameState;
+        var playerCam = CameraAt(0);
+        if (playerCam is not null) playerCam.Enabled = true;
+        if (AmbientLight.IsAlive()) AmbientLight!.Transform.EulerAngles = new Vector3(60f, 120f, 0f);
+        gs.curState = GameStates.Init;
+        GmeMsgs.Init();
+
+        gs.GameAction = false;
+        gs.ShouldSave = false;
+        gs.Thing_Active = false;
+        gs.CorvelActivated = false;
+        gs.Stavrin_Dead = false;
+        gs.Dropped_FT = false;
+        gs.Radio_Trigger = false;
+        gs.UFO_Spotted = false;
+        gs.UFO_Destroyed = false;
+        gs.Shed_Blown = false;
+        gs.CaveIn = false;
+        gs.MoskoHeard = false;
+        gs.Radio_On = false;
+        gs.CorvelJmpScare = false;
+        gs.Stavrin_Crazy = true;
+        gs.Alarm_On = true;
+        gs.curArea = -1;
+        gs.Crew_Checked = 0;
+        gs.ThingsFaced = 0;
+        gs.Journal_Read = 0;
+        gs.BurnCt = 0;
+        gs.Thing_SecsToNxt = 0f;
+        gs.Plr_Scrn = "X";
+        gs.DeadThings.Clear();
+
+        PlayerStatsOf(Player)?.InitPlayer();
+        for (int area = 1; area <= 4; area++) GetActiveObjectsForArea(area, true, false);
+
+        if (XThings.IsAlive())
+        {
+            foreach (var child in XThings!.Children.ToList()) child.Destroy();
+        }
+    }
+
+    /// <summary>Starts a new game at the crash site.</summary>
+    public void BeginGame()
+    {
+        InitGame();
+        SetActiveGameArea(1, false);
+        SetShown(Splash, false);
+        SetShown(PauseGme, false);
+        if (Level is not null) Level.Content = "";
+        SetShown(PnlPlrUI, false);
+        SetShown(PauseGme, true);
+        SetShown(PnlPlrUI, true);
+        SetShown(DialogBox, true);
+        SetActionBtn("QUERY", false, false, false);
+        GameState.curState = GameStates.Active;
+    }
+
+    /// <summary>Continues from the saved checkpoint; stops every routine of the manager first so nothing of the old game acts on the new one.</summary>
+    public void LoadCheckPoint()
+    {
+        var gs = GameState;
+        gs.curState = GameStates.Load;
+        StopAllRoutines();
+        InitGame();
+        AddToReport("X", 0f);
+        if (IOManager.Instance.IsAlive()) IOManager.Instance!.LoadProgress();
+        SetActiveGameArea(gs.curArea, true);
+        SetShown(Splash, false);
+        SetShown(PauseBox, false);
+        SetShown(PauseGme, true);
+        SetShown(PnlPlrUI, true);
+        SetShown(DialogBox, true);
+        SetActionBtn("QUERY", false, false, false);
+
+        var controller = PlayerControllerOf(Player);
+        if (controller is not null)
+        {
+            float yaw = SceneFunctions.NormalizeAngle(Angles.ToEuler(Player!.Transform.Rotation).Y);
+            controller.curRot = yaw;
+            controller.ResetFacing("TO", SnapLoadedYaw(yaw));
+        }
+
+        ScreenFade("TO_VIEW", 2f);
+        PlayerStatsOf(Player)?.CheckWpn();
+        SetAmbientLight(0f, 0f);
+        ShowWarning("", 1f);
+        GameFunctions.SetSecsToNxtThing(0f);
+        gs.curState = GameStates.Active;
+    }
+
+    /// <summary>
+    /// The yaw a loaded player turns to: the whole degrees of <paramref name="yaw"/> snapped to the nearest multiple
+    /// of 45, a remainder of 22 going down and 23 up (so 338 gives 360).
+    /// </summary>
+    public static int SnapLoadedYaw(float yaw) => GameFunctions.AdjustRotToGrid((int)yaw);
+
+    /// <summary>Writes the checkpoint now, then lists the current area again (the save listed each area in turn).</summary>
+    public void SaveTheGame()
+    {
+        if (IOManager.Instance.IsAlive()) IOManager.Instance!.SaveCheckPoint();
+        else Engine.Log.Warn("no IOManager in the scene: the checkpoint was not written");
+        GameState.ShouldSave = false;
+        GetActiveObjectsForArea(GameState.curArea, false, false);
+    }
+
+    /// <summary>Ends the game and shows the title screen; the state word stays as it is.</summary>
+    public void GameOver()
+    {
+        GameFunctions.SetChopperStatus(false);
+        var gs = GameState;
+        gs.GameAction = false;
+        gs.curArea = -1;
+        gs.TheThing = null;
+        AddToReport("X", 0f);
+        ShowSplashScreen();
+        ScreenFade("TO_VIEW", 2f);
+    }
+
+    /// <summary>The closing sequence after the rescue: the zoom out over the station, the last line, the title music, then the title screen.</summary>
+    public IEnumerator EndSequence()
+    {
+        SetGameAction(true);
+        ClosePlrScrns();
+        SetShown(PauseBox, false);
+        var zoom = CameraAt(2);
+        if (zoom is not null) zoom.Transform.LocalPosition = new Vector3(-0.01f, 0.27f, 20f);
+        var controller = PlayerControllerOf(Player);
+        if (controller is not null && controller.SceneObject.ActiveInHierarchy) controller.StartRoutine(controller.LookUpNow(1f));
+        yield return Wait.Seconds(8f);
+
+        ScreenFade("TO_BLK", 3f);
+        yield return Wait.Seconds(3f);
+
+        ActivateCamera("ZM");
+        ScreenFade("TO_VIEW", 2f);
+        if (zoom is not null)
+        {
+            var p = zoom.Transform.LocalPosition;
+            StartRoutine(SceneFunctions.LerpToLocalPos(zoom.SceneObject, new Vector3(p.X, p.Y, 0.36f), 5f));
+        }
+        yield return Wait.Seconds(5f);
+
+        StartRoutine(SceneFunctions.RotateByDegree(AmbientLight, 120f, 1f));
+        yield return Wait.Seconds(1f);
+
+        AddToReport("Unless we shouldn't...", 0f);
+        yield return Wait.Seconds(1f);
+
+        AudioEffect("DRAVOK");
+        ScreenFade("TO_BLK", 10f);
+        yield return Wait.Seconds(10f);
+
+        SetGameAction(false);
+        ActivateCamera("PLR");
+        GameOver();
+    }
+
+    /// <summary>Opens or closes the pause menu; refused while a player screen is open or a scripted sequence runs.</summary>
+    public void PauseGame()
+    {
+        var gs = GameState;
+        if (gs.Plr_Scrn != "X" || gs.GameAction) return;
+        if (PauseBox.IsAlive() && PauseBox!.ActiveSelf)
+        {
+            SetShown(PauseBox, false);
+            SetShown(SettingsBox, false);
+            gs.curState = GameStates.Active;
+            return;
+        }
+        gs.curState = GameStates.Paused;
+        SetShown(PlrPnl, false);
+        SetShown(PauseBox, true);
+        EnableLoadButton(PauseBox);
+    }
+
+    /// <summary>Closes the pause menu and resumes.</summary>
+    public void ContinueGame()
+    {
+        GameState.curState = GameStates.Active;
+        SetShown(PauseBox, false);
+    }
+
+    /// <summary>Shows the title screen; its load control works only when a checkpoint exists.</summary>
+    public void ShowSplashScreen()
+    {
+        SetShown(DialogBox, false);
+        SetShown(PlrPnl, false);
+        SetShown(PauseBox, false);
+        SetShown(Splash, true);
+        EnableLoadButton(Splash);
+    }
+
+    private void EnableLoadButton(SceneObject? panel)
+    {
+        var button = SceneFunctions.GetChildObject(panel, "Btn_Load")?.GetComponent<Button>();
+        if (button is null) return;
+        button.Interactable = false;
+        if (IOManager.Instance.IsAlive() && IOManager.Instance!.HasCheckPoint()) button.Interactable = true;
+    }
+
+    private static void SetShown(SceneObject? obj, bool shown)
+    {
+        if (obj.IsAlive()) obj!.SetActive(shown);
+    }
+
+    private static PlayerStats? PlayerStatsOf(SceneObject? player) =>
+        player.IsAlive() ? player!.GetComponent<PlayerStats>() : null;
+
+    private static PlayerController? PlayerControllerOf(SceneObject? player) =>
+        player.IsAlive() ? player!.GetComponent<PlayerController>() : null;
+}

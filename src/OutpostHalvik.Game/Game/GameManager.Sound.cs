@@ -1,0 +1,210 @@
+using System.Collections;
+using OutpostHalvik.Game.Common;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform.Audio;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Routines;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Game.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Clip slot of the storm loop outside.</summary>
+    public const int StormSlot = 11;
+
+    /// <summary>Clip slot of the cave's creepy loop.</summary>
+    public const int ScarySlot = 12;
+
+    /// <summary>Sound keys (compared exactly, case included) to clip slot and one-shot volume.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Slot, float Volume)> SoundKeys =
+        new Dictionary<string, (int, float)>(StringComparer.Ordinal)
+        {
+            ["AR"] = (0, 1.0f),
+            ["THNG_ATK"] = (1, 0.5f),
+            ["PLR_DEATH"] = (2, 0.5f),
+            ["BARK"] = (3, 0.75f),
+            ["HALVIK"] = (4, 1.0f),
+            ["FEAR_1"] = (5, 0.75f),
+            ["FEAR_2"] = (6, 0.75f),
+            ["FT"] = (7, 0.75f),
+            ["FEAR_3"] = (8, 0.75f),
+            ["HEART"] = (9, 0.75f),
+            ["TDEATH_1"] = (10, 1.0f),
+            ["RELOAD"] = (13, 1.0f),
+            ["45ACP"] = (14, 1.0f),
+            ["SML_EXP"] = (16, 1.0f),
+            ["CORVEL_1"] = (17, 1.0f),
+            ["CAVEIN"] = (18, 1.0f),
+            ["DRAVOK"] = (19, 1.0f),
+            ["THING_DEATH"] = (20, 1.0f),
+            ["GROWL"] = (21, 0.75f),
+            ["KNIFE"] = (22, 0.75f),
+            ["DOOR"] = (23, 0.75f),
+            ["GROWL2"] = (24, 0.75f),
+        };
+
+    /// <summary>Plays the key's clip once on the manager's source, over the background loop; an unknown key plays nothing.</summary>
+    public void AudioEffect(string sndEffect)
+    {
+        if (sndEffect is null || !SoundKeys.TryGetValue(sndEffect, out var entry)) return;
+        var clip = ClipAt(entry.Slot);
+        var source = OwnSource;
+        if (clip is null || source is null) return;
+        source.PlayOneShot(clip, entry.Volume);
+    }
+
+    /// <summary>Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds.</summary>
+    public IEnumerator AudioEffectDelay(string sndEffect, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        AudioEffect(sndEffect);
+    }
+
+    /// <summary>
+    /// Sets the background loop: "STORM" outside, "SCARY" in the cave, any other word keeps the clip set; the empty
+    /// text stops the source, one-shots included.
+    /// </summary>
+    public void MainAudioLoop(string snd)
+    {
+        var source = OwnSource;
+        if (source is null) return;
+        if (string.IsNullOrEmpty(snd))
+        {
+            source.Stop();
+            return;
+        }
+        source.Loop = true;
+        source.Volume = 1.0f;
+        var clip = snd switch
+        {
+            "STORM" => ClipAt(StormSlot),
+            "SCARY" => ClipAt(ScarySlot),
+            _ => null,
+        };
+        if (clip is not null) source.Clip = clip;
+        source.Play();
+    }
+
+    /// <summary>Clears <c>MveSndOn</c>.</summary>
+    public void MveSndOver() => GameState.MveSndOn = false;
+
+    /// <summary>
+    /// Sets the ambient light to a base level (0 re-applies the stored one) plus the brightness bonus, at once or
+    /// over one second, and the point lights' colour and range to the brightness.
+    /// </summary>
+    public void SetAmbientLight(float lvl, float inTme)
+    {
+        var gs = GameState;
+        if (lvl != 0f) gs.AmbLightLvl = lvl;
+        float target = gs.AmbLightLvl + gs.Brightness * 0.25f;
+        var light = AmbientLight.IsAlive() ? AmbientLight!.GetComponent<Light>() : null;
+        if (light is not null)
+        {
+            if (inTme > 0f && SceneObject.ActiveInHierarchy) StartRoutine(SceneFunctions.LerpLightToValue(AmbientLight, target, 1f));
+            else light.Intensity = target;
+        }
+
+        float range = gs.Brightness * 1.5f + 1f;
+        var pointLights = new List<SceneObject>();
+        SceneFunctions.GetAllChildObjects(Lights, "Point light", ref pointLights);
+        foreach (var o in pointLights)
+        {
+            var point = o.GetComponent<Light>();
+            if (point is not null)
+            {
+                point.Color = SceneFunctions.GetColorVals("LT_BLUE");
+                point.Range = range;
+            }
+            var flicker = o.GetComponent<FlickerLight>();
+            if (flicker is not null) flicker.MaxIntensity = range;
+        }
+    }
+
+    /// <summary>
+    /// Switches the distance fog for the area (never on a "MOBILE" build): 1 to 100, 12 in the cave, 20 inside the
+    /// station's buildings. The cave also turns the player camera's occlusion culling off.
+    /// </summary>
+    public void SetFog(bool mde)
+    {
+        var gs = GameState;
+        var render = Engine.RenderSettings;
+        bool on = mde && gs.BldTyp != "MOBILE";
+        render.Fog = on;
+        if (on)
+        {
+            render.FogStart = 1f;
+            render.FogEnd = 100f;
+            if (gs.curArea == 3) render.FogEnd = 12f;
+            else if (gs.curArea == 2 && PlayerControllerOf(Player)?.inBuilding == true) render.FogEnd = 20f;
+        }
+        var cam = CameraAt(0);
+        if (cam is not null) cam.UseOcclusionCulling = gs.curArea != 3;
+    }
+
+    /// <summary>
+    /// The sound and look of the player's attack with the current weapon; <paramref name="msFire"/> is a
+    /// flamethrower misfire (a short flame that does not follow the view).
+    /// </summary>
+    public void AttackEffect(bool msFire)
+    {
+        var stats = PlayerStatsOf(Player);
+        if (stats is null) return;
+        switch (stats.CurWpn)
+        {
+            case 0:
+                AudioEffect("KNIFE");
+                break;
+            case 1:
+                AudioEffect("AR");
+                ShowEffect(EffectAt(0), 1f, 0f);
+                break;
+            case 2:
+                AudioEffect("FT");
+                var flame = EffectAt(1);
+                float pitch = 0f;
+                if (!msFire)
+                {
+                    var cam = PlayerControllerOf(Player)?.PlrCam;
+                    pitch = cam is null ? 0f : NormalizedPitch(cam.Transform.LocalEulerAngles.X);
+                    if (flame is not null)
+                    {
+                        var e = flame.Transform.EulerAngles;
+                        flame.Transform.EulerAngles = e with { X = e.X + pitch };
+                    }
+                }
+                ShowEffect(flame, msFire ? 0.5f : 2f, pitch);
+                break;
+        }
+    }
+
+    /// <summary>Timed routine: hides a weapon effect after <paramref name="delay"/> seconds and undoes a pitch of <paramref name="xRot"/> degrees.</summary>
+    public static IEnumerator StopEffect(SceneObject? effect, float delay, float xRot)
+    {
+        yield return Wait.Seconds(delay);
+        if (!effect.IsAlive()) yield break;
+        effect!.SetActive(false);
+        if (xRot != 0f)
+        {
+            var e = effect.Transform.EulerAngles;
+            effect.Transform.EulerAngles = e with { X = e.X - xRot };
+        }
+    }
+
+    private void ShowEffect(SceneObject? effect, float delay, float xRot)
+    {
+        if (effect is null) return;
+        effect.SetActive(true);
+        StartRoutine(StopEffect(effect, delay, xRot));
+    }
+
+    // Euler angles come back in [0, 360); a camera tilted up by 10 degrees must add -10, not 350.
+    private static float NormalizedPitch(float x) => x > 180f ? x - 360f : x;
+
+    private SceneObject? EffectAt(int index) =>
+        index >= 0 && index < Effects.Length && Effects[index].IsAlive() ? Effects[index] : null;
+
+    private AudioClip? ClipAt(int slot) => slot >= 0 && slot < sndEffects.Length ? sndEffects[slot] : null;
+
+    private AudioSource? OwnSource => GetComponent<AudioSource>();
+}
