@@ -1,73 +1,57 @@
-using System.Collections;
 using System.Numerics;
 using OutpostHalvik.Game.Game;
-using OutpostHalvik.Platform.Mathematics;
 
 namespace OutpostHalvik.Game.Player;
 
+/// <summary>Putting the player at the start of a game area.</summary>
 public sealed partial class PlayerController
 {
-    private static readonly string[] CompassNames = ["N", "NE", "E", "SE", "S", "SW", "W", "NW"];
+    /// <summary>Where a new arrival stands in each area and which way he faces.</summary>
+    public static bool TryGetAreaStart(int gmeArea, out Vector3 position, out string facing)
+    {
+        (position, facing) = gmeArea switch
+        {
+            1 => (new Vector3(90f, PlayerHeight, 100f), "SE"),
+            2 => (new Vector3(32f, PlayerHeight, 29f), "SE"),
+            3 => (new Vector3(6f, PlayerHeight, 70f), "E"),
+            4 => (new Vector3(17f, 3.85f, 37f), "SE"),
+            _ => (Vector3.Zero, ""),
+        };
+        return facing.Length > 0;
+    }
 
     /// <summary>
-    /// Puts the player at the start of a game area (area 1 always; the others only when <paramref name="setPos"/>,
-    /// since a load keeps the loaded position). Switching the object off and on ends any step or turn under way.
+    /// Places the player for an area. Switching him off first ends every step, turn and look under way. A new
+    /// arrival (<paramref name="setPos"/>) goes to the area's start; a loaded game keeps the loaded position, except
+    /// at the crash site, which always starts at its start.
     /// </summary>
     public void PlacePlayer(int gmeArea, bool setPos)
     {
         GameManager.Instance?.SetXMove(Vector3.Zero);
-        var self = SceneObject;
-        self.SetActive(false);
+        SceneObject.SetActive(false);
         Moving = false;
         inLkUp = false;
-        (Vector3 Pos, string Facing)? start = gmeArea switch
+
+        if ((gmeArea == 1 || setPos) && TryGetAreaStart(gmeArea, out var position, out string facing))
         {
-            1 => (new Vector3(90f, 0.33f, 100f), "SE"),
-            2 when setPos => (new Vector3(32f, 0.33f, 29f), "SE"),
-            3 when setPos => (new Vector3(6f, 0.33f, 70f), "E"),
-            4 when setPos => (new Vector3(17f, 3.85f, 37f), "SE"),
-            _ => null,
-        };
-        if (start is { } s)
-        {
-            Transform.Position = s.Pos;
-            TurnTo(Array.IndexOf(CompassNames, s.Facing) * 45f);
+            Transform.Position = position;
+            InitFacing(facing);
         }
-        self.SetActive(true);
-    }
 
-    /// <summary>"BY" turns the player by <paramref name="deg"/> degrees; any other word turns him to the yaw <paramref name="deg"/>. The turn is made at once.</summary>
-    public void ResetFacing(string mde, float deg)
-    {
-        float yaw = mde == "BY" ? Angles.ToEuler(Transform.Rotation).Y + deg : deg;
-        TurnTo(yaw);
-    }
-
-    /// <summary>Timed routine: levels the player camera's pitch over <paramref name="inTime"/> seconds; ends at once when it is level.</summary>
-    public IEnumerator LookUpNow(float inTime)
-    {
-        var cam = PlrCam;
-        if (cam is null) yield break;
-        var start = cam.Transform.LocalEulerAngles;
-        float pitch = start.X > 180f ? start.X - 360f : start.X;
-        if (pitch == 0f) yield break;
-        float t = 0f;
-        while (t < 1f)
+        SceneObject.SetActive(true);
+        var stats = GetComponent<PlayerStats>();
+        if (stats is not null)
         {
-            cam.Transform.LocalEulerAngles = start with { X = pitch * (1f - t) };
-            yield return null;
-            t += inTime > 0f ? Engine.Time.DeltaTime / inTime : 1f;
+            stats.SetFlashLightStatus(stats.FlashLight == 2);
+            SetDefaultAmbientLight();
+            stats.SetCurWpn(stats.CurWpn);
         }
-        cam.Transform.LocalEulerAngles = start with { X = 0f };
-    }
-
-    private void TurnTo(float yaw)
-    {
-        yaw = Angles.Normalize360(yaw);
-        Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
-        curRot = yaw;
-        int step = (int)MathF.Round(yaw / 45f) % 8;
-        Facing = CompassNames[step];
-        GameManager.Instance?.SetFacingInd(Facing);
+        else
+        {
+            SetDefaultAmbientLight();
+        }
+        InitDeathCam();
+        PlrInBuilding();
+        ShowHealth();
     }
 }

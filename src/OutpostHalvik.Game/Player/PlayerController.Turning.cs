@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Numerics;
+using OutpostHalvik.Game.Common;
+using OutpostHalvik.Game.Game;
+using OutpostHalvik.Platform.Mathematics;
+
+namespace OutpostHalvik.Game.Player;
+
+/// <summary>
+/// Turning and the compass: turns of <see cref="rotMax"/> degrees, turns to a yaw, the snapping back onto the grid
+/// after a free look, turning to face a point, and the facing text.
+/// </summary>
+public sealed partial class PlayerController
+{
+    /// <summary>The <c>toDegree</c> of <see cref="RotateMe"/> that means "turn by", not "turn to".</summary>
+    public const float TurnBy = 1f;
+
+    private static readonly string[] CompassNames = ["N", "NE", "E", "SE", "S", "SW", "W", "NW"];
+
+    /// <summary>The yaw of a compass name; "N" and anything unknown give 0.</summary>
+    public static float YawOfCompass(string dir)
+    {
+        int i = Array.IndexOf(CompassNames, dir);
+        return i > 0 ? i * 45f : 0f;
+    }
+
+    /// <summary>The compass name of a yaw that is a whole multiple of 45 in [0, 360), else none.</summary>
+    public static string? CompassOfYaw(int yaw) =>
+        yaw >= 0 && yaw < 360 && yaw % 45 == 0 ? CompassNames[yaw / 45] : null;
+
+    /// <summary>
+    /// Where a turn-by from <paramref name="curRot"/> ends (<c>Target</c>) and how far it turns (<c>Turn</c>). On the
+    /// grid a turn from an off-grid yaw (or a turn of 0) snaps to a multiple of <paramref name="rotMax"/>, and a snap
+    /// shorter than 10 degrees goes on by 45 so that it is a visible turn.
+    /// </summary>
+    public static (float Target, float Turn) PlanTurnBy(float curRot, float byDegree, float rotMax, bool gridMve)
+    {
+        float target = curRot + byDegree;
+        float turn = byDegree;
+        if ((gridMve && curRot % rotMax > 0f) || turn == 0f)
+        {
+            int step = (int)rotMax;
+            target = step == 0 ? target : (int)target / step * rotMax;
+            turn = target - curRot;
+            if (MathF.Abs(turn) < 10f)
+            {
+                target += turn > 0f ? 45f : -45f;
+                turn = target - curRot;
+            }
+        }
+        return (target, turn);
+    }
+
+    /// <summary>One turn to the left by <see cref="rotMax"/>, when the player may act and is not moving.</summary>
+    public void TurnPlrLeft(string typ) => Turn(-rotMax, typ, LeftButton);
+
+    /// <summary>One turn to the right by <see cref="rotMax"/>, when the player may act and is not moving.</summary>
+    public void TurnPlrRight(string typ) => Turn(rotMax, typ, RightButton);
+
+    /// <summary>"BY" turns by <paramref name="deg"/>; any other word turns to yaw <paramref name="deg"/>.</summary>
+    public void ResetFacing(string mde, float deg)
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        StartRoutine(mde == "BY" ? RotateMe(deg, TurnBy, rotSpd) : RotateMe(0f, deg, rotSpd));
+    }
+
+    /// <summary>
+    /// Timed routine of a turn: by <paramref name="byDegree"/> when <paramref name="toDegree"/> is 1, else to yaw
+    /// <paramref name="toDegree"/>, in <paramref name="inTime"/> seconds. Ends at once when a step or turn is under way.
+    /// </summary>
+    public IEnumerator RotateMe(float byDegree, float toDegree, float inTime)
+    {
+        if (Moving) yield break;
+        Moving = true;
+
+        float target, turn;
+        if (toDegree != TurnBy)
+        {
+            target = toDegree;
+            turn = target - curRot;
+        }
+        else
+        {
+            (target, turn) = PlanTurnBy(curRot, byDegree, rotMax, GridMve);
+        }
+
+        SetFacing(Angles.Normalize360(target));
+        var start = Transform.Rotation;
+        var euler = Angles.ToEuler(start);
+        var end = Angles.FromEuler(euler.X, euler.Y + turn, euler.Z);
+        float t = 0f;
+        while (true)
+        {
+            Transform.Rotation = Angles.Nlerp(start, end, t);
+            yield return null;
+            t = inTime > 0f ? t + Engine.Time.DeltaTime / inTime : 1f;
+            if (t >= 1f) break;
+        }
+
+        Transform.Rotation = Angles.FromEuler(0f, target, 0f);
+        curRot = Angles.Normalize360(target);
+        Moving = false;
+    }
+
+    /// <summary>
+    /// Timed routine that turns the player to face <paramref name="lookPos"/> in <paramref name="spd"/> seconds,
+    /// easing out; the yaw it ends on is kept as it is (off the grid). It never takes the movement lock, so a forced
+    /// look (<paramref name="overRide"/>) can run beside a step.
+    /// </summary>
+    public IEnumerator RotateToTarget(Vector3 lookPos, float spd, bool overRide)
+    {
+        if (!overRide && Moving) yield break;
+        var look = lookPos - Transform.Position;
+        look.Y = 0f;
+        var goal = Angles.LookRotation(look);
+        float t = 0f;
+        while (true)
+        {
+            Transform.Rotation = Angles.Nlerp(Transform.Rotation, goal, t);
+            yield return null;
+            t = spd > 0f ? t + Engine.Time.DeltaTime / spd : 1f;
+            if (t >= 1f) break;
+        }
+        curRot = Angles.Normalize360(Angles.ToEuler(Transform.Rotation).Y);
+        SetFacing(curRot);
+    }
+
+    /// <summary>Faces a compass direction at once ("N", "NE", … "NW"; anything else faces north).</summary>
+    public void InitFacing(string dir)
+    {
+        curRot = YawOfCompass(dir);
+        Transform.Rotation = Angles.FromEuler(0f, curRot, 0f);
+        SetFacing(curRot);
+    }
+
+    /// <summary>
+    /// Updates the compass name from a yaw rounded down to whole degrees (only the eight multiples of 45 name a
+    /// facing; any other yaw keeps the last name) and shows it.
+    /// </summary>
+    public void SetFacing(float angle)
+    {
+        string? name = CompassOfYaw((int)MathF.Floor(angle));
+        if (name is not null) Facing = name;
+        GameManager.Instance?.SetFacingInd(Facing);
+    }
+
+    /// <summary>Whether the player may turn or act now: the game runs, no sequence or screen holds him, no attack or weapon cool-down.</summary>
+    public bool ChkUIAction()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null) return false;
+        var gs = gm.GameState;
+        return gs.curState == GameStates.Active && !gs.GameAction && gs.Plr_Scrn == "X" && !UnderAtk && !(WpnCoolDn > 0f);
+    }
+
+    private void Turn(float byDegree, string typ, int button)
+    {
+        if (!ChkUIAction() || Moving) return;
+        if (typ == "K") FlashButton(button);
+        StartRoutine(RotateMe(byDegree, TurnBy, rotSpd));
+    }
+}
