@@ -1,0 +1,124 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace OutpostHalvik.Desktop.Hosting;
+
+/// <summary>The executable's options, parsed with System.CommandLine.</summary>
+public static class CommandLine
+{
+    /// <summary>Builds the root command; <paramref name="run"/> gets the parsed options and returns the exit code.</summary>
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter switches)." };
+        var size = new Option<(int W, int H)>("--size")
+        {
+            Description = "Window size as WxH, e.g. 1600x900.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+            DefaultValueFactory = _ => (1280, 720),
+        };
+        var buildType = new Option<string>("--build-type")
+        {
+            Description = "DESKTOP (keyboard, fog, quality panel) or MOBILE (what a phone build looks like).",
+            DefaultValueFactory = _ => DesktopOptions.DesktopBuildType,
+        };
+        buildType.AcceptOnlyFromAmong(DesktopOptions.DesktopBuildType, DesktopOptions.MobileBuildType);
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep settings and the checkpoint in DIR.", HelpName = "DIR" };
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "N" };
+        var mute = new Option<bool>("--mute") { Description = "No sound." };
+        var frames = new Option<int>("--frames") { Description = "Run N frames, then close.", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "With --frames: write the last frame to FILE (PNG).",
+            HelpName = "FILE",
+        };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Ignore the target frame rate and report frames per second on stderr." };
+        var clicks = new Option<string[]>("--click")
+        {
+            Description = "Click the window at pixel X,Y on frame F (F:X,Y); for window tests.",
+            HelpName = "F:X,Y",
+            AllowMultipleArgumentsPerToken = false,
+            Hidden = true,
+        };
+
+        var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
+        {
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(screenshot) is { } file && r.GetValue(frames) == 0)
+                r.AddError("--screenshot needs --frames N (the last of N frames is written).");
+            if (r.GetValue(screenshot) is "") r.AddError("--screenshot needs a file name.");
+        });
+        root.SetAction(result =>
+        {
+            var (w, h) = result.GetValue(size);
+            var parsedClicks = new List<ScriptedClick>();
+            foreach (var text in result.GetValue(clicks) ?? [])
+            {
+                if (!TryParseClick(text, out var click))
+                {
+                    System.Console.Error.WriteLine($"--click: \"{text}\" is not F:X,Y.");
+                    return 2;
+                }
+                parsedClicks.Add(click);
+            }
+
+            return run(new DesktopOptions
+            {
+                FullScreen = result.GetValue(fullScreen),
+                Width = w,
+                Height = h,
+                BuildType = result.GetValue(buildType) ?? DesktopOptions.DesktopBuildType,
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Mute = result.GetValue(mute),
+                Frames = result.GetValue(frames),
+                ScreenshotFile = result.GetValue(screenshot),
+                Uncapped = result.GetValue(uncapped),
+                Clicks = parsedClicks,
+            });
+        });
+        return root;
+    }
+
+    /// <summary>Reads "WxH" (both 1..16384); null when it is not that.</summary>
+    public static (int W, int H)? TryParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < 1 || h < 1 || w > 16384 || h > 16384) return null;
+        return (w, h);
+    }
+
+    private static bool TryParseClick(string text, out ScriptedClick click)
+    {
+        click = null!;
+        var colon = text.Split(':');
+        if (colon.Length != 2) return false;
+        var xy = colon[1].Split(',');
+        if (xy.Length != 2) return false;
+        if (!int.TryParse(colon[0], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f < 1) return false;
+        if (!int.TryParse(xy[0], NumberStyles.None, CultureInfo.InvariantCulture, out int x)) return false;
+        if (!int.TryParse(xy[1], NumberStyles.None, CultureInfo.InvariantCulture, out int y)) return false;
+        click = new ScriptedClick(f, x, y);
+        return true;
+    }
+
+    private static (int W, int H) ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (TryParseSize(text) is { } size) return size;
+        result.AddError($"--size: \"{text}\" is not WxH (for example 1280x720).");
+        return (1280, 720);
+    }
+}

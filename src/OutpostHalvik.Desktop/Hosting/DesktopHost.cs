@@ -1,0 +1,234 @@
+using System.Diagnostics;
+using OutpostHalvik.Desktop.Audio;
+using OutpostHalvik.Desktop.Input;
+using OutpostHalvik.Desktop.Rendering;
+using OutpostHalvik.Desktop.Services;
+using OutpostHalvik.Desktop.Ui;
+using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Randomness;
+using OutpostHalvik.Platform.Services;
+using OutpostHalvik.Platform.Storage;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Hosting;
+
+/// <summary>
+/// The window around the engine: opens it, builds the engine with the desktop's log, preference store,
+/// services and input, runs one engine frame per drawn frame at the target rate with the real frame time,
+/// draws the scene and the interface after each frame, plays the sound, and closes cleanly.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "Outpost Halvik";
+
+    /// <summary>The preference store's file in the data folder.</summary>
+    public const string PreferenceFileName = "preferences.dat";
+
+    private readonly DesktopOptions _options;
+    private readonly RaylibInput _input;
+    private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private readonly AudioOutput _audio;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private bool _wasFocused = true;
+    private bool _closed;
+    private float _lastRealDt;
+
+    private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log)
+    {
+        _options = options;
+        Folders = folders;
+        Log = log;
+        Services = new DesktopAppServices(log, PicturesFolder.Resolve(folders.DataFolder, log)) { Uncapped = options.Uncapped };
+        ulong seed = options.Seed ?? GameRandom.NewSeed();
+        log.Info($"Outpost Halvik {Version} starting: seed {seed}, build type {options.BuildType}, data in {folders.DataFolder}.");
+        Preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
+        Engine = new Engine(new EngineOptions { Log = log, Services = Services, Preferences = Preferences, Seed = seed });
+        Engine.Audio.Muted = options.Mute;
+        _input = new RaylibInput(options.Clicks);
+        _renderer = new SceneRenderer();
+        if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
+        _ui = new UiRenderer(_renderer);
+        log.Info($"Interface font: {_ui.Fonts.Source}.");
+        _audio = new AudioOutput(Engine);
+        Engine.FrameEnded += DrawFrame;
+        Services.TargetFrameRate = Engine.Time.TargetFrameRate;
+    }
+
+    /// <summary>The program's version as --version prints it.</summary>
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0";
+
+    /// <summary>The engine.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The program's log (halvik.log in the state folder).</summary>
+    public TextLog Log { get; }
+
+    /// <summary>The preference store in the data folder.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The window's services.</summary>
+    public DesktopAppServices Services { get; }
+
+    /// <summary>The data and state folders.</summary>
+    public DataFolders Folders { get; }
+
+    /// <summary>The options the program was started with (the build type among them).</summary>
+    public DesktopOptions Options => _options;
+
+    /// <summary>The renderer.</summary>
+    public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Raised when the window loses the focus (true) or gets it back (false); the game pauses on it.</summary>
+    public event Action<bool>? FocusLost;
+
+    /// <summary>Opens the window and builds the engine; null with <paramref name="error"/> set when no window can be had.</summary>
+    /// <exception cref="StartupException">The folders cannot be made.</exception>
+    public static DesktopHost? Open(DesktopOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        DataFolders folders;
+        try
+        {
+            folders = DataFolders.FromEnvironment(options.DataDir);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new StartupException($"Outpost Halvik cannot make its folders: {e.Message}", e);
+        }
+        var log = new TextLog(folders.ProgramLogPath);
+        RaylibLogBridge.Install(log);
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "Outpost Halvik could not open a window (is a display running? see halvik.log).";
+            log.Error(error);
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG") is { Length: > 0 } mappings)
+            Raylib.SetGamepadMappings(mappings);
+        error = "";
+        var host = new DesktopHost(options, folders, log);
+        if (options.FullScreen) host.Services.IsFullScreen = true;
+        return host;
+    }
+
+    /// <summary>Runs until the window closes or the asked number of frames has run; returns the exit code.</summary>
+    public int Run()
+    {
+        SceneSetup.RegisterAndLoad(this);
+        _clock.Restart();
+        var measured = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            StepFrame();
+        }
+        if (_options.Uncapped && FramesRun > 0)
+        {
+            double seconds = measured.Elapsed.TotalSeconds;
+            Console.Error.WriteLine($"{FramesRun} frames in {seconds:F2} s: {FramesRun / seconds:F1} frames per second at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}.");
+        }
+        return 0;
+    }
+
+    /// <summary>Polls the devices and runs one engine frame, which draws.</summary>
+    public void StepFrame()
+    {
+        var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Poll(Engine.Input.Next, canvas);
+        HandleWindowKeys();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _wasFocused)
+        {
+            _wasFocused = focused;
+            FocusLost?.Invoke(!focused);
+        }
+        float dt = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        _lastRealDt = dt;
+        Engine.Frame(dt);
+        FramesRun++;
+    }
+
+    /// <summary>Stops every routine, writes the preference store, frees the window's resources and closes it.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Engine.FrameEnded -= DrawFrame;
+        foreach (var b in Engine.FindComponents<Platform.Scene.Behaviour>(includeInactive: true)) b.StopAllRoutines();
+        if (!Preferences.Flush()) Log.Warn("The preference store could not be written at close.");
+        _audio.Dispose();
+        _ui.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        Log.Info($"Closed after {FramesRun} frames.");
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Services.ToggleFullScreen();
+            // The Enter of Alt+Enter belongs to the window, not to the game's menus.
+            if (alt) Engine.Input.Next.SetKey(Key.Enter, false);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        _renderer.Prepare(Engine, _lastRealDt);
+        _audio.Update();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        _renderer.DrawMain(width, height);
+        _ui.Draw(Engine, width, height);
+        Raylib.EndDrawing();
+
+        while (Services.TryTakeScreenshot(out var path, out int superSize)) Capture(path, superSize);
+        if (_options.ScreenshotFile is { } file && _options.Frames > 0 && FramesRun + 1 == _options.Frames) Capture(Path.GetFullPath(file), 1);
+    }
+
+    /// <summary>Draws the frame again at <paramref name="superSize"/> times the window size and saves it as a PNG.</summary>
+    private void Capture(string path, int superSize)
+    {
+        int width = Raylib.GetRenderWidth() * superSize, height = Raylib.GetRenderHeight() * superSize;
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            _renderer.DrawMain(width, height);
+            _ui.Draw(Engine, width, height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool saved = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved: {path} ({width}x{height}).");
+            else Log.Warn($"Screenshot could not be written to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Screenshot could not be written to {path}.", e);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+}

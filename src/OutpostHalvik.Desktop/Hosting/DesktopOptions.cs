@@ -1,0 +1,47 @@
+namespace OutpostHalvik.Desktop.Hosting;
+
+/// <summary>What the command line asked of the desktop executable.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The build type the game records when none is asked for.</summary>
+    public const string DesktopBuildType = "DESKTOP";
+
+    /// <summary>The build type that shows what a phone build looks like.</summary>
+    public const string MobileBuildType = "MOBILE";
+
+    /// <summary>Start in full screen.</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>The window's drawing area at start.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>The window's drawing area at start.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>"DESKTOP" or "MOBILE".</summary>
+    public string BuildType { get; init; } = DesktopBuildType;
+
+    /// <summary>Replaces the data folder (preferences and checkpoint), or null for the usual place.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the rules' random generator, or null to pick one (which is logged).</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Start silent.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Run this many frames, then close; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: write the last frame to this file.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Draw as fast as possible, ignoring the target frame rate (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Scripted pointer clicks in window pixels, for window tests: each at a frame number.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+}
+
+/// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
+public sealed record ScriptedClick(int Frame, int X, int Y);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using OutpostHalvik.Platform.Randomness;
+using OutpostHalvik.Platform.Rendering;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Rendering;
+
+/// <summary>
+/// Particles simulated in the window only, with the engine's cosmetic random numbers, so drawing never
+/// changes the game. Snow fills a box around the camera and blows through it; the rest stream or burst
+/// from their emitter.
+/// </summary>
+public sealed class ParticleRenderer : IDisposable
+{
+    /// <summary>Half the width of the box of snow around the camera.</summary>
+    public const float SnowBoxHalf = 9f;
+
+    private const int MaxPerEmitter = 900;
+
+    private readonly Dictionary<ParticleEffect, Emitter> _emitters = [];
+    private readonly Texture2D _dot;
+
+    /// <summary>Makes the soft dot every particle is drawn with.</summary>
+    public ParticleRenderer()
+    {
+        var image = Raylib.GenImageGradientRadial(32, 32, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Particles alive now.</summary>
+    public int LiveCount => _emitters.Values.Sum(e => e.Particles.Count);
+
+    /// <summary>Moves every particle on by <paramref name="dt"/>, emitting for the shown, playing effects.</summary>
+    public void Simulate(IReadOnlyList<(ParticleEffect Effect, Vector3 Position, Vector3 Forward)> effects, Vector3 eye, float dt, GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(effects);
+        ArgumentNullException.ThrowIfNull(random);
+        var seen = new HashSet<ParticleEffect>();
+        foreach (var (effect, position, forward) in effects)
+        {
+            seen.Add(effect);
+            if (!_emitters.TryGetValue(effect, out var emitter)) _emitters[effect] = emitter = new Emitter(ParticleLook.Of(effect.Kind), effect.Kind == ParticleKind.Snow);
+            emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
+        }
+        List<ParticleEffect>? gone = null;
+        foreach (var (effect, emitter) in _emitters)
+        {
+            if (!seen.Contains(effect)) emitter.WasPlaying = false;
+            emitter.Step(dt, eye);
+            if (emitter.Particles.Count == 0 && !seen.Contains(effect)) (gone ??= []).Add(effect);
+        }
+        if (gone is not null) foreach (var e in gone) _emitters.Remove(e);
+    }
+
+    /// <summary>Draws every particle facing <paramref name="camera"/> (inside 3D mode), glowing ones last.</summary>
+    public void Draw(Camera3D camera)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (bool additive in new[] { false, true })
+        {
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (var emitter in _emitters.Values)
+            {
+                if (emitter.Look.Additive != additive) continue;
+                foreach (var p in emitter.Particles)
+                {
+                    float k = p.Age / p.Life;
+                    float size = p.Size0 + (p.Size1 - p.Size0) * k;
+                    var color = Platform.Rendering.Color.Lerp(emitter.Look.Start, emitter.Look.End, k);
+                    color = new Platform.Rendering.Color(color.R * p.Tint.R, color.G * p.Tint.G, color.B * p.Tint.B, color.A * p.Tint.A);
+                    Raylib.DrawBillboard(camera, _dot, p.Position, size, color.ToRaylib());
+                }
+            }
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.UnloadTexture(_dot);
+
+    private struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Life;
+        public float Size0;
+        public float Size1;
+        public Platform.Rendering.Color Tint;
+    }
+
+    private sealed class Emitter(ParticleLook look, bool isSnow)
+    {
+        private float _debt;
+
+        public ParticleLook Look { get; } = look;
+
+        public List<Particle> Particles { get; } = [];
+
+        public bool WasPlaying { get; set; }
+
+        public void Emit(ParticleEffect effect, Vector3 origin, Vector3 forward, Vector3 eye, float dt, GameRandom random)
+        {
+            bool playing = effect.Playing;
+            bool started = playing && !WasPlaying;
+            WasPlaying = playing;
+            if (!playing) return;
+            int count;
+            if (Look.Burst)
+            {
+                count = started ? (int)(Look.Rate * MathF.Max(effect.Rate, 0.1f)) : 0;
+            }
+            else
+            {
+                _debt += Look.Rate * MathF.Max(effect.Rate, 0f) * dt;
+                count = (int)_debt;
+                _debt -= count;
+            }
+            bool snow = effect.Kind == ParticleKind.Snow;
+            for (int i = 0; i < count && Particles.Count < MaxPerEmitter; i++)
+            {
+                Vector3 at;
+                Vector3 direction = RandomUnit(random);
+                if (snow)
+                {
+                    at = eye + new Vector3(random.Range(-SnowBoxHalf, SnowBoxHalf), random.Range(-2f, 5f), random.Range(-SnowBoxHalf, SnowBoxHalf));
+                }
+                else
+                {
+                    at = origin + RandomUnit(random) * random.Range(0f, MathF.Max(effect.Radius, 0.01f));
+                    // Muzzle flashes and blood spray mostly along the emitter's facing.
+                    if (effect.Kind is ParticleKind.MuzzleFlash or ParticleKind.Blood) direction = Vector3.Normalize(forward * 2f + direction);
+                }
+                Particles.Add(new Particle
+                {
+                    Position = at,
+                    Velocity = direction * random.Range(Look.Speed.From, Look.Speed.To) + Look.Velocity,
+                    Life = random.Range(Look.Life.From, Look.Life.To),
+                    Size0 = Look.Size.Birth * random.Range(0.7f, 1.3f),
+                    Size1 = Look.Size.Death * random.Range(0.7f, 1.3f),
+                    Tint = effect.Tint,
+                });
+            }
+        }
+
+        public void Step(float dt, Vector3 eye)
+        {
+            for (int i = Particles.Count - 1; i >= 0; i--)
+            {
+                var p = Particles[i];
+                p.Age += dt;
+                if (p.Age >= p.Life)
+                {
+                    Particles.RemoveAt(i);
+                    continue;
+                }
+                p.Velocity.Y -= Look.Gravity * dt;
+                p.Position += p.Velocity * dt;
+                if (isSnow) p.Position = WrapAround(p.Position, eye);
+                Particles[i] = p;
+            }
+        }
+
+        private static Vector3 WrapAround(Vector3 p, Vector3 eye)
+        {
+            // Snow that blows out of the box comes back in on the far side, so the camera never outruns it.
+            float Wrap(float v, float centre) => v - centre > SnowBoxHalf ? v - 2 * SnowBoxHalf : v - centre < -SnowBoxHalf ? v + 2 * SnowBoxHalf : v;
+            return new Vector3(Wrap(p.X, eye.X), p.Y, Wrap(p.Z, eye.Z));
+        }
+
+        private static Vector3 RandomUnit(GameRandom random)
+        {
+            var v = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            return v.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(v);
+        }
+    }
+}

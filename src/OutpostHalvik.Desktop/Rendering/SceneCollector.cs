@@ -1,0 +1,121 @@
+using System.Numerics;
+using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Animation;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Desktop.Rendering;
+
+/// <summary>
+/// One walk over the shown objects of the active scene and the kept objects each frame, collecting what
+/// draws: hidden subtrees are skipped whole. Rig parts get their procedural pose here.
+/// </summary>
+public sealed class SceneCollector
+{
+    /// <summary>Meshes that move, with their world matrix (game frame).</summary>
+    public List<(MeshRenderer Renderer, Matrix4x4 World)> Dynamic { get; } = [];
+
+    /// <summary>Static meshes that are shown this frame.</summary>
+    public List<MeshRenderer> Static { get; } = [];
+
+    /// <summary>Lights that are on, with their world pose.</summary>
+    public List<(Light Light, Vector3 Position, Vector3 Forward, FlickerLight? Flicker)> Lights { get; } = [];
+
+    /// <summary>Enabled cameras.</summary>
+    public List<Camera> Cameras { get; } = [];
+
+    /// <summary>Particle emitters that are shown.</summary>
+    public List<(ParticleEffect Effect, Vector3 Position, Vector3 Forward)> Particles { get; } = [];
+
+    /// <summary>Characters (animated rigs): their root and the lowest point of their meshes.</summary>
+    public List<(Animator Animator, Vector3 Position, float LowestY, float Radius)> Characters { get; } = [];
+
+    /// <summary>Collects the frame of <paramref name="engine"/>.</summary>
+    public void Collect(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Dynamic.Clear();
+        Static.Clear();
+        Lights.Clear();
+        Cameras.Clear();
+        Particles.Clear();
+        Characters.Clear();
+        double now = engine.Time.TimeAsDouble;
+        foreach (var root in engine.ActiveScene.Roots) Walk(root, Matrix4x4.Identity, null, now);
+        foreach (var root in engine.KeptObjects.Roots) Walk(root, Matrix4x4.Identity, null, now);
+    }
+
+    private void Walk(SceneObject o, in Matrix4x4 parentWorld, RigPose? pose, double now)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var animator = o.GetComponent<Animator>();
+        Matrix4x4 world;
+        int firstDynamic = Dynamic.Count;
+        if (animator is { Enabled: true })
+        {
+            var own = pose is null ? o.Transform.LocalToWorld : LocalMatrix(o, Quaternion.Identity) * parentWorld;
+            pose = RigPose.For(animator, now);
+            world = pose.RootOffset * own;
+        }
+        else if (pose is not null)
+        {
+            world = LocalMatrix(o, pose.PartRotation(RigPose.LimbOf(o.Name))) * parentWorld;
+        }
+        else
+        {
+            world = o.Transform.LocalToWorld;
+        }
+
+        var components = o.Components;
+        FlickerLight? flicker = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FlickerLight f) flicker = f;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true } r:
+                    // Parts of a posed rig move even when flagged static.
+                    if (r.IsStatic && pose is null && r.Color.A >= 0.999f) Static.Add(r);
+                    else Dynamic.Add((r, world));
+                    break;
+                case Light { Enabled: true } l:
+                    Lights.Add((l, world.Translation, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world)), flicker));
+                    break;
+                case Camera { Enabled: true } c:
+                    Cameras.Add(c);
+                    break;
+                case ParticleEffect p:
+                    Particles.Add((p, world.Translation, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world))));
+                    break;
+            }
+        }
+
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, pose, now);
+
+        if (animator is { Enabled: true })
+        {
+            float lowest = float.PositiveInfinity, radius = 0.3f;
+            var centre = world.Translation;
+            for (int i = firstDynamic; i < Dynamic.Count; i++)
+            {
+                var w = Dynamic[i].World;
+                var half = new Vector3(new Vector3(w.M11, w.M12, w.M13).Length(), new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()) * 0.5f;
+                lowest = MathF.Min(lowest, w.Translation.Y - half.Y);
+                var d = new Vector2(w.Translation.X - centre.X, w.Translation.Z - centre.Z).Length() + MathF.Max(half.X, half.Z);
+                radius = MathF.Max(radius, d);
+            }
+            if (float.IsFinite(lowest)) Characters.Add((animator, centre, lowest, MathF.Min(radius, 1.5f)));
+        }
+    }
+
+    private static Matrix4x4 LocalMatrix(SceneObject o, Quaternion extra)
+    {
+        var t = o.Transform;
+        return Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation * extra) *
+               Matrix4x4.CreateTranslation(t.LocalPosition);
+    }
+}

@@ -1,0 +1,312 @@
+using System.Numerics;
+using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Rendering;
+using Raylib_cs;
+using GameCamera = OutpostHalvik.Platform.Rendering.Camera;
+
+namespace OutpostHalvik.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene model with raylib: the enabled screen camera with the highest depth draws the view,
+/// cameras with a render target draw into named textures (the mini-map), one lighting shader lights
+/// everything, static geometry is merged per area, shadows follow the quality level.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float DefaultNear = 0.01f;
+    private const float DefaultFar = 1000f;
+
+    private readonly ShapeLibrary _shapes = new();
+    private readonly StaticBatcher _batcher;
+    private readonly SceneCollector _collector = new();
+    private readonly LightingShader _shader = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly ShadowMap _shadowMap = new();
+    private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
+    private readonly FrameLights _lights = new();
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> _transparent = [];
+    private Material _material;
+    private GameCamera? _mainCamera;
+    private bool _shadowsThisFrame;
+    private bool _blobsThisFrame;
+
+    /// <summary>Loads the shader, the shapes and the particle texture.</summary>
+    public SceneRenderer()
+    {
+        _batcher = new StaticBatcher(_shapes);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Whether the lighting shader compiled (if not, raylib draws with its default shader).</summary>
+    public bool ShaderValid => _shader.IsValid;
+
+    /// <summary>The camera that drew the last frame, or null when none was enabled.</summary>
+    public GameCamera? MainCamera => _mainCamera;
+
+    /// <summary>Draw calls of static geometry in the last main view.</summary>
+    public int StaticDraws { get; private set; }
+
+    /// <summary>Draw calls of moving meshes in the last main view.</summary>
+    public int DynamicDraws { get; private set; }
+
+    /// <summary>The merged static geometry.</summary>
+    public StaticBatcher Batcher => _batcher;
+
+    /// <summary>
+    /// Gets the frame ready: collects what draws, merges new static geometry, moves particles on by the real
+    /// frame time, and draws the shadow map and the cameras with render targets. Call outside any texture mode.
+    /// </summary>
+    public void Prepare(Engine engine, float realDt)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _collector.Collect(engine);
+        _batcher.Update(_collector.Static);
+        _mainCamera = _collector.Cameras.Where(c => c.RenderTarget is null).OrderByDescending(c => c.Depth).FirstOrDefault();
+        engine.Audio.ListenerObject = _mainCamera?.SceneObject;
+
+        var eye = _mainCamera is null ? Vector3.Zero : RenderSpace.ToRender(_mainCamera.Transform.Position);
+        _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom);
+        GatherLights(engine, eye);
+
+        int quality = engine.Quality.Level;
+        var sun = _collector.Lights.FirstOrDefault(l => l.Light.Kind == LightKind.Directional);
+        _shadowsThisFrame = quality >= 2 && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null;
+        _blobsThisFrame = quality == 1 || (quality >= 2 && !_shadowsThisFrame);
+        if (_shadowsThisFrame)
+        {
+            var focus = eye + RenderSpace.ToRender(_mainCamera!.Transform.Forward) * (ShadowMap.HalfExtent * 0.6f);
+            _shadowMap.Render(focus, _lights.SunDirection, DrawShadowCasters);
+        }
+
+        foreach (var camera in _collector.Cameras)
+        {
+            if (camera.RenderTarget is not { } name) continue;
+            var target = TargetFor(name, camera.RenderTargetSize);
+            Raylib.BeginTextureMode(target);
+            DrawView(camera, target.Texture.Width, target.Texture.Height, withShadows: false);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the main view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void DrawMain(int width, int height)
+    {
+        if (_mainCamera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            StaticDraws = DynamicDraws = 0;
+            return;
+        }
+        DrawView(_mainCamera, width, height, _shadowsThisFrame);
+    }
+
+    /// <summary>The texture a camera with that render-target name drew into, for UI images.</summary>
+    public bool TryGetTarget(string name, out Texture2D texture)
+    {
+        if (_targets.TryGetValue(name, out var t))
+        {
+            texture = t.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        _targets.Clear();
+        _batcher.Dispose();
+        _shapes.Dispose();
+        _particles.Dispose();
+        _shadowMap.Dispose();
+        _shader.Dispose();
+    }
+
+    private RenderTexture2D TargetFor(string name, Vector2 size)
+    {
+        int w = Math.Clamp((int)size.X, 16, 4096), h = Math.Clamp((int)size.Y, 16, 4096);
+        if (_targets.TryGetValue(name, out var t) && t.Texture.Width == w && t.Texture.Height == h) return t;
+        if (_targets.ContainsKey(name)) Raylib.UnloadRenderTexture(t);
+        t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        _targets[name] = t;
+        return t;
+    }
+
+    private void GatherLights(Engine engine, Vector3 eye)
+    {
+        var settings = engine.RenderSettings;
+        _lights.Ambient = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
+        _lights.Fog = (settings.Fog, settings.FogStart, settings.FogEnd, settings.FogColor.Rgb());
+        _lights.SunDirection = Vector3.Zero;
+        _lights.SunColor = Vector3.Zero;
+        _lights.Points.Clear();
+        _lights.Spots.Clear();
+        float time = engine.Time.Time;
+        float brightestSun = -1f;
+        var points = new List<(Vector3, Vector3, float, float)>();
+        var spots = new List<(Vector3, Vector3, Vector3, float, float, float)>();
+        foreach (var (light, position, forward, flicker) in _collector.Lights)
+        {
+            float intensity = light.Intensity;
+            if (flicker is not null)
+            {
+                float n = 0.5f + 0.25f * MathF.Sin(time * flicker.Rate * 1.3f + position.X) + 0.25f * MathF.Sin(time * flicker.Rate * 2.9f + position.Z);
+                intensity = flicker.MinIntensity + (flicker.MaxIntensity - flicker.MinIntensity) * n;
+            }
+            var color = light.Color.Rgb() * intensity;
+            var p = RenderSpace.ToRender(position);
+            var f = RenderSpace.ToRender(forward);
+            switch (light.Kind)
+            {
+                case LightKind.Directional when intensity > brightestSun:
+                    brightestSun = intensity;
+                    _lights.SunDirection = Vector3.Normalize(f);
+                    _lights.SunColor = color;
+                    break;
+                case LightKind.Point:
+                    points.Add((p, color, light.Range, Vector3.DistanceSquared(p, eye)));
+                    break;
+                case LightKind.Spot:
+                    float cos = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
+                    spots.Add((p, Vector3.Normalize(f), color, light.Range, cos, Vector3.DistanceSquared(p, eye)));
+                    break;
+            }
+        }
+        foreach (var (p, c, r, _) in points.OrderBy(x => x.Item4).Take(LightingShaderSource.MaxPointLights)) _lights.Points.Add((p, c, r));
+        foreach (var (p, d, c, r, cos, _) in spots.OrderBy(x => x.Item6).Take(LightingShaderSource.MaxSpotLights)) _lights.Spots.Add((p, d, c, r, cos));
+    }
+
+    private void DrawView(GameCamera camera, int width, int height, bool withShadows)
+    {
+        var t = camera.Transform;
+        var eye = RenderSpace.ToRender(t.Position);
+        var forward = RenderSpace.ToRender(t.Forward);
+        var camera3D = new Camera3D
+        {
+            Position = eye,
+            Target = eye + forward,
+            Up = RenderSpace.ToRender(t.Up),
+            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            Projection = camera.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        float far = MathF.Max(camera.FarClip, camera.NearClip + 0.01f);
+        Raylib.ClearBackground(camera.Background.ToRaylib());
+        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.001f), far);
+        Raylib.BeginMode3D(camera3D);
+
+        _shader.Apply(_lights, eye);
+        _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, ShadowMap.TextureSlot, 1f / ShadowMap.Size);
+        if (withShadows) _shadowMap.Bind();
+
+        int staticDraws = 0, dynamicDraws = 0;
+        foreach (var (mesh, centre, radius, emission, doubleSided) in _batcher.Visible())
+        {
+            if (!InView(centre, radius, eye, forward, far, camera.OrthographicSize > 0f)) continue;
+            SetColor(Raylib_cs.Color.White);
+            _shader.SetEmission(emission);
+            if (doubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            if (doubleSided) Rlgl.EnableBackfaceCulling();
+            staticDraws++;
+        }
+
+        _transparent.Clear();
+        foreach (var (renderer, world) in _collector.Dynamic)
+        {
+            var centre = RenderSpace.ToRender(world.Translation);
+            float radius = _shapes.Geometry(renderer.Shape).Radius * MaxScale(world);
+            if (!InView(centre, radius, eye, forward, far, camera.OrthographicSize > 0f)) continue;
+            if (renderer.Color.A < 0.999f)
+            {
+                _transparent.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
+                continue;
+            }
+            DrawRenderer(renderer, world);
+            dynamicDraws++;
+        }
+
+        if (_blobsThisFrame) DrawBlobShadows();
+
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, world, _) in _transparent)
+        {
+            DrawRenderer(renderer, world);
+            dynamicDraws++;
+        }
+
+        _particles.Draw(camera3D);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+        if (camera == _mainCamera)
+        {
+            StaticDraws = staticDraws;
+            DynamicDraws = dynamicDraws;
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        SetColor(renderer.Color.ToRaylib());
+        var e = renderer.Emission;
+        _shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
+        if (renderer.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_shapes.Mesh(renderer.Shape), _material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
+        if (renderer.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawShadowCasters(Shader depthShader)
+    {
+        var material = _material;
+        material.Shader = depthShader;
+        // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var mesh in _batcher.AllVisibleMeshes()) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        foreach (var (renderer, world) in _collector.Dynamic)
+        {
+            if (!renderer.CastsShadow || renderer.Color.A < 0.5f) continue;
+            Raylib.DrawMesh(_shapes.Mesh(renderer.Shape), material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBlobShadows()
+    {
+        const int segments = 18;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, position, lowest, radius) in _collector.Characters)
+        {
+            var centre = RenderSpace.ToRender(new Vector3(position.X, lowest + 0.015f, position.Z));
+            var shade = new Raylib_cs.Color(0, 0, 0, 110);
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+                var p0 = centre + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+                var p1 = centre + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+                Raylib.DrawTriangle3D(centre, p1, p0, shade);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+
+    private static bool InView(Vector3 centre, float radius, Vector3 eye, Vector3 forward, float far, bool orthographic)
+    {
+        var to = centre - eye;
+        if (to.Length() - radius > far) return false;
+        if (!orthographic && Vector3.Dot(to, forward) < -radius) return false;
+        return true;
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Rendering;
+
+/// <summary>The sun's depth map (quality 2): a depth-only target drawn from the light around the camera.</summary>
+public sealed class ShadowMap : IDisposable
+{
+    /// <summary>Pixels a side.</summary>
+    public const int Size = 2048;
+
+    /// <summary>The texture slot the lighting shader reads it from.</summary>
+    public const int TextureSlot = 10;
+
+    /// <summary>Half the width of the square the map covers, in world units.</summary>
+    public const float HalfExtent = 18f;
+
+    private readonly uint _framebuffer;
+    private readonly uint _depthTexture;
+    private readonly Shader _depthShader;
+
+    /// <summary>Creates the depth target; <see cref="IsValid"/> says whether the driver took it.</summary>
+    public ShadowMap()
+    {
+        _depthShader = Raylib.LoadShaderFromMemory(LightingShaderSource.DepthVertex, LightingShaderSource.DepthFragment);
+        _framebuffer = Rlgl.LoadFramebuffer();
+        if (_framebuffer == 0) return;
+        Rlgl.EnableFramebuffer(_framebuffer);
+        _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsValid = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Whether the map can be drawn.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The light's view-projection (raylib layout) of the last <see cref="Render"/>.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Draws the depth of <paramref name="draw"/>'s meshes as the sun (travelling along <paramref name="sunDirection"/>) sees them around <paramref name="focus"/>.</summary>
+    public void Render(Vector3 focus, Vector3 sunDirection, Action<Shader> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var target = new RenderTexture2D
+        {
+            Id = _framebuffer,
+            Texture = new Texture2D { Width = Size, Height = Size },
+            Depth = new Texture2D { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        var up = MathF.Abs(sunDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var camera = new Camera3D
+        {
+            Position = focus - sunDirection * 40f,
+            Target = focus,
+            Up = up,
+            FovY = HalfExtent * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.SetClipPlanes(0.5, 100.0);
+        Raylib.BeginMode3D(camera);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        draw(_depthShader);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+    }
+
+    /// <summary>Binds the map for the lighting shader.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureSlot);
+        Rlgl.EnableTexture(_depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_depthTexture != 0) Rlgl.UnloadTexture(_depthTexture);
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        Raylib.UnloadShader(_depthShader);
+    }
+}

@@ -1,0 +1,128 @@
+using OutpostHalvik.Platform.Services;
+using OutpostHalvik.Platform.Storage;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Services;
+
+/// <summary>
+/// The window's services to the game: full screen, the frame rate, the browser and screenshots. A
+/// screenshot is only queued here; the host draws the next frame again at the asked size and saves it.
+/// </summary>
+public sealed class DesktopAppServices : IAppServices
+{
+    private readonly ILog _log;
+    private readonly UrlOpener _opener;
+    private readonly string _picturesFolder;
+    private readonly Queue<(string Path, int SuperSize)> _screenshots = new();
+    private int _targetFrameRate = 60;
+    private bool _uncapped;
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    /// <summary>Services for the open window; screenshots go to <paramref name="picturesFolder"/>.</summary>
+    public DesktopAppServices(ILog log, string picturesFolder, UrlOpener? opener = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrEmpty(picturesFolder);
+        _log = log;
+        _picturesFolder = picturesFolder;
+        _opener = opener ?? new UrlOpener(log);
+    }
+
+    /// <inheritdoc />
+    public string PlatformName { get; } = PlatformNames.DesktopPlayerForThisSystem();
+
+    /// <summary>Where screenshots are saved.</summary>
+    public string PicturesFolder => _picturesFolder;
+
+    /// <inheritdoc />
+    public bool IsFullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        set
+        {
+            if (value != IsFullScreen) ToggleFullScreen();
+        }
+    }
+
+    /// <inheritdoc />
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Raylib.SetTargetFPS(_uncapped || value <= 0 ? 0 : value);
+        }
+    }
+
+    /// <summary>Ignore the target frame rate (measuring); the game's setting is still kept.</summary>
+    public bool Uncapped
+    {
+        get => _uncapped;
+        set
+        {
+            _uncapped = value;
+            TargetFrameRate = _targetFrameRate;
+        }
+    }
+
+    /// <inheritdoc />
+    public int WindowWidth => Raylib.GetRenderWidth();
+
+    /// <inheritdoc />
+    public int WindowHeight => Raylib.GetRenderHeight();
+
+    /// <summary>Raised after every switch between full screen and a window.</summary>
+    public event Action? FullScreenChanged;
+
+    /// <inheritdoc />
+    public void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and alt-tab works.
+        bool goingFull = !IsFullScreen;
+        if (goingFull)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else Raylib.ToggleBorderlessWindowed();
+        if (!goingFull && _windowedWidth > 0) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        _log.Info(goingFull ? "Switched to full screen." : "Switched to a window.");
+        FullScreenChanged?.Invoke();
+    }
+
+    /// <inheritdoc />
+    public bool OpenUrl(string url) => _opener.Open(url);
+
+    /// <inheritdoc />
+    public bool CaptureScreenshot(string fileName, int superSize)
+    {
+        if (superSize < 1 || superSize > 8)
+        {
+            _log.Warn($"Screenshot refused: a size of {superSize} times the window is not between 1 and 8.");
+            return false;
+        }
+        if (!ScreenshotPath.TryResolve(fileName, _picturesFolder, out var path, out var problem))
+        {
+            _log.Warn($"Screenshot \"{fileName}\" refused: {problem}.");
+            return false;
+        }
+        _screenshots.Enqueue((path, superSize));
+        return true;
+    }
+
+    /// <summary>Takes the screenshots asked for since the last call.</summary>
+    public bool TryTakeScreenshot(out string path, out int superSize)
+    {
+        if (_screenshots.TryDequeue(out var next))
+        {
+            (path, superSize) = next;
+            return true;
+        }
+        path = "";
+        superSize = 0;
+        return false;
+    }
+}

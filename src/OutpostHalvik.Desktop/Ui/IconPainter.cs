@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Ui;
+
+/// <summary>
+/// The interface's pictures as vector shapes, drawn from their names: the action-button modes ("QUERY",
+/// "ACTION", "TAKE", "RELOAD", "HLTH", "READ", "LIGHT", "HIDE", "EXP" and the disabled button) and the
+/// weapons ("KN", "AR", "FT"). A name it does not know is drawn as its letters in a frame, never as nothing.
+/// </summary>
+public static class IconPainter
+{
+    /// <summary>Names of the disabled action button.</summary>
+    public static readonly string[] DisabledNames = ["DISABLED", "NONE", "OFF", "X", "NULL"];
+
+    /// <summary>Every name with a drawing of its own.</summary>
+    public static readonly string[] KnownNames =
+        ["QUERY", "ACTION", "TAKE", "RELOAD", "HLTH", "READ", "LIGHT", "HIDE", "EXP", "DISABLED", "KN", "AR", "FT"];
+
+    /// <summary>Whether <paramref name="name"/> has a drawing of its own.</summary>
+    public static bool Knows(string name) => KnownNames.Contains(Normalize(name), StringComparer.Ordinal);
+
+    /// <summary>Draws the icon into the square centred in <paramref name="bounds"/>.</summary>
+    public static void Draw(string name, Rectangle bounds, Color tint, FontSet fonts)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        float side = MathF.Min(bounds.Width, bounds.Height);
+        var box = new Box(new Vector2(bounds.X + (bounds.Width - side) / 2, bounds.Y + (bounds.Height - side) / 2), side, tint);
+        switch (Normalize(name))
+        {
+            case "QUERY": Query(box); break;
+            case "ACTION": Action(box); break;
+            case "TAKE": Take(box); break;
+            case "RELOAD": Reload(box); break;
+            case "HLTH": Health(box); break;
+            case "READ": Read(box); break;
+            case "LIGHT": Light(box); break;
+            case "HIDE": Hide(box); break;
+            case "EXP": Explosive(box); break;
+            case "DISABLED": Disabled(box); break;
+            case "KN": Knife(box); break;
+            case "AR": Rifle(box); break;
+            case "FT": Flamethrower(box); break;
+            default: Unknown(name, bounds, tint, fonts); break;
+        }
+    }
+
+    private static string Normalize(string name)
+    {
+        var n = name.Trim().ToUpperInvariant();
+        return DisabledNames.Contains(n, StringComparer.Ordinal) ? "DISABLED" : n;
+    }
+
+    private static void Query(Box b)
+    {
+        // A magnifying glass.
+        b.Ring(new(0.42f, 0.42f), 0.22f, 0.07f);
+        b.Line(new(0.58f, 0.58f), new(0.82f, 0.82f), 0.1f);
+    }
+
+    private static void Action(Box b)
+    {
+        // A gear: a ring with eight teeth.
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            b.Line(new Vector2(0.5f, 0.5f) + d * 0.22f, new Vector2(0.5f, 0.5f) + d * 0.38f, 0.1f);
+        }
+        b.Ring(new(0.5f, 0.5f), 0.2f, 0.1f);
+    }
+
+    private static void Take(Box b)
+    {
+        // An arrow down into a tray.
+        b.Line(new(0.5f, 0.15f), new(0.5f, 0.55f), 0.1f);
+        b.Triangle(new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.72f));
+        b.Line(new(0.18f, 0.62f), new(0.18f, 0.84f), 0.07f);
+        b.Line(new(0.18f, 0.84f), new(0.82f, 0.84f), 0.07f);
+        b.Line(new(0.82f, 0.84f), new(0.82f, 0.62f), 0.07f);
+    }
+
+    private static void Reload(Box b)
+    {
+        // A circular arrow.
+        b.Arc(new(0.5f, 0.5f), 0.27f, 0.07f, 40f, 320f);
+        var tip = new Vector2(0.5f + 0.27f * MathF.Cos(40f * MathF.PI / 180f), 0.5f + 0.27f * MathF.Sin(40f * MathF.PI / 180f));
+        b.Triangle(tip + new Vector2(-0.13f, 0.02f), tip + new Vector2(0.09f, -0.09f), tip + new Vector2(0.08f, 0.13f));
+    }
+
+    private static void Health(Box b)
+    {
+        // A medical cross.
+        b.Rect(new(0.39f, 0.14f), new(0.22f, 0.72f));
+        b.Rect(new(0.14f, 0.39f), new(0.72f, 0.22f));
+    }
+
+    private static void Read(Box b)
+    {
+        // An open book with lines.
+        b.Quad(new(0.12f, 0.25f), new(0.48f, 0.3f), new(0.48f, 0.8f), new(0.12f, 0.75f));
+        b.Quad(new(0.52f, 0.3f), new(0.88f, 0.25f), new(0.88f, 0.75f), new(0.52f, 0.8f));
+        var ink = b.WithTint(new Color(0, 0, 0, 150));
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 0.42f + i * 0.1f;
+            ink.Line(new(0.18f, y), new(0.42f, y + 0.02f), 0.025f);
+            ink.Line(new(0.58f, y + 0.02f), new(0.82f, y), 0.025f);
+        }
+    }
+
+    private static void Light(Box b)
+    {
+        // A torch with its beam.
+        b.Rect(new(0.12f, 0.42f), new(0.34f, 0.16f));
+        b.Quad(new(0.46f, 0.36f), new(0.56f, 0.32f), new(0.56f, 0.68f), new(0.46f, 0.64f));
+        var beam = b.WithTint(new Color(b.Tint.R, b.Tint.G, b.Tint.B, (byte)(b.Tint.A / 2)));
+        beam.Quad(new(0.58f, 0.34f), new(0.9f, 0.18f), new(0.9f, 0.82f), new(0.58f, 0.66f));
+    }
+
+    private static void Hide(Box b)
+    {
+        // An eye struck through.
+        b.Arc(new(0.5f, 0.78f), 0.42f, 0.06f, 215f, 325f);
+        b.Arc(new(0.5f, 0.22f), 0.42f, 0.06f, 35f, 145f);
+        b.Disc(new(0.5f, 0.5f), 0.1f);
+        b.Line(new(0.2f, 0.8f), new(0.8f, 0.2f), 0.07f);
+    }
+
+    private static void Explosive(Box b)
+    {
+        // A bomb with a lit fuse.
+        b.Disc(new(0.44f, 0.58f), 0.26f);
+        b.Rect(new(0.52f, 0.26f), new(0.14f, 0.12f));
+        b.Line(new(0.6f, 0.28f), new(0.72f, 0.16f), 0.04f);
+        var spark = b.WithTint(new Color((byte)255, (byte)200, (byte)60, b.Tint.A));
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6;
+            spark.Line(new(0.76f, 0.13f), new Vector2(0.76f, 0.13f) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.09f, 0.03f);
+        }
+    }
+
+    private static void Disabled(Box b)
+    {
+        b.Ring(new(0.5f, 0.5f), 0.3f, 0.07f);
+        b.Line(new(0.29f, 0.71f), new(0.71f, 0.29f), 0.07f);
+    }
+
+    private static void Knife(Box b)
+    {
+        // Blade up and to the right, handle down-left.
+        b.Quad(new(0.42f, 0.5f), new(0.82f, 0.12f), new(0.7f, 0.36f), new(0.5f, 0.58f));
+        b.Line(new(0.36f, 0.46f), new(0.54f, 0.64f), 0.06f);
+        b.Line(new(0.44f, 0.56f), new(0.18f, 0.82f), 0.1f);
+    }
+
+    private static void Rifle(Box b)
+    {
+        b.Rect(new(0.3f, 0.4f), new(0.62f, 0.07f)); // barrel
+        b.Rect(new(0.22f, 0.38f), new(0.36f, 0.14f)); // receiver
+        b.Quad(new(0.05f, 0.4f), new(0.24f, 0.38f), new(0.24f, 0.52f), new(0.05f, 0.6f)); // stock
+        b.Quad(new(0.4f, 0.52f), new(0.48f, 0.52f), new(0.5f, 0.72f), new(0.42f, 0.72f)); // magazine
+        b.Rect(new(0.28f, 0.52f), new(0.06f, 0.12f)); // grip
+    }
+
+    private static void Flamethrower(Box b)
+    {
+        b.Rect(new(0.1f, 0.3f), new(0.2f, 0.44f)); // tank
+        b.Line(new(0.3f, 0.5f), new(0.62f, 0.5f), 0.08f); // lance
+        var flame = b.WithTint(new Color((byte)255, (byte)140, (byte)40, b.Tint.A));
+        flame.Triangle(new(0.64f, 0.44f), new(0.95f, 0.3f), new(0.8f, 0.5f));
+        flame.Triangle(new(0.64f, 0.56f), new(0.8f, 0.5f), new(0.95f, 0.7f));
+        flame.Triangle(new(0.64f, 0.44f), new(0.96f, 0.5f), new(0.64f, 0.56f));
+    }
+
+    private static void Unknown(string name, Rectangle bounds, Color tint, FontSet fonts)
+    {
+        Raylib.DrawRectangleRoundedLinesEx(bounds, 0.2f, 6, MathF.Max(1f, bounds.Height * 0.05f), tint);
+        var text = name.Length > 4 ? name[..4] : name;
+        float size = bounds.Height * 0.4f;
+        var measured = Raylib.MeasureTextEx(fonts.Font, text, size, fonts.Spacing(size));
+        Raylib.DrawTextEx(fonts.Font, text, new Vector2(bounds.X + (bounds.Width - measured.X) / 2, bounds.Y + (bounds.Height - measured.Y) / 2), size, fonts.Spacing(size), tint);
+    }
+
+    /// <summary>A square in window pixels with points given in 0..1 across it.</summary>
+    private readonly record struct Box(Vector2 Origin, float Side, Color Tint)
+    {
+        public Box WithTint(Color tint) => this with { Tint = tint };
+
+        private Vector2 P(Vector2 unit) => Origin + unit * Side;
+
+        public void Line(Vector2 a, Vector2 b, float thick) => Raylib.DrawLineEx(P(a), P(b), MathF.Max(1f, thick * Side), Tint);
+
+        public void Rect(Vector2 at, Vector2 size) =>
+            Raylib.DrawRectangleV(P(at), size * Side, Tint);
+
+        public void Disc(Vector2 centre, float radius) => Raylib.DrawCircleV(P(centre), radius * Side, Tint);
+
+        public void Ring(Vector2 centre, float radius, float thick) => Arc(centre, radius, thick, 0f, 360f);
+
+        public void Arc(Vector2 centre, float radius, float thick, float from, float to) =>
+            Raylib.DrawRing(P(centre), (radius - thick / 2) * Side, (radius + thick / 2) * Side, from, to, 36, Tint);
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            // raylib fills only counter-clockwise triangles as seen on screen (y down).
+            var pa = P(a);
+            var pb = P(b);
+            var pc = P(c);
+            float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+            if (cross > 0) (pb, pc) = (pc, pb);
+            Raylib.DrawTriangle(pa, pb, pc, Tint);
+        }
+
+        public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        {
+            Triangle(a, b, c);
+            Triangle(a, c, d);
+        }
+    }
+}

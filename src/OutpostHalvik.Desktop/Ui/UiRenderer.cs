@@ -1,0 +1,163 @@
+using System.Numerics;
+using OutpostHalvik.Desktop.Rendering;
+using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using Raylib_cs;
+using UiImage = OutpostHalvik.Platform.Ui.Image;
+using UiText = OutpostHalvik.Platform.Ui.Text;
+
+namespace OutpostHalvik.Desktop.Ui;
+
+/// <summary>
+/// Draws the screen-space interface: canvases by sort order, elements in walk order (later on top), the
+/// 1280×720 reference canvas scaled to the target. Controls show their normal, hover, pressed or disabled look.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly FontSet _fonts = new();
+    private readonly SceneRenderer _scene;
+
+    /// <summary>Draws with the render targets of <paramref name="scene"/> for images that show one.</summary>
+    public UiRenderer(SceneRenderer scene) => _scene = scene;
+
+    /// <summary>The font in use.</summary>
+    public FontSet Fonts => _fonts;
+
+    /// <summary>Draws every live canvas of <paramref name="engine"/> onto a target of the given size.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var scaler = CanvasScaler.For(width, height);
+        foreach (var canvas in engine.Ui.Canvases.ToList())
+        {
+            if (canvas.IsDestroyed) continue;
+            var root = canvas.SceneObject;
+            if (!root.ActiveInHierarchy) continue;
+            DrawElement(root, scaler);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _fonts.Dispose();
+
+    private void DrawElement(SceneObject o, CanvasScaler scaler)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<UiRect>() is not null)
+        {
+            var (rect, _) = UiLayout.Resolve(o);
+            var topLeft = scaler.ToWindow(new Vector2(rect.X, rect.Y));
+            var screen = new Rectangle(topLeft.X, topLeft.Y, rect.Width * scaler.Scale, rect.Height * scaler.Scale);
+            DrawOwn(o, screen, scaler.Scale);
+        }
+        foreach (var child in o.Children) DrawElement(child, scaler);
+    }
+
+    private void DrawOwn(SceneObject o, Rectangle r, float scale)
+    {
+        var button = o.GetComponent<Button>();
+        var toggle = o.GetComponent<Toggle>();
+        var slider = o.GetComponent<Slider>();
+        var panel = o.GetComponent<Panel>();
+        if (panel is not null && button is null)
+        {
+            if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, panel.Color.ToRaylib());
+            if (panel.Border.A > 0f) Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, 2f * scale), panel.Border.ToRaylib());
+        }
+        if (button is not null)
+        {
+            var looks = button.Looks;
+            var color = !button.Interactable ? looks.Disabled : button.IsPressed ? looks.Pressed : button.IsHovered ? looks.Hover : looks.Normal;
+            Raylib.DrawRectangleRounded(r, 0.18f, 6, color.ToRaylib());
+            if (panel is { Border.A: > 0f }) Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, MathF.Max(1f, 2f * scale), panel.Border.ToRaylib());
+        }
+        if (o.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, r, button is { Interactable: false });
+        if (toggle is not null) DrawToggle(toggle, r, scale);
+        if (slider is not null) DrawSlider(slider, r, scale);
+        if (o.GetComponent<UiText>() is { } text) DrawText(text, r, scale);
+    }
+
+    private void DrawImage(UiImage image, Rectangle r, bool dimmed)
+    {
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f || image.Color.A <= 0f) return;
+        var tint = image.Color.ToRaylib(dimmed ? 0.45f : 1f);
+        if (image.Texture is { } name)
+        {
+            if (_scene.TryGetTarget(name, out var texture))
+            {
+                // Render textures are stored upside down.
+                var source = new Rectangle(0, 0, texture.Width * fill, -texture.Height);
+                Raylib.DrawTexturePro(texture, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, tint);
+                return;
+            }
+        }
+        if (image.Icon is { Length: > 0 } icon)
+        {
+            bool clip = fill < 1f;
+            if (clip) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
+            IconPainter.Draw(icon, r, tint, _fonts);
+            if (clip) Raylib.EndScissorMode();
+            return;
+        }
+        Raylib.DrawRectangleRec(r with { Width = r.Width * fill }, tint);
+    }
+
+    private static void DrawToggle(Toggle toggle, Rectangle r, float scale)
+    {
+        var looks = toggle.Looks;
+        var color = !toggle.Interactable ? looks.Disabled : toggle.IsHovered ? looks.Hover : looks.Normal;
+        float side = MathF.Min(r.Height, r.Width) * 0.8f;
+        var box = new Rectangle(r.X + (r.Height - side) / 2, r.Y + (r.Height - side) / 2, side, side);
+        Raylib.DrawRectangleRec(box, color.ToRaylib());
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * scale), looks.Pressed.ToRaylib());
+        if (!toggle.IsOn) return;
+        var mark = new Color(235, 240, 245, 255);
+        float t = MathF.Max(2f, side * 0.14f);
+        var a = new Vector2(box.X + side * 0.2f, box.Y + side * 0.52f);
+        var b = new Vector2(box.X + side * 0.42f, box.Y + side * 0.74f);
+        var c = new Vector2(box.X + side * 0.8f, box.Y + side * 0.26f);
+        Raylib.DrawLineEx(a, b, t, mark);
+        Raylib.DrawLineEx(b, c, t, mark);
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle r, float scale)
+    {
+        var looks = slider.Looks;
+        var knobColor = !slider.Interactable ? looks.Disabled : slider.IsHovered ? looks.Hover : looks.Pressed;
+        float trackHeight = MathF.Max(3f, r.Height * 0.25f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) / 2, r.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 6, looks.Normal.ToRaylib());
+        float k = Math.Clamp(slider.Normalized, 0f, 1f);
+        Raylib.DrawRectangleRounded(track with { Width = r.Width * k }, 1f, 6, looks.Pressed.ToRaylib());
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), MathF.Max(4f, r.Height * 0.45f), knobColor.ToRaylib());
+        Raylib.DrawRingLines(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), 0f, MathF.Max(4f, r.Height * 0.45f), 0f, 360f, 24, new Color(20, 24, 30, 200));
+        _ = scale;
+    }
+
+    private void DrawText(UiText text, Rectangle r, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0f) return;
+        float size = MathF.Max(1f, text.FontSize * scale);
+        float spacing = _fonts.Spacing(size);
+        var lines = TextLayout.Lines(text.Content, text.Wrap ? r.Width : float.PositiveInfinity,
+            s => Raylib.MeasureTextEx(_fonts.Font, s, size, spacing).X);
+        float lineHeight = size * 1.15f;
+        float total = lines.Count * lineHeight;
+        float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
+        var color = text.Color.ToRaylib();
+        foreach (var line in lines)
+        {
+            float w = Raylib.MeasureTextEx(_fonts.Font, line, size, spacing).X;
+            float x = text.Align switch
+            {
+                TextAlign.Center => r.X + (r.Width - w) / 2,
+                TextAlign.Right => r.X + r.Width - w,
+                _ => r.X,
+            };
+            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+}
