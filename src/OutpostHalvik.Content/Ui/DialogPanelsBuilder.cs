@@ -1,0 +1,68 @@
+using System.Numerics;
+using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Content.Ui.UiKit;
+
+namespace OutpostHalvik.Content.Ui;
+
+/// <summary>The report and warning lines, the about box and the centre text.</summary>
+internal static class DialogPanelsBuilder
+{
+    public sealed record DialogLines(SceneObject Panel, Text Report, Text Warning);
+
+    public sealed record About(SceneObject Panel, Text Version, Button Help, Button Close);
+
+    /// <summary>
+    /// The two lines bottom-centre. The panel is laid out at phone size: the desktop halves it, which also keeps
+    /// the lines clear of the movement and attack buttons in the corners.
+    /// </summary>
+    public static DialogLines BuildDialogBox(SceneObject root)
+    {
+        // "Pnl_Dialog" is the one name the pointer-over-interface test leaves out, so the lines never swallow a tap.
+        var panel = Layer(root, "Pnl_Dialog");
+        var warning = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 34f, UiPalette.WarningLine);
+        var report = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 38f, UiPalette.ReportLine);
+        panel.SetActive(false);
+        return new DialogLines(panel, report, warning);
+    }
+
+    private static Text Line(SceneObject panel, string name, Vector2 offset, Vector2 size, float fontSize, Color color)
+    {
+        // The strip is a sibling placed first, because later elements draw on top.
+        var shade = Element(panel, name + "_Shade", BottomCenter, offset, size);
+        Fill(shade, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
+        var text = Label(panel, name, "", BottomCenter, offset, size - new Vector2(40f, 0f), fontSize, color.WithAlpha(0f),
+            TextAlign.Center);
+        text.SceneObject.AddComponent<FadeIt>();
+        shade.AddComponent(new TextBacking { Source = text });
+        return text;
+    }
+
+    public static About BuildAboutBox(SceneObject root)
+    {
+        var box = Window(root, "AboutBox", new Vector2(620f, 440f));
+        Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), 32f,
+            UiPalette.Title, TextAlign.Center);
+        var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), 16f,
+            UiPalette.Accent, TextAlign.Center);
+        Divider(box, "TitleRule", 96f, 560f);
+        var body = Label(box, "AboutTxt", AboutText.Body, TopCenter, new Vector2(0f, 112f), new Vector2(560f, 240f), 16f,
+            UiPalette.Text);
+        body.MiddleVertically = false;
+        var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),
+            new Vector2(200f, 44f));
+        var close = TextButton(box, "Btn_Close", "Close", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
+        box.SetActive(false);
+        return new About(box, version, help, close);
+    }
+
+    public static Text BuildLevelText(SceneObject root)
+    {
+        var text = Label(root, "LevelTxt", "", Center, new Vector2(0f, -80f), new Vector2(900f, 120f), 44f,
+            UiPalette.Title, TextAlign.Center);
+        // Never a target: it only ever shows a title over the view.
+        return text;
+    }
+}

@@ -1,0 +1,109 @@
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Content.Ui.UiKit;
+
+namespace OutpostHalvik.Content.Ui;
+
+/// <summary>Builds the main scene's whole interface under one canvas.</summary>
+/// <remarks>
+/// Elements draw in walk order, so the order of the root's children is the drawing order: the play screen (HUD,
+/// map, buttons, cross-hair, report lines) first, then the inventory and the journal over it, the opaque title
+/// screen over all of that, the pause menu and the dialogs that open from the title screen over it, and the fader
+/// last, over everything.
+/// </remarks>
+public static class GameUiBuilder
+{
+    /// <summary>Name of the interface's root object.</summary>
+    public const string RootName = "GameUI";
+
+    /// <summary>Builds the interface as a new root of <paramref name="scene"/>.</summary>
+    public static GameUi Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = new SceneObject(RootName);
+        var canvas = root.AddComponent(new Canvas { SortOrder = 0 });
+        root.AddComponent(new UiRect { Stretch = true });
+
+        var level = DialogPanelsBuilder.BuildLevelText(root);
+        var hud = HudBuilder.BuildHud(root);
+        var miniMap = HudBuilder.BuildMiniMap(root, GameUi.MiniMapTarget);
+        var pause = HudBuilder.BuildPauseButton(root);
+        var move = HudBuilder.BuildMovePanel(root);
+        var act = HudBuilder.BuildActionPanel(root);
+        var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
+        var lines = DialogPanelsBuilder.BuildDialogBox(root);
+        var inventory = InventoryBuilder.Build(root);
+        var journal = JournalPanelBuilder.Build(root);
+        var title = MenuBuilder.BuildSplash(root);
+        var pauseMenu = MenuBuilder.BuildPauseBox(root);
+        var settings = SettingsBoxBuilder.Build(root);
+        var about = DialogPanelsBuilder.BuildAboutBox(root);
+        var (fader, fadeScreen) = BuildFader(root);
+
+        var playerInfo = root.AddComponent(new PlayerInfo
+        {
+            InfoBox = inventory.Panel,
+            Journal = journal.Panel,
+            PlrUI = hud.Panel,
+            JournalEntry = journal.Entry.SceneObject,
+        });
+
+        scene.Add(root);
+        return new GameUi
+        {
+            Root = root,
+            Canvas = canvas,
+            Buttons =
+            [
+                act.Action.SceneObject, act.Attack.SceneObject, move.Forward.SceneObject, move.Back.SceneObject,
+                move.TurnLeft.SceneObject, move.TurnRight.SceneObject, pause.SceneObject,
+            ],
+            GmeTxt = [lines.Report, lines.Warning, about.Version],
+            ActBtnImg = [.. IconNames.ActionButton],
+            WpnBtnImg = [.. IconNames.WeaponButton],
+            MoveInputs = move.Inputs,
+            Fader = fader,
+            FadeScreen = fadeScreen,
+            PnlMove = move.Panel,
+            PnlAct = act.Panel,
+            PnlPlrUI = hud.Panel,
+            FacingText = hud.FacingText,
+            HealthBar = hud.HealthBar,
+            AmmoBar = hud.AmmoBar,
+            InfoBox = inventory.Panel,
+            JournalPanel = journal.Panel,
+            JournalEntry = journal.Entry,
+            Splash = title.Panel,
+            PauseBox = pauseMenu.Panel,
+            AboutBox = about.Panel,
+            SettingsBox = settings.Panel,
+            DialogBox = lines.Panel,
+            CombatIndicator = indicator,
+            CrossHair = crossHair,
+            MiniMap = miniMap,
+            Level = level,
+            PauseGme = pause.SceneObject,
+            PlayerInfo = playerInfo,
+            Bindable = new GameUi.Controls(
+                title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
+                [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,
+                [title.Help, pauseMenu.Help, about.Help], settings.Volume, settings.Brightness, hud.Inventory, hud.Map,
+                act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close),
+        };
+    }
+
+    /// <summary>
+    /// Black and opaque at start, so the first frame of the main scene is dark until the start-up fades the view in.
+    /// It never takes the pointer: a fade must not swallow the click that skips it.
+    /// </summary>
+    private static (SceneObject Fader, FadeScreen Fade) BuildFader(SceneObject root)
+    {
+        var fader = Layer(root, "Fader");
+        var image = fader.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
+        var fade = fader.AddComponent(new FadeScreen { fadeOutUIImage = image });
+        return (fader, fade);
+    }
+}

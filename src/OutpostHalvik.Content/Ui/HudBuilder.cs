@@ -1,0 +1,118 @@
+using System.Numerics;
+using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Content.Ui.UiKit;
+
+namespace OutpostHalvik.Content.Ui;
+
+/// <summary>
+/// The play screen: the HUD top-left, the mini map top-right with the pause button beside it, the movement cross
+/// bottom-left and the action and attack buttons bottom-right, and the cross-hair.
+/// </summary>
+/// <remarks>
+/// The HUD and the movement panel are full-screen layers, so scaling them for the build type shrinks their
+/// contents towards their own corners instead of towards the middle of the screen. They are siblings, never nested,
+/// because each is scaled on its own.
+/// </remarks>
+internal static class HudBuilder
+{
+    public sealed record Hud(SceneObject Panel, Text FacingText, Image HealthBar, Image AmmoBar, Button Inventory, Button Map);
+
+    public sealed record MovePanel(SceneObject Panel, Button Forward, Button Back, Button TurnLeft, Button TurnRight,
+        ButtonInput[] Inputs);
+
+    public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack);
+
+    public static Hud BuildHud(SceneObject root)
+    {
+        var hud = Layer(root, "PnlPlrUI");
+        var frame = Element(hud, "HudFrame", TopLeft, new Vector2(16f, 16f), new Vector2(360f, 96f));
+        Fill(frame, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
+
+        var compass = Element(frame, "Compass", TopLeft, new Vector2(10f, 10f), new Vector2(76f, 76f));
+        Fill(compass, new Color(0.02f, 0.03f, 0.05f, 0.9f), UiPalette.PanelBorder, blocksPointer: false);
+        var facing = Label(compass, "FacingTxt", "N", Center, Vector2.Zero, new Vector2(76f, 76f), 30f, UiPalette.Title,
+            TextAlign.Center);
+
+        var health = Bar(frame, "Health", "HEALTH", 14f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
+        var ammo = Bar(frame, "Ammo", "AMMO", 54f, "AmmoBar", "PAmmoBar", UiPalette.AmmoFill);
+
+        var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(16f, 122f),
+            new Vector2(60f, 60f), UiPalette.HudButton);
+        var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(84f, 122f),
+            new Vector2(60f, 60f), UiPalette.HudButton);
+        return new Hud(hud, facing, health, ammo, inventory, map);
+    }
+
+    private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
+    {
+        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(98f, y - 2f), new Vector2(120f, 14f), 11f,
+            UiPalette.TextDim);
+        var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(98f, y + 14f), new Vector2(250f, 16f));
+        Fill(back, UiPalette.BarBack, UiPalette.PanelBorder, blocksPointer: false);
+        var bar = Element(back, barName, TopLeft, new Vector2(2f, 2f), new Vector2(246f, 12f));
+        bar.Tag = tag;
+        return bar.AddComponent(new Image { Color = fill, FillAmount = 1f, RaycastTarget = false });
+    }
+
+    public static SceneObject BuildMiniMap(SceneObject root, string renderTarget)
+    {
+        var map = Element(root, "MiniMap", TopRight, new Vector2(-16f, 16f), new Vector2(200f, 200f));
+        map.AddComponent(new Image { Texture = renderTarget, Color = Color.White, RaycastTarget = false });
+        var rim = Element(map, "MapFrame", Center, Vector2.Zero, new Vector2(200f, 200f));
+        Fill(rim, Color.Clear, UiPalette.PanelBorder, blocksPointer: false);
+        // The map turns with the player, so his place is always the middle and his facing always up.
+        var marker = Element(map, "MapPlayer", Center, Vector2.Zero, new Vector2(8f, 8f));
+        marker.AddComponent(new Image { Color = UiPalette.Title, RaycastTarget = false });
+        return map;
+    }
+
+    public static Button BuildPauseButton(SceneObject root) =>
+        IconButton(root, "PauseGme", IconNames.Pause, TopRight, TopRight, new Vector2(-228f, 16f),
+            new Vector2(56f, 56f), UiPalette.HudButton);
+
+    public static MovePanel BuildMovePanel(SceneObject root)
+    {
+        var panel = Layer(root, "PnlMove");
+        // Laid out for a phone; the desktop halves the panel. The centre of the cross sits 250 panel units in.
+        var centre = new Vector2(250f, -250f);
+        var size = new Vector2(150f, 150f);
+        Button Arrow(string name, string icon, Vector2 at) =>
+            IconButton(panel, name, icon, BottomLeft, Center, centre + at, size, UiPalette.HudButton);
+        var up = Arrow("Btn_ArUp", IconNames.Forward, new Vector2(0f, -160f));
+        var down = Arrow("Btn_ArDn", IconNames.Back, new Vector2(0f, 160f));
+        var left = Arrow("Btn_LkLt", IconNames.TurnLeft, new Vector2(-160f, 0f));
+        var right = Arrow("Btn_LkRt", IconNames.TurnRight, new Vector2(160f, 0f));
+        var inputs = new[] { up, down, left, right }.Select(b => b.SceneObject.AddComponent<ButtonInput>()).ToArray();
+        return new MovePanel(panel, up, down, left, right, inputs);
+    }
+
+    public static ActionPanel BuildActionPanel(SceneObject root)
+    {
+        var panel = Layer(root, "PnlAct");
+        var attack = IconButton(panel, "Btn_Attack", IconNames.Rifle, BottomRight, BottomRight, new Vector2(-28f, -28f),
+            new Vector2(108f, 108f), UiPalette.HudButton);
+        var action = IconButton(panel, "Btn_Action", IconNames.Disabled, BottomRight, BottomRight,
+            new Vector2(-152f, -28f), new Vector2(108f, 108f), UiPalette.HudButton);
+        action.Interactable = false;
+        return new ActionPanel(panel, action, attack);
+    }
+
+    /// <summary>
+    /// The cross-hair hangs from the canvas's top-left corner by its centre, so its offset is the target's screen
+    /// position in canvas pixels.
+    /// </summary>
+    public static (SceneObject Indicator, Image CrossHair) BuildCombatIndicator(SceneObject root)
+    {
+        var indicator = Element(root, "CombatIndicator", TopLeft, Center, new Vector2(640f, 360f), new Vector2(72f, 72f));
+        indicator.Tag = "CombatInd";
+        var crossHair = Element(indicator, "CrossHair", Center, Vector2.Zero, new Vector2(72f, 72f));
+        var image = crossHair.AddComponent(new Image
+        {
+            Icon = IconNames.CrossHair, Color = Color.FromBytes(0, 0, 0, 0), RaycastTarget = false,
+        });
+        return (indicator, image);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Content.Ui.UiKit;
+
+namespace OutpostHalvik.Content.Ui;
+
+/// <summary>
+/// The settings dialog. The game reads it by name: "Lvl_Pnl" and "GQ_Pnl" each hold toggles "Lvl1" to "Lvl3",
+/// "Vol_Pnl" and "Brt_Pnl" each hold a "Slider", and "ALF" is the language filter.
+/// </summary>
+internal static class SettingsBoxBuilder
+{
+    public const string DifficultyGroup = "Difficulty";
+    public const string QualityGroup = "Quality";
+
+    public sealed record SettingsBox(SceneObject Panel, Toggle[] Difficulty, Toggle[] Quality, Slider Volume,
+        Slider Brightness, Toggle LanguageFilter, Button Close);
+
+    public static SettingsBox Build(SceneObject root)
+    {
+        var box = Window(root, "SettingsBox", new Vector2(560f, 470f));
+        Label(box, "Title", "Settings", TopCenter, new Vector2(0f, 16f), new Vector2(500f, 40f), 30f, UiPalette.Title,
+            TextAlign.Center);
+        Divider(box, "TitleRule", 62f, 500f);
+
+        var difficulty = Choice(box, "Lvl_Pnl", "Difficulty", 80f, DifficultyGroup, "Easy", "Normal", "Hard");
+        var quality = Choice(box, "GQ_Pnl", "Graphics", 146f, QualityGroup, "Low", "Medium", "High");
+        var volume = Level(box, "Vol_Pnl", "Volume", 212f, 1f);
+        var brightness = Level(box, "Brt_Pnl", "Brightness", 268f, 0.25f);
+
+        var filter = Toggle(box, "ALF", "Language filter (milder oaths)", null, new Vector2(30f, 332f), 400f);
+        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(0f, -22f), new Vector2(200f, 44f));
+        box.SetActive(false);
+        return new SettingsBox(box, difficulty, quality, volume, brightness, filter, close);
+    }
+
+    private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,
+        params string[] options)
+    {
+        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(520f, 58f));
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), 16f, UiPalette.TextDim);
+        var toggles = new Toggle[options.Length];
+        for (int i = 0; i < options.Length; i++)
+        {
+            toggles[i] = Toggle(panel, "Lvl" + (i + 1), options[i], group, new Vector2(10f + i * 170f, 24f), 160f);
+        }
+        toggles[1].SetWithoutNotify(true);
+        return toggles;
+    }
+
+    private static Slider Level(SceneObject box, string name, string caption, float y, float value)
+    {
+        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(520f, 50f));
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), 16f, UiPalette.TextDim);
+        return Slider(panel, "Slider", new Vector2(10f, 22f), 490f, 0f, 1f, value);
+    }
+}
