@@ -1,0 +1,50 @@
+using OutpostHalvik.Platform.Rendering;
+
+namespace OutpostHalvik.Content.Level;
+
+/// <summary>The level's colours by style name, chosen to read at a glance in fog and torch light.</summary>
+public static class Palette
+{
+    private static readonly Dictionary<string, Color> _styles = new()
+    {
+        ["default"] = Color.FromBytes(150, 150, 150),
+        ["snow"] = Color.FromBytes(226, 236, 246),
+        ["ice"] = Color.FromBytes(182, 206, 228),
+        ["station"] = Color.FromBytes(112, 128, 116),
+        ["hall"] = Color.FromBytes(86, 90, 88),
+        ["room"] = Color.FromBytes(98, 92, 84),
+        ["lab"] = Color.FromBytes(170, 178, 180),
+        ["shed"] = Color.FromBytes(104, 84, 62),
+        ["shed_wall"] = Color.FromBytes(118, 96, 70),
+        ["rock"] = Color.FromBytes(96, 74, 56),
+        ["cave"] = Color.FromBytes(80, 64, 50),
+        ["hangar"] = Color.FromBytes(58, 62, 70),
+        ["metal"] = Color.FromBytes(64, 68, 76),
+        ["roof"] = Color.FromBytes(200, 210, 220),
+        ["wood"] = Color.FromBytes(122, 88, 56),
+        ["cloth"] = Color.FromBytes(120, 34, 30),
+        ["steel"] = Color.FromBytes(150, 156, 164),
+        ["olive"] = Color.FromBytes(86, 98, 62),
+        ["red"] = Color.FromBytes(170, 36, 30),
+        ["glass"] = Color.FromBytes(150, 200, 190, 150),
+        ["charred"] = Color.FromBytes(34, 28, 24),
+        ["craft"] = Color.FromBytes(40, 70, 74),
+        ["white"] = Color.FromBytes(230, 230, 230),
+        ["black"] = Color.FromBytes(20, 20, 22),
+        ["yellow"] = Color.FromBytes(220, 180, 40),
+    };
+
+    /// <summary>Height of a wall box by style; low enough for the camera behind the player to look over.</summary>
+    public static float WallHeight(string style) => style switch
+    {
+        "ice" or "rock" or "cave" => 1.4f,
+        "hangar" => 2.5f,
+        _ => 1.1f,
+    };
+
+    public static bool IsKnown(string style) => _styles.ContainsKey(style);
+
+    public static IEnumerable<string> Names => _styles.Keys;
+
+    public static Color Of(string style) => _styles.TryGetValue(style, out var c) ? c : _styles["default"];
+}
