@@ -56,35 +56,37 @@ internal readonly struct OrientedBox
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
-        for (int i = 0; i < 3; i++)
+        if (!Slab(o.X, d.X, HalfExtents.X, 0, ref tMin, ref tMax, ref axis, ref sign) ||
+            !Slab(o.Y, d.Y, HalfExtents.Y, 1, ref tMin, ref tMax, ref axis, ref sign) ||
+            !Slab(o.Z, d.Z, HalfExtents.Z, 2, ref tMin, ref tMax, ref axis, ref sign))
         {
-            float oi = o[i], di = d[i], hi = HalfExtents[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-            if (t1 > tMin)
-            {
-                tMin = t1;
-                axis = i;
-                sign = s;
-            }
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax) return false;
+            return false;
         }
         if (axis < 0 || tMin < 0f || tMin > maxDistance) return false;
         distance = tMin;
         normal = Axis(axis) * sign;
         return true;
+    }
+
+    private static bool Slab(float o, float d, float h, int i, ref float tMin, ref float tMax, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        float s = -1f;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+            s = 1f;
+        }
+        if (t1 > tMin)
+        {
+            tMin = t1;
+            axis = i;
+            sign = s;
+        }
+        if (t2 < tMax) tMax = t2;
+        return tMin <= tMax;
     }
 
     /// <summary>

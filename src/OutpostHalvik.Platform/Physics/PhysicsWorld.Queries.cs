@@ -215,9 +215,9 @@ public sealed partial class PhysicsWorld
             ref readonly var b = ref c.WorldBox;
             if (b.Min.X > segMax.X || b.Max.X < segMin.X || b.Min.Y > segMax.Y || b.Max.Y < segMin.Y ||
                 b.Min.Z > segMax.Z || b.Max.Z < segMin.Z) return;
-            if (!mask.Contains(c.SceneObject.Layer) || !c.TakesPart) return;
             float limit = all is null ? best : maxDistance;
             RaycastHit hit;
+            // The shape test comes before the filters: most candidates miss, and the filters walk up the hierarchy.
             if (ray)
             {
                 if (!b.Raycast(origin, dir, limit, out float t, out var normal)) return;
@@ -228,6 +228,7 @@ public sealed partial class PhysicsWorld
                 if (!b.SphereCast(origin, radius, dir, limit, out float t, out var point, out var normal)) return;
                 hit = new RaycastHit(c, t, point, normal);
             }
+            if (!mask.Contains(c.SceneObject.Layer) || !c.TakesPart) return;
             if (all is not null)
             {
                 all.Add(hit);

@@ -13,7 +13,8 @@ namespace OutpostHalvik.Platform.Physics;
 /// </remarks>
 internal struct SegmentCells
 {
-    private const float Slack = 1e-4f;
+    // Reach further than colliders were shrunk when filed (SpatialGrid.BorderShrink).
+    private const float Slack = 2e-3f;
     private const float Parallel = 1e-9f;
 
     private readonly float _ox, _oz, _dx, _dz, _r, _tStart, _tEnd;

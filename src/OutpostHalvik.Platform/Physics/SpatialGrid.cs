@@ -12,22 +12,41 @@ internal sealed class SpatialGrid
     private const float InverseCell = 1f / CellSize;
     private const int LargeColumnLimit = 256;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
+    /// <summary>
+    /// Bounds are shrunk by this much before they are filed, so that a wall ending exactly on a column
+    /// border is not filed in the next column too; queries grow their reach by more (see <see cref="SegmentCells"/>).
+    /// </summary>
+    public const float BorderShrink = 5e-4f;
+
+    /// <summary>The most columns the dense table may cover; colliders beyond it go to the large list.</summary>
+    private const long DenseLimit = 1 << 20;
+
     private readonly List<Collider> _large = [];
+    private List<Collider>?[] _dense = [];
+    private int _denseX, _denseZ, _denseWidth, _denseDepth;
     private int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
 
     public IReadOnlyList<Collider> Large => _large;
 
     public static int CellOf(float v) => (int)MathF.Floor(v * InverseCell);
 
+    public static CellRange RangeOf(in OrientedBox box)
+    {
+        float x0 = box.Min.X + BorderShrink, x1 = box.Max.X - BorderShrink;
+        float z0 = box.Min.Z + BorderShrink, z1 = box.Max.Z - BorderShrink;
+        if (x0 > x1) x0 = x1 = (box.Min.X + box.Max.X) * 0.5f;
+        if (z0 > z1) z0 = z1 = (box.Min.Z + box.Max.Z) * 0.5f;
+        return new CellRange(CellOf(x0), CellOf(z0), CellOf(x1), CellOf(z1));
+    }
+
     public void Insert(Collider c)
     {
-        var box = c.WorldBox;
-        var range = new CellRange(CellOf(box.Min.X), CellOf(box.Min.Z), CellOf(box.Max.X), CellOf(box.Max.Z));
+        var range = RangeOf(c.WorldBox);
         c.Cells = range;
         c.Indexed = true;
-        long columns = (long)(range.MaxX - range.MinX + 1) * (range.MaxZ - range.MinZ + 1);
-        if (columns > LargeColumnLimit || columns <= 0)
+        long columns = ((long)range.MaxX - range.MinX + 1) * ((long)range.MaxZ - range.MinZ + 1);
+        if (columns > LargeColumnLimit || !float.IsFinite(c.WorldBox.Min.X + c.WorldBox.Max.X + c.WorldBox.Min.Z + c.WorldBox.Max.Z) ||
+            !Cover(range))
         {
             c.InLargeList = true;
             _large.Add(c);
@@ -38,13 +57,8 @@ internal sealed class SpatialGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Collider>(4);
-                    _cells.Add(key, list);
-                }
-                list.Add(c);
+                int i = (x - _denseX) * _denseDepth + (z - _denseZ);
+                (_dense[i] ??= new List<Collider>(4)).Add(c);
             }
         }
         if (range.MinX < _minX) _minX = range.MinX;
@@ -67,7 +81,8 @@ internal sealed class SpatialGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                var list = Cell(x, z);
+                if (list is null) continue;
                 int i = list.IndexOf(c);
                 if (i < 0) continue;
                 // Order inside a cell carries no meaning: results are sorted by distance, then by collider.
@@ -77,12 +92,48 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Whether <paramref name="c"/> still sits in the columns its current bounds cover.</summary>
-    public static bool SameCells(Collider c) =>
-        c.Indexed && c.Cells == new CellRange(CellOf(c.WorldBox.Min.X), CellOf(c.WorldBox.Min.Z),
-            CellOf(c.WorldBox.Max.X), CellOf(c.WorldBox.Max.Z));
+    /// <summary>Grows the dense table to hold <paramref name="range"/>, with room to spare; false when that would be too big.</summary>
+    private bool Cover(CellRange range)
+    {
+        if (_denseWidth > 0 && range.MinX >= _denseX && range.MaxX < _denseX + _denseWidth &&
+            range.MinZ >= _denseZ && range.MaxZ < _denseZ + _denseDepth)
+        {
+            return true;
+        }
+        const int Spare = 16;
+        int x0 = Math.Min(range.MinX, _denseWidth > 0 ? _denseX : range.MinX) - Spare;
+        int z0 = Math.Min(range.MinZ, _denseWidth > 0 ? _denseZ : range.MinZ) - Spare;
+        int x1 = Math.Max(range.MaxX, _denseWidth > 0 ? _denseX + _denseWidth - 1 : range.MaxX) + Spare;
+        int z1 = Math.Max(range.MaxZ, _denseWidth > 0 ? _denseZ + _denseDepth - 1 : range.MaxZ) + Spare;
+        long area = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (area > DenseLimit) return false;
+        int width = x1 - x0 + 1, depth = z1 - z0 + 1;
+        var dense = new List<Collider>?[width * depth];
+        for (int x = 0; x < _denseWidth; x++)
+        {
+            for (int z = 0; z < _denseDepth; z++)
+            {
+                dense[(x + _denseX - x0) * depth + (z + _denseZ - z0)] = _dense[x * _denseDepth + z];
+            }
+        }
+        _dense = dense;
+        _denseX = x0;
+        _denseZ = z0;
+        _denseWidth = width;
+        _denseDepth = depth;
+        return true;
+    }
 
-    public List<Collider>? Cell(int x, int z) => _cells.TryGetValue(Key(x, z), out var list) && list.Count > 0 ? list : null;
+    /// <summary>Whether <paramref name="c"/> still sits in the columns its current bounds cover.</summary>
+    public static bool SameCells(Collider c) => c.Indexed && c.Cells == RangeOf(c.WorldBox);
+
+    public List<Collider>? Cell(int x, int z)
+    {
+        int ux = x - _denseX, uz = z - _denseZ;
+        if ((uint)ux >= (uint)_denseWidth || (uint)uz >= (uint)_denseDepth) return null;
+        var list = _dense[ux * _denseDepth + uz];
+        return list is { Count: > 0 } ? list : null;
+    }
 
     public bool IsEmpty => _minX > _maxX;
 
@@ -98,12 +149,11 @@ internal sealed class SpatialGrid
     /// <summary>Columns whose cells the rectangle touches, clamped to the filed extent.</summary>
     public bool ColumnsOf(Vector3 min, Vector3 max, out CellRange range)
     {
-        range = new CellRange(Math.Max(CellOf(min.X), _minX), Math.Max(CellOf(min.Z), _minZ),
-            Math.Min(CellOf(max.X), _maxX), Math.Min(CellOf(max.Z), _maxZ));
+        const float Reach = 4 * BorderShrink;
+        range = new CellRange(Math.Max(CellOf(min.X - Reach), _minX), Math.Max(CellOf(min.Z - Reach), _minZ),
+            Math.Min(CellOf(max.X + Reach), _maxX), Math.Min(CellOf(max.Z + Reach), _maxZ));
         return range.MinX <= range.MaxX && range.MinZ <= range.MaxZ;
     }
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }
 
 /// <summary>An inclusive rectangle of grid columns.</summary>

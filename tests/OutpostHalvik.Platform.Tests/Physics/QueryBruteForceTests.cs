@@ -18,10 +18,16 @@ public sealed class QueryBruteForceTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Queries_match_brute_force_before_and_after_the_scene_changes(int seed)
+    public void Queries_match_brute_force_before_and_after_the_scene_changes(int seed) => Compare(seed, aligned: false);
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Queries_match_brute_force_on_walls_whose_faces_lie_on_column_borders(int seed) => Compare(seed, aligned: true);
+
+    private static void Compare(int seed, bool aligned)
     {
         using var scene = new PhysicsScene();
-        var world = new RandomBoxes(scene, seed, 350);
+        var world = new RandomBoxes(scene, seed, aligned ? 600 : 350, aligned);
         for (int round = 0; round < 3; round++)
         {
             CheckRays(scene, world, LayerMask.Default);

@@ -15,10 +15,11 @@ internal sealed class RandomBoxes
     private readonly List<SceneObject> _groups = [];
     private int _made;
 
-    public RandomBoxes(PhysicsScene scene, int seed, int count)
+    public RandomBoxes(PhysicsScene scene, int seed, int count, bool aligned = false)
     {
         _scene = scene;
         _rng = new Random(seed);
+        Aligned = aligned;
         for (int g = 0; g < 4; g++)
         {
             var group = scene.Scene.CreateObject($"group{g}");
@@ -32,6 +33,9 @@ internal sealed class RandomBoxes
     }
 
     public List<BoxCollider> Boxes { get; } = [];
+
+    /// <summary>Level-like: 1 × 2.5 × 1 walls on whole cells (so their faces lie on grid column borders), probes along the axes.</summary>
+    public bool Aligned { get; }
 
     public Random Rng => _rng;
 
@@ -60,6 +64,12 @@ internal sealed class RandomBoxes
 
     private void Add()
     {
+        if (Aligned)
+        {
+            var at = new Vector3(_rng.Next(-24, 24) + 0.5f, 1.25f, _rng.Next(-24, 24) + 0.5f);
+            Boxes.Add(_scene.Box($"wall{_made++}", at, new Vector3(1, 2.5f, 1)));
+            return;
+        }
         var parent = _rng.NextDouble() < 0.3 ? _groups[_rng.Next(_groups.Count)] : null;
         int layer = _rng.NextDouble() switch { < 0.1 => 2, < 0.15 => 5, _ => 0 };
         var box = _scene.Box($"box{_made++}", new Vector3(Range(-30, 30), Range(-1, 3), Range(-30, 30)),
@@ -81,6 +91,10 @@ internal sealed class RandomBoxes
     public Vector3 RandomDirection()
     {
         double p = _rng.NextDouble();
+        if (Aligned && p < 0.5)
+        {
+            return _rng.Next(4) switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+        }
         if (p < 0.1) return -Vector3.UnitY;
         if (p < 0.3) return Vector3.Normalize(new Vector3(Range(-1, 1), 0, Range(-1, 1)) + new Vector3(1e-3f, 0, 0));
         return Vector3.Normalize(new Vector3(Range(-1, 1), Range(-1, 1), Range(-1, 1)) + new Vector3(1e-3f));
@@ -89,6 +103,12 @@ internal sealed class RandomBoxes
     /// <summary>A random point, a fifth of the time the centre of a box (so the probe starts inside it).</summary>
     public Vector3 RandomOrigin()
     {
+        if (Aligned)
+        {
+            // Cell centres and cell corners, at the player's height: probes run along faces and borders.
+            float half = _rng.Next(2) * 0.5f;
+            return new Vector3(_rng.Next(-26, 26) + half, 0.33f, _rng.Next(-26, 26) + half);
+        }
         if (_rng.NextDouble() < 0.2)
         {
             var b = Boxes[_rng.Next(1, Boxes.Count)];
