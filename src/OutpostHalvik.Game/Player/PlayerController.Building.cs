@@ -74,7 +74,11 @@ public sealed partial class PlayerController
         gm?.SetFog(true);
     }
 
-    /// <summary>Timed routine that slides the player onto the nearest cell centre over one second.</summary>
+    /// <summary>
+    /// Timed routine that slides the player onto the nearest cell centre over one second. A step taken meanwhile
+    /// (already rounded to a cell, since the grid is on) ends the slide: dragging the player back to the old cell
+    /// would undo the step.
+    /// </summary>
     public IEnumerator AdjustPosToGrid()
     {
         var start = Transform.Position;
@@ -84,8 +88,10 @@ public sealed partial class PlayerController
         while (t < 1f)
         {
             t += Engine.Time.DeltaTime;
-            Transform.Position = Vector3.Lerp(start, goal, MathF.Min(t, 1f));
+            var written = Vector3.Lerp(start, goal, MathF.Min(t, 1f));
+            Transform.Position = written;
             yield return null;
+            if (Transform.Position != written) yield break;
         }
     }
 
