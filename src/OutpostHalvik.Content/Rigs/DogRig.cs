@@ -62,7 +62,7 @@ internal static class DogRig
     private static void Leg(SceneObject body, string legName, string pawName, Vector3 at, Coat coat)
     {
         var leg = Node(body, legName, at);
-        Shape(leg, "Leg", MeshShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.085f, 0.44f, 0.085f), coat.Light);
+        Shape(leg, "Shank", MeshShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.085f, 0.44f, 0.085f), coat.Light);
         var paw = Node(leg, pawName, new Vector3(0f, -0.42f, 0.0f));
         Shape(paw, "Paw", MeshShape.Sphere, new Vector3(0f, 0f, 0.02f), new Vector3(0.09f, 0.06f, 0.11f), coat.Light);
     }

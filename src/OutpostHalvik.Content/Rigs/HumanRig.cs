@@ -58,7 +58,7 @@ internal static class HumanRig
         float side = left ? -1f : 1f;
         var leg = Node(hips, left ? RigParts.LegL : RigParts.LegR, new Vector3(0.1f * side, -0.04f, 0f));
         Shape(leg, "Thigh", MeshShape.Capsule, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.5f, 0.16f), look.Trousers);
-        var shin = Node(leg, left ? RigParts.ShinL : RigParts.ShinR, new Vector3(0f, -0.44f, 0f));
+        var shin = Node(leg, left ? RigParts.KneeL : RigParts.KneeR, new Vector3(0f, -0.44f, 0f));
         Shape(shin, "Shin", MeshShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.46f, 0.14f), look.Trousers);
         var foot = Node(shin, left ? RigParts.FootL : RigParts.FootR, new Vector3(0f, -0.4f, 0f));
         Shape(foot, "Boot", MeshShape.Box, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.15f, 0.1f, 0.28f), look.Boots);
@@ -70,9 +70,9 @@ internal static class HumanRig
         float thick = look.Hood ? 0.17f : 0.13f;
         var sleeve = look.LongCoat ?? look.Top;
         var arm = Node(torso, left ? RigParts.ArmL : RigParts.ArmR, new Vector3((look.Hood ? 0.3f : 0.27f) * side, 0.5f, 0f));
-        Shape(arm, "UpperArm", MeshShape.Capsule, new Vector3(0f, -0.15f, 0f), new Vector3(thick, 0.36f, thick), sleeve);
-        var fore = Node(arm, left ? RigParts.ForearmL : RigParts.ForearmR, new Vector3(0f, -0.3f, 0f));
-        Shape(fore, "Forearm", MeshShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(thick * 0.92f, 0.32f, thick * 0.92f), sleeve);
+        Shape(arm, "Sleeve", MeshShape.Capsule, new Vector3(0f, -0.15f, 0f), new Vector3(thick, 0.36f, thick), sleeve);
+        var fore = Node(arm, left ? RigParts.ElbowL : RigParts.ElbowR, new Vector3(0f, -0.3f, 0f));
+        Shape(fore, "Cuff", MeshShape.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(thick * 0.92f, 0.32f, thick * 0.92f), sleeve);
         var hand = Node(fore, left ? RigParts.HandL : RigParts.HandR, new Vector3(0f, -0.27f, 0f));
         Shape(hand, "Hand", MeshShape.Sphere, new Vector3(0f, -0.04f, 0.01f), new Vector3(0.1f, 0.12f, 0.1f), look.Hands);
     }

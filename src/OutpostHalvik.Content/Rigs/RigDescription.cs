@@ -15,7 +15,7 @@ public readonly record struct RigJoint(string Name, Vector3 RestPosition, Quater
 /// A disguise body ("Alt") has no animator of its own: the game drives the one on "Main", so its
 /// <see cref="Driver"/> points there and both bodies move alike.
 /// </remarks>
-public sealed class RigPose : Component
+public sealed class RigDescription : Component
 {
     /// <summary>The animator whose "State" and triggers pose this model.</summary>
     public Animator? Driver;

@@ -6,13 +6,14 @@ namespace OutpostHalvik.Content.Rigs;
 /// <remarks>
 /// <para>A rig is a tree of joints (empty objects whose origin is the joint's pivot) with the visible primitives as
 /// children of the joints. Only the joints carry names from this table; a primitive's name is free and is never
-/// posed. The model faces +z with its feet at y 0 (a man is about 1.8 tall), and every joint's rest pose is
-/// recorded in the <see cref="RigPose"/> on the model, so an animation is a rotation added to the rest pose.</para>
+/// posed, but never contains "arm", "leg" or "head" in any case, because the window recognises limbs by those
+/// words. The model faces +z with its feet at y 0 (a man is about 1.8 tall), and every joint's rest pose is
+/// recorded in the <see cref="RigDescription"/> on the model, so an animation is a rotation added to the rest pose.</para>
 /// <para>Limbs hang along their joint's local −y. A positive rotation about a joint's local +x swings the far end
 /// backwards (towards −z) and nods a head down; a negative one swings a leg forward or lifts a head (the dog's
 /// howl). Tails and tendrils grow along local +y from their base.</para>
-/// <para>Biped: Hips → Torso → Head, Torso → ArmL/ArmR → ForearmL/ForearmR → HandL/HandR,
-/// Hips → LegL/LegR → ShinL/ShinR → FootL/FootR. Quadruped: Body → Neck → Head → Jaw,
+/// <para>Biped: Hips → Torso → Head, Torso → ArmL/ArmR → ElbowL/ElbowR → HandL/HandR,
+/// Hips → LegL/LegR → KneeL/KneeR → FootL/FootR. Quadruped: Body → Neck → Head → Jaw,
 /// Body → LegFL/LegFR/LegBL/LegBR → PawFL/PawFR/PawBL/PawBR, Body → Tail → TailTip.
 /// A Thing adds extra limbs "Limb1".., each a chain "Limb1", "Limb1_2"..; tendrils "Tendril1".., chains the same way;
 /// a split head "HeadL"/"HeadR" under "Head" that open sideways (about local z) when it attacks.</para>
@@ -29,14 +30,14 @@ public static class RigParts
     public const string Head = "Head";
     public const string ArmL = "ArmL";
     public const string ArmR = "ArmR";
-    public const string ForearmL = "ForearmL";
-    public const string ForearmR = "ForearmR";
+    public const string ElbowL = "ElbowL";
+    public const string ElbowR = "ElbowR";
     public const string HandL = "HandL";
     public const string HandR = "HandR";
     public const string LegL = "LegL";
     public const string LegR = "LegR";
-    public const string ShinL = "ShinL";
-    public const string ShinR = "ShinR";
+    public const string KneeL = "KneeL";
+    public const string KneeR = "KneeR";
     public const string FootL = "FootL";
     public const string FootR = "FootR";
 
@@ -62,7 +63,7 @@ public static class RigParts
     /// <summary>The joint names of a biped, parents before children.</summary>
     public static IReadOnlyList<string> Biped { get; } =
     [
-        Hips, Torso, Head, ArmL, ForearmL, HandL, ArmR, ForearmR, HandR, LegL, ShinL, FootL, LegR, ShinR, FootR,
+        Hips, Torso, Head, ArmL, ElbowL, HandL, ArmR, ElbowR, HandR, LegL, KneeL, FootL, LegR, KneeR, FootR,
     ];
 
     /// <summary>The joint names of a quadruped, parents before children.</summary>
