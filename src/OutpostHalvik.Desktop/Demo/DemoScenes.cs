@@ -204,10 +204,10 @@ public static class DemoScenes
         fill.FillAmount = 0.7f;
 
         // Every icon, so each drawing can be seen.
-        string[] icons = ["QUERY", "ACTION", "TAKE", "RELOAD", "HLTH", "READ", "LIGHT", "HIDE", "EXP", "DISABLED", "KN", "AR", "FT"];
-        var strip = Element(scene, "Icons", canvasObject, new(0, 0), new(0, 0), new(20, 60), new(52 * icons.Length, 52));
+        var icons = Content.Ui.IconNames.All;
+        var strip = Element(scene, "Icons", canvasObject, new(0, 0), new(0, 0), new(20, 60), new(42 * icons.Count, 44));
         strip.AddComponent<Panel>().Color = new Color(0, 0, 0, 0.45f);
-        for (int i = 0; i < icons.Length; i++) Icon(scene, "Icon " + icons[i], strip, icons[i], new(0, 0.5f), new(26 + 52 * i, 0), 44).Color = new Color(0.92f, 0.95f, 1f);
+        for (int i = 0; i < icons.Count; i++) Icon(scene, "Icon " + icons[i], strip, icons[i], new(0, 0.5f), new(21 + 42 * i, 0), 36).Color = new Color(0.92f, 0.95f, 1f);
 
         // The mini-map: the map camera's render target shown by an image.
         var mapFrame = Element(scene, "MiniMap", canvasObject, new(1, 0), new(1, 0), new(-20, 20), new(200, 200));

@@ -12,12 +12,12 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(run);
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter switches)." };
-        var size = new Option<(int W, int H)>("--size")
+        var size = new Option<WindowSize>("--size")
         {
             Description = "Window size as WxH, e.g. 1600x900.",
             HelpName = "WxH",
             CustomParser = ParseSize,
-            DefaultValueFactory = _ => (1280, 720),
+            DefaultValueFactory = _ => new WindowSize(1280, 720),
         };
         var buildType = new Option<string>("--build-type")
         {
@@ -114,11 +114,18 @@ public static class CommandLine
         return true;
     }
 
-    private static (int W, int H) ParseSize(ArgumentResult result)
+    private static WindowSize ParseSize(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (TryParseSize(text) is { } size) return size;
+        if (TryParseSize(text) is { } size) return new WindowSize(size.W, size.H);
         result.AddError($"--size: \"{text}\" is not WxH (for example 1280x720).");
-        return (1280, 720);
+        return new WindowSize(1280, 720);
     }
+}
+
+/// <summary>A window size as the command line gives it.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    /// <inheritdoc />
+    public override string ToString() => $"{Width}x{Height}";
 }

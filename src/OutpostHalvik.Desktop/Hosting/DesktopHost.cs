@@ -106,7 +106,7 @@ public sealed class DesktopHost : IDisposable
         var log = new TextLog(folders.ProgramLogPath);
         RaylibLogBridge.Install(log);
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Animation;
 using OutpostHalvik.Platform.Rendering;
@@ -48,18 +49,18 @@ public sealed class SceneCollector
     private void Walk(SceneObject o, in Matrix4x4 parentWorld, RigPose? pose, double now)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var animator = o.GetComponent<Animator>();
+        var animator = RigDriver(o, out var kind);
         Matrix4x4 world;
         int firstDynamic = Dynamic.Count;
         if (animator is { Enabled: true })
         {
             var own = pose is null ? o.Transform.LocalToWorld : LocalMatrix(o, Quaternion.Identity) * parentWorld;
-            pose = RigPose.For(animator, now);
+            pose = RigPose.For(animator, now, kind, IsPlayer(o));
             world = pose.RootOffset * own;
         }
         else if (pose is not null)
         {
-            world = LocalMatrix(o, pose.PartRotation(RigPose.LimbOf(o.Name))) * parentWorld;
+            world = LocalMatrix(o, pose.PartRotation(o.Name)) * parentWorld;
         }
         else
         {
@@ -96,7 +97,7 @@ public sealed class SceneCollector
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], world, pose, now);
 
-        if (animator is { Enabled: true })
+        if (animator is { Enabled: true } && firstDynamic < Dynamic.Count)
         {
             float lowest = float.PositiveInfinity, radius = 0.3f;
             var centre = world.Translation;
@@ -110,6 +111,31 @@ public sealed class SceneCollector
             }
             if (float.IsFinite(lowest)) Characters.Add((animator, centre, lowest, MathF.Min(radius, 1.5f)));
         }
+    }
+
+    /// <summary>The animator that poses the rig rooted at <paramref name="o"/>: its description's driver, else its own animator.</summary>
+    private static Animator? RigDriver(SceneObject o, out RigKind kind)
+    {
+        kind = RigKind.Biped;
+        var description = o.GetComponent<RigDescription>();
+        if (description is not null)
+        {
+            kind = description.Kind;
+            return description.Driver.IsAlive() ? description.Driver : o.GetComponent<Animator>() ?? o.GetComponentInParent<Animator>();
+        }
+        // A model described elsewhere below is posed there, not here.
+        var own = o.GetComponent<Animator>();
+        if (own is null || o.GetComponentInChildren<RigDescription>(includeInactive: true) is not null) return null;
+        return own;
+    }
+
+    private static bool IsPlayer(SceneObject o)
+    {
+        for (var a = o; a is not null; a = a.Parent)
+        {
+            if (a.Name == "Player") return true;
+        }
+        return false;
     }
 
     private static Matrix4x4 LocalMatrix(SceneObject o, Quaternion extra)

@@ -1,12 +1,13 @@
 using System.Numerics;
+using OutpostHalvik.Content.Ui;
 using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.Ui;
 
 /// <summary>
-/// The interface's pictures as vector shapes, drawn from their names: the action-button modes ("QUERY",
-/// "ACTION", "TAKE", "RELOAD", "HLTH", "READ", "LIGHT", "HIDE", "EXP" and the disabled button) and the
-/// weapons ("KN", "AR", "FT"). A name it does not know is drawn as its letters in a frame, never as nothing.
+/// The interface's pictures as vector shapes, drawn from the names in <see cref="IconNames"/>: the action-button
+/// modes, the weapons, the movement and panel buttons and the cross-hair. A name it does not know is drawn as
+/// a plain tinted square, as the interface expects.
 /// </summary>
 public static class IconPainter
 {
@@ -14,14 +15,13 @@ public static class IconPainter
     public static readonly string[] DisabledNames = ["DISABLED", "NONE", "OFF", "X", "NULL"];
 
     /// <summary>Every name with a drawing of its own.</summary>
-    public static readonly string[] KnownNames =
-        ["QUERY", "ACTION", "TAKE", "RELOAD", "HLTH", "READ", "LIGHT", "HIDE", "EXP", "DISABLED", "KN", "AR", "FT"];
+    public static readonly string[] KnownNames = [.. IconNames.All];
 
     /// <summary>Whether <paramref name="name"/> has a drawing of its own.</summary>
     public static bool Knows(string name) => KnownNames.Contains(Normalize(name), StringComparer.Ordinal);
 
     /// <summary>Draws the icon into the square centred in <paramref name="bounds"/>.</summary>
-    public static void Draw(string name, Rectangle bounds, Color tint, FontSet fonts)
+    public static void Draw(string name, Rectangle bounds, Color tint)
     {
         ArgumentNullException.ThrowIfNull(name);
         float side = MathF.Min(bounds.Width, bounds.Height);
@@ -41,7 +41,17 @@ public static class IconPainter
             case "KN": Knife(box); break;
             case "AR": Rifle(box); break;
             case "FT": Flamethrower(box); break;
-            default: Unknown(name, bounds, tint, fonts); break;
+            case IconNames.Forward: Arrow(box, up: true); break;
+            case IconNames.Back: Arrow(box, up: false); break;
+            case IconNames.TurnLeft: Turn(box, left: true); break;
+            case IconNames.TurnRight: Turn(box, left: false); break;
+            case IconNames.Pause: Pause(box); break;
+            case IconNames.Inventory: Inventory(box); break;
+            case IconNames.Map: Map(box); break;
+            case IconNames.Keys: KeyIcon(box); break;
+            case IconNames.BodiesBurnt: Flame(box); break;
+            case IconNames.CrossHair: CrossHair(box); break;
+            default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
 
@@ -174,13 +184,64 @@ public static class IconPainter
         flame.Triangle(new(0.64f, 0.44f), new(0.96f, 0.5f), new(0.64f, 0.56f));
     }
 
-    private static void Unknown(string name, Rectangle bounds, Color tint, FontSet fonts)
+    private static void Arrow(Box b, bool up)
     {
-        Raylib.DrawRectangleRoundedLinesEx(bounds, 0.2f, 6, MathF.Max(1f, bounds.Height * 0.05f), tint);
-        var text = name.Length > 4 ? name[..4] : name;
-        float size = bounds.Height * 0.4f;
-        var measured = Raylib.MeasureTextEx(fonts.Font, text, size, fonts.Spacing(size));
-        Raylib.DrawTextEx(fonts.Font, text, new Vector2(bounds.X + (bounds.Width - measured.X) / 2, bounds.Y + (bounds.Height - measured.Y) / 2), size, fonts.Spacing(size), tint);
+        float tip = up ? 0.15f : 0.85f, baseY = up ? 0.5f : 0.5f, tail = up ? 0.85f : 0.15f;
+        b.Triangle(new(0.5f, tip), new(0.2f, baseY), new(0.8f, baseY));
+        b.Line(new(0.5f, baseY), new(0.5f, tail), 0.16f);
+    }
+
+    private static void Turn(Box b, bool left)
+    {
+        float from = left ? 200f : -20f, to = left ? 340f : 160f;
+        b.Arc(new(0.5f, 0.6f), 0.3f, 0.1f, from, to);
+        float x = left ? 0.2f : 0.8f;
+        b.Triangle(new(x - 0.14f, 0.58f), new(x + 0.14f, 0.58f), new(x, 0.82f));
+    }
+
+    private static void Pause(Box b)
+    {
+        b.Rect(new(0.26f, 0.2f), new(0.16f, 0.6f));
+        b.Rect(new(0.58f, 0.2f), new(0.16f, 0.6f));
+    }
+
+    private static void Inventory(Box b)
+    {
+        // A backpack: the pack, its flap and the carrying loop.
+        b.Arc(new(0.5f, 0.28f), 0.12f, 0.06f, 180f, 360f);
+        b.Rect(new(0.24f, 0.3f), new(0.52f, 0.56f));
+        b.WithTint(new Color(0, 0, 0, 120)).Rect(new(0.24f, 0.44f), new(0.52f, 0.05f));
+    }
+
+    private static void Map(Box b)
+    {
+        b.Quad(new(0.12f, 0.22f), new(0.38f, 0.3f), new(0.38f, 0.82f), new(0.12f, 0.74f));
+        b.WithTint(new Color(b.Tint.R, b.Tint.G, b.Tint.B, (byte)(b.Tint.A * 0.7f))).Quad(new(0.38f, 0.3f), new(0.62f, 0.22f), new(0.62f, 0.74f), new(0.38f, 0.82f));
+        b.Quad(new(0.62f, 0.22f), new(0.88f, 0.3f), new(0.88f, 0.82f), new(0.62f, 0.74f));
+    }
+
+    private static void KeyIcon(Box b)
+    {
+        b.Ring(new(0.3f, 0.5f), 0.15f, 0.08f);
+        b.Line(new(0.44f, 0.5f), new(0.88f, 0.5f), 0.08f);
+        b.Line(new(0.72f, 0.5f), new(0.72f, 0.66f), 0.07f);
+        b.Line(new(0.84f, 0.5f), new(0.84f, 0.62f), 0.07f);
+    }
+
+    private static void Flame(Box b)
+    {
+        b.Triangle(new(0.5f, 0.1f), new(0.24f, 0.62f), new(0.76f, 0.62f));
+        b.Disc(new(0.5f, 0.64f), 0.26f);
+        b.WithTint(new Color((byte)255, (byte)210, (byte)80, b.Tint.A)).Disc(new(0.5f, 0.7f), 0.12f);
+    }
+
+    private static void CrossHair(Box b)
+    {
+        b.Ring(new(0.5f, 0.5f), 0.28f, 0.05f);
+        b.Line(new(0.5f, 0.08f), new(0.5f, 0.32f), 0.05f);
+        b.Line(new(0.5f, 0.68f), new(0.5f, 0.92f), 0.05f);
+        b.Line(new(0.08f, 0.5f), new(0.32f, 0.5f), 0.05f);
+        b.Line(new(0.68f, 0.5f), new(0.92f, 0.5f), 0.05f);
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>
