@@ -155,7 +155,13 @@ public sealed partial class GameManager
     {
         SetMvePnl(mde);
         bool off = mde == "OFF";
-        if (off) SetActionBtn("QUERY", false, false, false);
+        if (off)
+        {
+            SetActionBtn("QUERY", false, false, false);
+            // Outside a scripted sequence (a death, an area change) the reset would offer the torch, a kit or the
+            // journal again; "OFF" means the button is off.
+            SetButtonEnabled(ActionButton, false);
+        }
         SetEnabled(PauseGme, !off);
     }
 

@@ -1,0 +1,137 @@
+using System.Numerics;
+using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Npc;
+using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Ui;
+
+namespace OutpostHalvik.Game.Tests.Hud;
+
+[Collection(GameManagerCollection.Name)]
+public sealed class HudWidgetTests
+{
+    private static (FixtureScene F, PlayerRig Rig) Game()
+    {
+        var f = FixtureScene.Create();
+        var rig = f.WirePlayer();
+        f.Room();
+        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
+        return (f, rig);
+    }
+
+    private static Vector2 CentreOf(Button b) => UiLayout.Resolve(b.SceneObject).Rect.Center;
+
+    /// <summary>Holds the left mouse button down on <paramref name="button"/>, as the window would report it.</summary>
+    private static void PressOn(FixtureScene f, Button button)
+    {
+        f.Engine.Input.Next.PointerCanvasPosition = CentreOf(button);
+        f.Engine.Input.Next.SetButton(PointerButton.Left, true);
+    }
+
+    private static void Release(FixtureScene f) => f.Engine.Input.Next.SetButton(PointerButton.Left, false);
+
+    [Fact]
+    public void HoldingTheForwardButtonWalksStepAfterStepAndLettingGoStopsAfterTheStepUnderWay()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var input = rig.Forward.SceneObject.GetComponent<ButtonInput>()!;
+
+        PressOn(f, rig.Forward);
+        f.RunSeconds(2f);
+        Assert.True(input.pressed);
+        float heldZ = f.Player.Transform.Position.Z;
+        Assert.True(heldZ >= 12.5f, $"two seconds of holding walked only to z {heldZ}");
+
+        Release(f);
+        f.Step();
+        Assert.False(input.pressed);
+        f.UntilStill();
+        float z = f.Player.Transform.Position.Z;
+        Assert.Equal(MathF.Ceiling(heldZ), z);
+        f.RunSeconds(1f);
+        Assert.Equal(z, f.Player.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void AButtonWithAnotherNameDoesNothingWhileHeld()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var other = f.Scene().CreateObject("Btn_Other", rig.Forward.SceneObject.Parent);
+        var rect = other.AddComponent<UiRect>();
+        rect.Anchor = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.Offset = new Vector2(900f, 100f);
+        var button = other.AddComponent<Button>();
+        other.AddComponent<ButtonInput>().Player = f.Player;
+        f.Step();
+
+        PressOn(f, button);
+        f.RunSeconds(1f);
+
+        Assert.True(other.GetComponent<ButtonInput>()!.pressed);
+        Assert.Equal(new Vector3(10f, 0.33f, 10f), f.Player.Transform.Position);
+        Assert.Equal(0f, f.Controller().curRot);
+    }
+
+    [Fact]
+    public void TheCrossHairFollowsOnlyTheTargetedNpcAndStaysWhereItWasWhenTheTargetIsCleared()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var c = f.Controller();
+        // Hold the player's own target search off: the test chooses the target.
+        c.nxtActChk = 1000f;
+        var a = f.Npc(new Vector3(9f, 0f, 14f), NPCType.Neutral);
+        var b = f.Npc(new Vector3(11.5f, 0f, 15f));
+        f.RunSeconds(1.5f);
+        var cam = f.Cameras[0];
+
+        Vector2 ScreenOf(NPCController npc)
+        {
+            var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
+            var p = cam.WorldToScreenPoint(marker.Transform.Position, UiLayout.ReferenceSize);
+            return new Vector2(p.X, p.Y);
+        }
+        Vector2 CrossHair() => UiLayout.Resolve(rig.CombatIndicator).Rect.Center;
+
+        c.trgObj = a.SceneObject;
+        f.Step();
+        Assert.True(Vector2.Distance(ScreenOf(a), CrossHair()) < 0.5f, $"{CrossHair()} is not on A at {ScreenOf(a)}");
+
+        c.trgObj = b.SceneObject;
+        f.Step();
+        var onB = ScreenOf(b);
+        Assert.True(Vector2.Distance(onB, CrossHair()) < 0.5f, $"{CrossHair()} is not on B at {onB}");
+        Assert.True(Vector2.Distance(ScreenOf(a), onB) > 20f);
+
+        c.trgObj = null;
+        b.Transform.Position += new Vector3(1f, 0f, 0f);
+        f.Step();
+        Assert.True(Vector2.Distance(onB, CrossHair()) < 0.5f);
+    }
+
+    [Fact]
+    public void TheMapCameraFollowsThePlayerAtItsOwnHeightLookingDownAndTurningWithHim()
+    {
+        var (f, _) = Game();
+        using var __ = f;
+        var mapCam = f.Scene().CreateObject("MapCamera");
+        mapCam.Transform.Position = new Vector3(0f, 20f, 0f);
+        mapCam.AddComponent<Camera>();
+        mapCam.AddComponent<MiniMap>().Player = f.Player.Transform;
+
+        f.Player.Transform.Position = new Vector3(14f, 3.85f, 7f);
+        f.Player.Transform.Rotation = Angles.FromEuler(0f, 90f, 0f);
+        f.Step();
+
+        Assert.Equal(new Vector3(14f, 20f, 7f), mapCam.Transform.Position);
+        Assert.True(Angles.Angle(Angles.FromEuler(90f, 90f, 0f), mapCam.Transform.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(mapCam.Transform.Forward, -Vector3.UnitY) < 1e-4f, "the map looks straight down");
+        Assert.True(Vector3.Distance(mapCam.Transform.Up, Vector3.UnitX) < 1e-4f, "the player's facing points up the map");
+    }
+}
