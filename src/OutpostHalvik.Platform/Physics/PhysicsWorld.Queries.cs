@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             {
                 var cell = _grid.Cell(x, z);
                 if (cell is null) continue;
-                for (int i = 0; i < cell.Count; i++) Visit(cell[i]);
+                for (int i = 0; i < cell.Count; i++) Visit(cell[i].Collider);
             }
         }
 
@@ -183,17 +183,7 @@ public sealed partial class PhysicsWorld
         bool found = false;
         float best = maxDistance;
         RaycastHit bestHit = default;
-        var far = float.IsPositiveInfinity(maxDistance) ? origin : origin + dir * maxDistance;
-        var segMin = Vector3.Min(origin, far) - new Vector3(radius);
-        var segMax = Vector3.Max(origin, far) + new Vector3(radius);
-        if (float.IsPositiveInfinity(maxDistance))
-        {
-            // An endless ray's bounds run off to infinity on the axes it moves along.
-            segMin = new Vector3(dir.X < 0f ? float.NegativeInfinity : segMin.X, dir.Y < 0f ? float.NegativeInfinity : segMin.Y,
-                dir.Z < 0f ? float.NegativeInfinity : segMin.Z);
-            segMax = new Vector3(dir.X > 0f ? float.PositiveInfinity : segMax.X, dir.Y > 0f ? float.PositiveInfinity : segMax.Y,
-                dir.Z > 0f ? float.PositiveInfinity : segMax.Z);
-        }
+        var bounds = new RayBounds(origin, dir, radius);
 
         var large = _grid.Large;
         for (int i = 0; i < large.Count; i++) Test(large[i]);
@@ -202,7 +192,12 @@ public sealed partial class PhysicsWorld
         {
             var cell = _grid.Cell(cx, cz);
             if (cell is null) continue;
-            for (int i = 0; i < cell.Count; i++) Test(cell[i]);
+            float limit = all is null ? best : maxDistance;
+            for (int i = 0; i < cell.Count; i++)
+            {
+                ref readonly var entry = ref cell[i];
+                if (bounds.MayHit(entry.Min, entry.Max, limit)) Test(entry.Collider);
+            }
         }
         if (all is not null && all.Count > 1) all.Sort(NearestFirst);
         nearest = bestHit;
@@ -213,9 +208,8 @@ public sealed partial class PhysicsWorld
             if (c.Stamp == stamp) return;
             c.Stamp = stamp;
             ref readonly var b = ref c.WorldBox;
-            if (b.Min.X > segMax.X || b.Max.X < segMin.X || b.Min.Y > segMax.Y || b.Max.Y < segMin.Y ||
-                b.Min.Z > segMax.Z || b.Max.Z < segMin.Z) return;
             float limit = all is null ? best : maxDistance;
+            if (!bounds.MayHit(b.Min, b.Max, limit)) return;
             RaycastHit hit;
             // The shape test comes before the filters: most candidates miss, and the filters walk up the hierarchy.
             if (ray)

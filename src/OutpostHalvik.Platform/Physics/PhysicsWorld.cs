@@ -94,7 +94,11 @@ public sealed partial class PhysicsWorld
             c.Queued = false;
             if (c.World != this) continue;
             c.UpdateBox();
-            if (SpatialGrid.SameCells(c)) continue;
+            if (SpatialGrid.SameCells(c))
+            {
+                _grid.UpdateBounds(c);
+                continue;
+            }
             _grid.Remove(c);
             _grid.Insert(c);
         }

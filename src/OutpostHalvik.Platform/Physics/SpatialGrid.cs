@@ -22,7 +22,7 @@ internal sealed class SpatialGrid
     private const long DenseLimit = 1 << 20;
 
     private readonly List<Collider> _large = [];
-    private List<Collider>?[] _dense = [];
+    private CellList?[] _dense = [];
     private int _denseX, _denseZ, _denseWidth, _denseDepth;
     private int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
 
@@ -58,7 +58,7 @@ internal sealed class SpatialGrid
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
                 int i = (x - _denseX) * _denseDepth + (z - _denseZ);
-                (_dense[i] ??= new List<Collider>(4)).Add(c);
+                (_dense[i] ??= new CellList()).Add(c);
             }
         }
         if (range.MinX < _minX) _minX = range.MinX;
@@ -81,14 +81,19 @@ internal sealed class SpatialGrid
         {
             for (int z = range.MinZ; z <= range.MaxZ; z++)
             {
-                var list = Cell(x, z);
-                if (list is null) continue;
-                int i = list.IndexOf(c);
-                if (i < 0) continue;
-                // Order inside a cell carries no meaning: results are sorted by distance, then by collider.
-                list[i] = list[^1];
-                list.RemoveAt(list.Count - 1);
+                Cell(x, z)?.Remove(c);
             }
+        }
+    }
+
+    /// <summary>Copies a collider's new bounds into the columns it stays in.</summary>
+    public void UpdateBounds(Collider c)
+    {
+        if (!c.Indexed || c.InLargeList) return;
+        var range = c.Cells;
+        for (int x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (int z = range.MinZ; z <= range.MaxZ; z++) Cell(x, z)?.UpdateBounds(c);
         }
     }
 
@@ -108,7 +113,7 @@ internal sealed class SpatialGrid
         long area = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (area > DenseLimit) return false;
         int width = x1 - x0 + 1, depth = z1 - z0 + 1;
-        var dense = new List<Collider>?[width * depth];
+        var dense = new CellList?[width * depth];
         for (int x = 0; x < _denseWidth; x++)
         {
             for (int z = 0; z < _denseDepth; z++)
@@ -127,7 +132,7 @@ internal sealed class SpatialGrid
     /// <summary>Whether <paramref name="c"/> still sits in the columns its current bounds cover.</summary>
     public static bool SameCells(Collider c) => c.Indexed && c.Cells == RangeOf(c.WorldBox);
 
-    public List<Collider>? Cell(int x, int z)
+    public CellList? Cell(int x, int z)
     {
         int ux = x - _denseX, uz = z - _denseZ;
         if ((uint)ux >= (uint)_denseWidth || (uint)uz >= (uint)_denseDepth) return null;
