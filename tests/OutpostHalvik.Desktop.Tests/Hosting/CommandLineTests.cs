@@ -1,0 +1,77 @@
+using OutpostHalvik.Desktop.Hosting;
+
+namespace OutpostHalvik.Desktop.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_reaches_the_host()
+    {
+        var options = Parse(
+            "--fullscreen", "--size", "1600x900", "--build-type", "MOBILE", "--data-dir", "/tmp/x", "--seed", "42",
+            "--mute", "--frames", "60", "--screenshot", "a.png", "--click", "5:10,20");
+        Assert.NotNull(options);
+        Assert.True(options.FullScreen);
+        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.Equal("MOBILE", options.BuildType);
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal(42UL, options.Seed);
+        Assert.True(options.Mute);
+        Assert.Equal(60, options.Frames);
+        Assert.Equal("a.png", options.ScreenshotFile);
+        Assert.Equal([new ScriptedClick(5, 10, 20)], options.Clicks);
+    }
+
+    [Fact]
+    public void Without_options_the_window_is_a_desktop_build_of_1280_by_720()
+    {
+        var options = Parse();
+        Assert.NotNull(options);
+        Assert.Equal((1280, 720, "DESKTOP", 0, (ulong?)null), (options.Width, options.Height, options.BuildType, options.Frames, options.Seed));
+    }
+
+    [Theory]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "0x720")]
+    [InlineData("--size", "-5x5")]
+    [InlineData("--size", "1280x720x3")]
+    [InlineData("--build-type", "CONSOLE")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--seed", "minus")]
+    [InlineData("--screenshot", "a.png")] // without --frames
+    [InlineData("--unknown")]
+    public void Bad_options_are_refused_and_the_game_does_not_start(params string[] args)
+    {
+        bool ran = false;
+        var result = CommandLine.Build(_ => { ran = true; return 0; }).Parse(args);
+        Assert.NotEmpty(result.Errors);
+        Assert.NotEqual(0, result.Invoke(new System.CommandLine.InvocationConfiguration { Error = TextWriter.Null, Output = TextWriter.Null }));
+        Assert.False(ran);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "", false)]
+    public void A_window_needs_a_display(string? display, string? wayland, bool ok)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var problem = DisplayCheck.Problem(name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            _ => null,
+        });
+        Assert.Equal(ok, problem is null);
+    }
+
+    private static DesktopOptions? Parse(params string[] args)
+    {
+        DesktopOptions? seen = null;
+        var result = CommandLine.Build(o => { seen = o; return 0; }).Parse(args);
+        Assert.Empty(result.Errors);
+        Assert.Equal(0, result.Invoke());
+        return seen;
+    }
+}

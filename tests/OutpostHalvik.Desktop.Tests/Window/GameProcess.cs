@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace OutpostHalvik.Desktop.Tests.Window;
+
+/// <summary>Runs the built executable in folders of its own and collects what it wrote.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public GameProcess() => Root = Directory.CreateTempSubdirectory("halvik-window-").FullName;
+
+    public string Root { get; }
+
+    public string LogPath => Path.Combine(Root, "state", "outpost-halvik", "halvik.log");
+
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    /// <summary>Runs the game with <paramref name="args"/>; returns the exit code and standard error.</summary>
+    public (int ExitCode, string Error) Run(params string[] args) => Run(keepDisplay: true, args);
+
+    /// <summary>Runs the game as if no display were there.</summary>
+    public (int ExitCode, string Error) RunWithoutDisplay(params string[] args) => Run(keepDisplay: false, args);
+
+    private (int ExitCode, string Error) Run(bool keepDisplay, string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        info.ArgumentList.Add(ExecutablePath());
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
+        info.Environment["HOME"] = Root;
+        if (!keepDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {Limit}; stderr: {error.Result}");
+        }
+        _ = output.Result;
+        return (process.ExitCode, error.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The executable the build put next to the tests (the test project references it).</summary>
+    public static string ExecutablePath()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "OutpostHalvik.dll");
+        if (File.Exists(here)) return here;
+        throw new FileNotFoundException("OutpostHalvik.dll is not in the test output folder; build the solution first.", here);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}
