@@ -9,8 +9,11 @@ namespace OutpostHalvik.Game.Player;
 /// </summary>
 public sealed partial class PlayerInfo
 {
-    /// <inheritdoc/>
-    protected override void OnCreated() => instance ??= this;
+    /// <summary>The first screens become the instance; screens left behind by an unloaded scene do not hold the place.</summary>
+    protected override void OnCreated()
+    {
+        if (!instance.IsAlive()) instance = this;
+    }
 
     /// <summary>Opens the inventory, or closes it when it is open.</summary>
     public void ToggleInfoScrn(bool create)
