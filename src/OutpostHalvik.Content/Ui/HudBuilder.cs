@@ -39,9 +39,9 @@ internal static class HudBuilder
         var health = Bar(frame, "Health", "HEALTH", 14f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
         var ammo = Bar(frame, "Ammo", "AMMO", 54f, "AmmoBar", "PAmmoBar", UiPalette.AmmoFill);
 
-        var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(16f, 122f),
+        var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(388f, 16f),
             new Vector2(60f, 60f), UiPalette.HudButton);
-        var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(84f, 122f),
+        var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(456f, 16f),
             new Vector2(60f, 60f), UiPalette.HudButton);
         return new Hud(hud, facing, health, ammo, inventory, map);
     }

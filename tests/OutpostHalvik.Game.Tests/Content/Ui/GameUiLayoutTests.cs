@@ -1,0 +1,124 @@
+using System.Numerics;
+using OutpostHalvik.Content.Ui;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Game.Tests.Content.Ui.UiFixture;
+
+namespace OutpostHalvik.Game.Tests.Content.Ui;
+
+/// <summary>Drawing order and where things land on the 1280×720 canvas at both builds' scales.</summary>
+public sealed class GameUiLayoutTests
+{
+    private static int Order(GameUi ui, SceneObject panel) => ui.Root.Children.ToList().IndexOf(panel);
+
+    [Fact]
+    public void The_play_screen_draws_under_the_title_screen_the_dialogs_over_it_and_the_fader_over_all()
+    {
+        var ui = Build();
+        int splash = Order(ui, ui.Splash);
+        foreach (var play in new[] { ui.PnlPlrUI, ui.PnlMove, ui.PnlAct, ui.MiniMap, ui.PauseGme, ui.CombatIndicator, ui.DialogBox, ui.InfoBox, ui.JournalPanel })
+        {
+            Assert.InRange(Order(ui, play), 0, splash - 1);
+        }
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox })
+        {
+            Assert.InRange(Order(ui, dialog), splash + 1, Order(ui, ui.Fader) - 1);
+        }
+        Assert.Same(ui.Fader, ui.Root.Children[^1]);
+        Assert.True(Order(ui, ui.JournalPanel) > Order(ui, ui.InfoBox), "the journal opens from the inventory, so it draws over it");
+    }
+
+    [Fact]
+    public void The_movement_panel_and_the_HUD_are_siblings_so_each_scales_alone()
+    {
+        var ui = Build();
+        Assert.False(ui.PnlMove.IsDescendantOf(ui.PnlPlrUI));
+        Assert.False(ui.PnlPlrUI.IsDescendantOf(ui.PnlMove));
+        Assert.Same(ui.Root, ui.PnlMove.Parent);
+        Assert.Same(ui.Root, ui.PnlPlrUI.Parent);
+    }
+
+    [Fact]
+    public void The_title_screen_is_opaque_and_covers_the_screen_and_the_fader_is_black_and_lets_the_pointer_through()
+    {
+        var ui = Build();
+        var (rect, _) = UiLayout.Resolve(ui.Splash);
+        Assert.Equal(new UiRectangle(0, 0, 1280, 720), rect);
+        Assert.Equal(1f, ui.Splash.GetComponent<Panel>()!.Color.A);
+        var fade = ui.Fader.GetComponent<Image>()!;
+        Assert.Equal(new UiRectangle(0, 0, 1280, 720), UiLayout.Resolve(ui.Fader).Rect);
+        Assert.Equal((0f, 0f, 0f, 1f), (fade.Color.R, fade.Color.G, fade.Color.B, fade.Color.A));
+        Assert.False(fade.RaycastTarget);
+    }
+
+    public static TheoryData<string, float, float, float> Builds => new()
+    {
+        // Build, PnlPlrUI, PnlMove, DialogBox scales as the game sets them at start-up.
+        { "DESKTOP", 0.75f, 0.5f, 0.5f },
+        { "MOBILE", 1.5f, 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void Every_play_control_and_line_stays_on_the_screen_and_no_two_play_controls_overlap(string build, float hud,
+        float move, float dialog)
+    {
+        var ui = Build();
+        ui.PnlPlrUI.Transform.LocalScale = new Vector3(hud, hud, 1f);
+        ui.PnlMove.Transform.LocalScale = new Vector3(move, move, 1f);
+        ui.DialogBox.Transform.LocalScale = new Vector3(dialog, dialog, 1f);
+        var screen = new UiRectangle(0, 0, 1280, 720);
+
+        var controls = new[] { ui.PnlPlrUI, ui.PnlMove, ui.PnlAct, ui.MiniMap, ui.PauseGme }
+            .SelectMany(p => p.Walk())
+            .Where(o => o.GetComponent<Button>() is not null)
+            .Select(o => (o.Name, UiLayout.Resolve(o).Rect))
+            .ToList();
+        var lines = ui.GmeTxt.Take(2).Select(t => (t.SceneObject.Name, UiLayout.Resolve(t.SceneObject).Rect)).ToList();
+
+        foreach (var (name, r) in controls.Concat(lines))
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height,
+                $"{build}: {name} at {r} leaves the screen");
+        }
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{build}: {controls[i].Name} overlaps {controls[j].Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void On_the_desktop_the_report_lines_stay_clear_of_the_corner_buttons()
+    {
+        var ui = Build();
+        ui.PnlMove.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        ui.DialogBox.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var buttons = ui.PnlMove.Walk().Concat(ui.PnlAct.Walk()).Where(o => o.GetComponent<Button>() is not null)
+            .Select(o => UiLayout.Resolve(o).Rect).ToArray();
+        foreach (var line in ui.GmeTxt.Take(2))
+        {
+            var r = UiLayout.Resolve(line.SceneObject).Rect;
+            Assert.DoesNotContain(buttons, b => Overlap(b, r));
+        }
+    }
+
+    [Fact]
+    public void Every_dialog_fits_the_screen_at_full_size()
+    {
+        var ui = Build();
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.InfoBox, ui.JournalPanel })
+        {
+            foreach (var o in dialog.Walk().Where(o => o.GetComponent<UiRect>() is not null))
+            {
+                var r = UiLayout.Resolve(o).Rect;
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= 1280 && r.Y + r.Height <= 720, $"{dialog.Name}/{o.Name} at {r}");
+            }
+        }
+    }
+
+    private static bool Overlap(UiRectangle a, UiRectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}

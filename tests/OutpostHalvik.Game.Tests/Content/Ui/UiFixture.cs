@@ -1,0 +1,27 @@
+using OutpostHalvik.Content.Ui;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Game.Tests.Content.Ui;
+
+/// <summary>The interface built into a scene that is not running, for checks of its shape.</summary>
+internal static class UiFixture
+{
+    public static GameUi Build() => GameUiBuilder.Build(new OutpostHalvik.Platform.Scene.Scene("ui"));
+
+    public static int CountNamed(SceneObject under, string name) => under.Walk().Count(o => o.Name == name);
+
+    public static SceneObject Panel(GameUi ui, string panel) => panel switch
+    {
+        "Splash" => ui.Splash,
+        "PauseBox" => ui.PauseBox,
+        "SettingsBox" => ui.SettingsBox,
+        "AboutBox" => ui.AboutBox,
+        "DialogBox" => ui.DialogBox,
+        "PnlPlrUI" => ui.PnlPlrUI,
+        "PnlMove" => ui.PnlMove,
+        "InfoBox" => ui.InfoBox,
+        "Journal" => ui.JournalPanel,
+        "CombatIndicator" => ui.CombatIndicator,
+        _ => throw new ArgumentOutOfRangeException(nameof(panel), panel, null),
+    };
+}
