@@ -47,9 +47,20 @@ public static class CommandLine
             Hidden = true,
         };
 
+        var quality = new Option<int?>("--quality")
+        {
+            Description = "Start at graphics quality 0, 1 or 2 (the game's settings may change it); for measuring.",
+            HelpName = "0|1|2",
+            Hidden = true,
+        };
+        quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 2) r.AddError("--quality must be 0, 1 or 2.");
+        });
+
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, quality,
         };
         root.Validators.Add(r =>
         {
@@ -84,6 +95,7 @@ public static class CommandLine
                 ScreenshotFile = result.GetValue(screenshot),
                 Uncapped = result.GetValue(uncapped),
                 Clicks = parsedClicks,
+                Quality = result.GetValue(quality),
             });
         });
         return root;

@@ -39,6 +39,9 @@ public sealed record DesktopOptions
     /// <summary>Draw as fast as possible, ignoring the target frame rate (measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>The graphics quality to start at, or null for the engine's default.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Scripted pointer clicks in window pixels, for window tests: each at a frame number.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }
