@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
@@ -79,10 +80,9 @@ public static class CavePrefabs
         // Lives beside the areas: asleep and hidden until the finale wakes him.
         c.Add("corvel", InteractionType.Monster, [typeof(InterAction), typeof(NPCController)], [], ctx =>
         {
-            var o = ctx.Root("Corvel");
-            var (interaction, npc) = Characters.Build(o, InteractionType.Monster, NPCType.Enemy,
-                new Characters.Recipe(b => ctx.Kit.Rigs.DressThing(b, 3), ctx.Kit.Rigs.DressCorvel, AltShown: true,
-                    Distortion: true, DeathEffects: true, Height: 0.8f, Width: 0.6f, Length: 0.6f));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Corvel(), InteractionType.Monster, NPCType.Enemy,
+                new Vector3(0.6f, 0.8f, 0.6f));
+            var o = interaction.SceneObject;
             interaction.OnSighted = "Corvel...";
             interaction.StartsActive = false;
             interaction.Active = false;
@@ -119,8 +119,8 @@ public static class CavePrefabs
 
         c.Add("exit_dog", InteractionType.Mosko_S3, [typeof(InterAction), typeof(NPCController), typeof(RandomSound)], [], ctx =>
         {
-            var o = ctx.Root("Mosko_S3");
-            var (interaction, _) = Characters.Build(o, InteractionType.Mosko_S3, NPCType.Friend, CrashSitePrefabs.Dog(ctx));
+            var (interaction, _) = Characters.Npc(ctx, CharacterRigs.Dog("Mosko_S3"), InteractionType.Mosko_S3, NPCType.Friend, Characters.DogBox);
+            var o = interaction.SceneObject;
             interaction.StartsActive = false;
             interaction.Active = false;
             interaction.InterActionDist = 1.5f;

@@ -1,74 +1,45 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
-using OutpostHalvik.Game.Presentation;
-using OutpostHalvik.Platform.Animation;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Content.Level;
 
 /// <summary>
-/// The structure every NPC and Thing shares: the root with its interaction, NPC controller and collider, the
-/// "Main" and "Alt" bodies with animators and cross-hair markers, and the hidden effects the game switches.
+/// Places a rig (<see cref="CharacterRigs"/>) in the level and gives it what the game looks for on the root:
+/// its interaction, its NPC controller and a box collider across the sight band.
 /// </summary>
 public static class Characters
 {
-    /// <summary>Parameters of every NPC body's animator: "State" and the triggers the game fires.</summary>
-    public static readonly string[] NpcAnimatorParameters = ["State", "Damage", "Attack", "Death", "Howl", "Shy"];
-
-    /// <summary>Which bodies and effects a character gets.</summary>
-    public sealed record Recipe(
-        Action<SceneObject> DressMain,
-        Action<SceneObject>? DressAlt = null,
-        bool AltShown = false,
-        bool Distortion = false,
-        bool DeathEffects = false,
-        bool BurnEffects = false,
-        float Height = 0.7f,
-        float Width = 0.5f,
-        float Length = 0.5f);
-
-    /// <summary>Builds the character on <paramref name="root"/> (already placed) and returns its two components.</summary>
-    public static (InterAction Interaction, NPCController Npc) Build(SceneObject root, InteractionType kind, NPCType typ, Recipe recipe)
+    /// <summary>Parents and places the character's root as the entry says.</summary>
+    public static SceneObject Place(PrefabContext ctx, Character character)
     {
+        var root = character.Root;
+        if (ctx.Spec.Name is { } name)
+            root.Name = name;
+        root.SetParent(ctx.Parent, keepWorldPose: false);
+        root.Transform.LocalPosition = ctx.Spec.Position;
+        root.Transform.LocalEulerAngles = new Vector3(0, ctx.Spec.Yaw, 0);
+        return root;
+    }
+
+    /// <summary>An NPC: interaction, controller and a box from the feet up, crossing y 0.23–0.43.</summary>
+    public static (InterAction Interaction, NPCController Npc) Npc(PrefabContext ctx, Character character,
+        InteractionType kind, NPCType typ, Vector3 box)
+    {
+        var root = Place(ctx, character);
         var interaction = root.AddComponent<InterAction>();
         interaction.Typ = kind;
         var npc = root.AddComponent<NPCController>();
         npc.Typ = typ;
-        // Pivot at the feet; the box crosses the sight band y 0.23–0.43.
-        Shapes.Collider(root, new Vector3(0, recipe.Height / 2, 0), new Vector3(recipe.Width, recipe.Height, recipe.Length));
-
-        var main = Body(root, "Main", recipe.Height);
-        recipe.DressMain(main);
-        if (recipe.DressAlt is not null)
-        {
-            var alt = Body(root, "Alt", recipe.Height);
-            recipe.DressAlt(alt);
-            main.SetActive(!recipe.AltShown);
-            alt.SetActive(recipe.AltShown);
-        }
-        if (recipe.Distortion)
-            Effect(root, "Distortion", ParticleKind.Distortion, new Vector3(0, recipe.Height / 2, 0), 0.5f);
-        if (recipe.DeathEffects)
-        {
-            Effect(root, "DeathFire", ParticleKind.Fire, new Vector3(0, 0.2f, 0), 0.45f);
-            Effect(root, "DeathSmoke", ParticleKind.Smoke, new Vector3(0, 0.4f, 0), 0.4f);
-        }
-        if (recipe.BurnEffects)
-            Effect(root, "BurnEffects", ParticleKind.Fire, new Vector3(0, 0.15f, 0), 0.45f);
+        Shapes.Collider(root, new Vector3(0, box.Y / 2, 0), box);
         return (interaction, npc);
     }
 
-    /// <summary>A body: an animated child with a cross-hair marker at chest height (two levels below the NPC).</summary>
-    public static SceneObject Body(SceneObject root, string name, float height)
-    {
-        var body = Shapes.Empty(root, name, Vector3.Zero);
-        body.AddComponent<Animator>().DeclareParameters(NpcAnimatorParameters);
-        var marker = Shapes.Empty(body, "Target Mark", new Vector3(0, height * 0.7f, 0));
-        marker.AddComponent<CombatIndicator>();
-        return body;
-    }
+    /// <summary>A look that changes with the position, so that neighbouring crewmen differ.</summary>
+    public static int Variant(PrefabContext ctx) => (int)MathF.Abs(ctx.Spec.Position.X * 7 + ctx.Spec.Position.Z * 3) % 4;
 
     /// <summary>A hidden particle effect child.</summary>
     public static SceneObject Effect(SceneObject parent, string name, ParticleKind kind, Vector3 at, float radius)
@@ -80,4 +51,8 @@ public static class Characters
         o.SetActive(false);
         return o;
     }
+
+    public static readonly Vector3 DogBox = new(0.35f, 0.5f, 0.8f);
+    public static readonly Vector3 ManBox = new(0.5f, 0.7f, 0.5f);
+    public static readonly Vector3 CorpseBox = new(0.5f, 0.45f, 1.0f);
 }

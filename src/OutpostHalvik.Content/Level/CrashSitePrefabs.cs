@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Rendering;
@@ -30,19 +31,17 @@ public static class CrashSitePrefabs
         // The set-up scatters each body around its start; the parent stays at the origin, so local = world.
         c.Add("crew_body", InteractionType.Body, [typeof(InterAction)], [], ctx =>
         {
-            var o = ctx.Root("Crew Body");
+            var o = Characters.Place(ctx, CharacterRigs.DeadCrewman("Crew Body", Characters.Variant(ctx)));
             var interaction = Props.Interactive(o, InteractionType.Body, 2.0f, SightingType.Lower);
             interaction.StartPos = ctx.Spec.Position;
             Shapes.Collider(o, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 1.1f));
-            var body = Shapes.Empty(o, "Corpse", Vector3.Zero);
-            ctx.Kit.Rigs.DressCrewman(body, dead: true);
             return o;
         });
 
         c.Add("crash_dog", InteractionType.Mosko, _npc, [], ctx =>
         {
-            var o = ctx.Root("Mosko");
-            var (interaction, npc) = Characters.Build(o, InteractionType.Mosko, NPCType.Neutral, Dog(ctx));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Dog(), InteractionType.Mosko, NPCType.Neutral, Characters.DogBox);
+            var o = interaction.SceneObject;
             interaction.StartsActive = false;
             interaction.Active = false;
             interaction.InterActionDist = 2.0f;
@@ -54,8 +53,4 @@ public static class CrashSitePrefabs
             return o;
         });
     }
-
-    /// <summary>The husky, shared by the dog's four appearances.</summary>
-    public static Characters.Recipe Dog(PrefabContext ctx) =>
-        new(ctx.Kit.Rigs.DressDog, Height: 0.5f, Width: 0.35f, Length: 0.8f);
 }

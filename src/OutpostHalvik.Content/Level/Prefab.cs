@@ -48,10 +48,8 @@ public sealed class PrefabContext(SceneObject parent, ObjectSpec spec, LevelKit 
 }
 
 /// <summary>Shared inputs of every recipe.</summary>
-public sealed class LevelKit(ICharacterRigs rigs, SoundLibrary? sounds)
+public sealed class LevelKit(SoundLibrary? sounds)
 {
-    public ICharacterRigs Rigs { get; } = rigs;
-
     /// <summary>The synthesised clips; null builds sound sources without clips (tests that do not listen).</summary>
     public SoundLibrary? Sounds { get; } = sounds;
 }

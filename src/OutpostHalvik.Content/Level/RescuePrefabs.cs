@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Rendering;
@@ -36,8 +37,8 @@ public static class RescuePrefabs
         // The closing camera rides with the dog, looking back at him, and closes in from 20 units.
         c.Add("rescue_dog", InteractionType.Mosko_S4, [typeof(InterAction), typeof(NPCController)], [], ctx =>
         {
-            var o = ctx.Root("Mosko_S4");
-            var (interaction, npc) = Characters.Build(o, InteractionType.Mosko_S4, NPCType.Friend, CrashSitePrefabs.Dog(ctx));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Dog("Mosko_S4"), InteractionType.Mosko_S4, NPCType.Friend, Characters.DogBox);
+            var o = interaction.SceneObject;
             interaction.InterActionDist = 2.0f;
             npc.Fixed = true;
             var zoom = Shapes.Empty(o, "Zoom Camera", new Vector3(-0.01f, 0.27f, 20f), yaw: 180f);

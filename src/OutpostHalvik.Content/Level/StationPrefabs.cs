@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Rigs;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
@@ -29,8 +30,8 @@ public static class StationPrefabs
     {
         c.Add("outpost_dog", InteractionType.Mosko_S2, _npc, [], ctx =>
         {
-            var o = ctx.Root("Mosko");
-            var (interaction, npc) = Characters.Build(o, InteractionType.Mosko_S2, NPCType.Friend, CrashSitePrefabs.Dog(ctx));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Dog(), InteractionType.Mosko_S2, NPCType.Friend, Characters.DogBox);
+            var o = interaction.SceneObject;
             interaction.InterActionDist = 2.0f;
             npc.Fixed = true;
             return o;
@@ -39,9 +40,9 @@ public static class StationPrefabs
         // A flicker between forms in the halls; it vanishes when the player comes close.
         c.Add("apparition", InteractionType.Monster, _npc, [], ctx =>
         {
-            var o = ctx.Root("Apparition");
-            var (interaction, npc) = Characters.Build(o, InteractionType.Monster, NPCType.Enemy,
-                new Characters.Recipe(b => ctx.Kit.Rigs.DressThing(b, 0), b => ctx.Kit.Rigs.DressDog(b), AltShown: true, Distortion: true));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Thing("Apparition", ThingDisguise.Dog, ThingForm.Hound),
+                InteractionType.Monster, NPCType.Enemy, Characters.DogBox);
+            var o = interaction.SceneObject;
             interaction.OnSighted = "Mosko? Is that you boy?";
             npc.Fixed = true;
             npc.Flees = true;
@@ -52,19 +53,18 @@ public static class StationPrefabs
 
         c.Add("captain", InteractionType.HVKCapt, _interaction, [], ctx =>
         {
-            var o = ctx.Root("Captain's Body");
+            var o = Characters.Place(ctx, CharacterRigs.DeadCaptain("Captain's Body"));
             Props.Interactive(o, InteractionType.HVKCapt, 1.2f, SightingType.Lower);
             Shapes.Collider(o, new Vector3(0, 0.25f, 0), new Vector3(0.6f, 0.5f, 0.6f));
-            ctx.Kit.Rigs.DressCrewman(Shapes.Empty(o, "Corpse", Vector3.Zero), dead: true);
             return o;
         });
 
         // The nine to burn (and spares): the set-up picks which show. They never turn to look.
         c.Add("burn_body", InteractionType.BurnBody, _npc, [], ctx =>
         {
-            var o = ctx.Root("Dead Crewman");
-            var (interaction, npc) = Characters.Build(o, InteractionType.BurnBody, NPCType.Prop,
-                new Characters.Recipe(b => ctx.Kit.Rigs.DressCrewman(b, dead: true), BurnEffects: true, Height: 0.45f, Width: 0.5f, Length: 1.0f));
+            var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.BurnBody("Dead Crewman", Characters.Variant(ctx)),
+                InteractionType.BurnBody, NPCType.Prop, Characters.CorpseBox);
+            var o = interaction.SceneObject;
             interaction.SightingLvl = SightingType.Lower;
             interaction.StartsActive = false;
             npc.Fixed = true;
@@ -75,8 +75,7 @@ public static class StationPrefabs
         // Seen for three seconds once the journal has been read.
         c.Add("corvel_figure", null, [], [], ctx =>
         {
-            var o = ctx.Root("Corvel Figure");
-            ctx.Kit.Rigs.DressCorvel(Shapes.Empty(o, "Figure", Vector3.Zero));
+            var o = Characters.Place(ctx, CharacterRigs.CorvelFigure("Corvel Figure"));
             o.SetActive(false);
             return o;
         });

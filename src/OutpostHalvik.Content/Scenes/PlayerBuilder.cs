@@ -1,0 +1,84 @@
+using System.Numerics;
+using OutpostHalvik.Content.Level;
+using OutpostHalvik.Content.Rigs;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Platform.Physics;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Content.Scenes;
+
+/// <summary>What the player's build hands to the rest of the scene.</summary>
+public sealed record PlayerParts(
+    SceneObject Player, PlayerController Controller, PlayerStats Stats, Camera PlayerCamera, Camera DeathCamera,
+    SceneObject MuzzleFlash, SceneObject Flame);
+
+/// <summary>
+/// The player: "Player" with its controller, stats, collider and kinematic body; the model "Drummel" with its
+/// weapons and packs; the breath, blood, torch, pilot flame, the player's camera and the death camera.
+/// </summary>
+public static class PlayerBuilder
+{
+    /// <summary>Where a new game starts (area 1), so the first frame already stands on the crash site.</summary>
+    public static readonly Vector3 Start = new(90f, 0.33f, 100f);
+
+    public static PlayerParts Build(Scene scene)
+    {
+        var player = scene.CreateObject("Player");
+        player.Transform.LocalPosition = Start;
+        player.Transform.LocalEulerAngles = new Vector3(0, 135, 0);
+        var controller = player.AddComponent<PlayerController>();
+        var stats = player.AddComponent<PlayerStats>();
+        // On the player object itself: probes recognise the player by the name of the object they hit.
+        Shapes.Collider(player, new Vector3(0, 0, 0), new Vector3(0.5f, 0.6f, 0.5f));
+        var body = player.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var model = CharacterRigs.Drummel();
+        model.Model.SetParent(player, keepWorldPose: false);
+        stats.Wpns = [.. model.Weapons];
+        stats.Packs = [.. model.Packs];
+
+        var muzzleFlash = Characters.Effect(model.Muzzle, "Muzzle Flash", ParticleKind.MuzzleFlash, Vector3.Zero, 0.15f);
+        var flame = Characters.Effect(model.Nozzle, "Flame", ParticleKind.Fire, new Vector3(0, 0, 0.6f), 0.35f);
+        var pilot = Shapes.Part(model.Nozzle, "Pilot Flame", MeshShape.Sphere, Vector3.Zero, new Vector3(0.04f, 0.04f, 0.06f),
+            Color.FromBytes(90, 150, 255), Color.FromBytes(90, 150, 255));
+        pilot.SetActive(false);
+        controller.FTReady = pilot;
+
+        var torch = Shapes.Empty(model.TorchMount, "Torch", Vector3.Zero);
+        var light = torch.AddComponent<Light>();
+        light.Kind = LightKind.Spot;
+        light.Range = 9f;
+        light.SpotAngle = 40f;
+        light.Intensity = 1.6f;
+        light.Color = Color.FromBytes(255, 244, 220);
+        light.Shadows = ShadowMode.Soft;
+        torch.SetActive(false);
+        controller.FlashLight = torch;
+
+        Characters.Effect(player, "Steam", ParticleKind.Steam, new Vector3(0, 0.3f, 0.15f), 0.08f);
+        Characters.Effect(player, "Blood", ParticleKind.Blood, new Vector3(0, 0.1f, 0), 0.3f);
+        var pool = Shapes.Part(player, "Blood_Grnd", MeshShape.Plane, new Vector3(0, -0.32f, 0), new Vector3(0.9f, 1, 0.9f), Color.FromBytes(90, 6, 6));
+        pool.SetActive(false);
+
+        var camera = Shapes.Empty(player, "PlayerCam", new Vector3(0, 0.9f, -3f));
+        camera.Transform.LocalEulerAngles = new Vector3(12, 0, 0);
+        var playerCamera = camera.AddComponent<Camera>();
+        playerCamera.FieldOfView = 30f;
+        playerCamera.FarClip = 100f;
+        controller.PlrCam = playerCamera;
+
+        var deathCam = Shapes.Empty(player, "DthCam", new Vector3(1f, 2f, -1.5f));
+        deathCam.Transform.LocalEulerAngles = new Vector3(40, -30, 0);
+        var deathCamera = deathCam.AddComponent<Camera>();
+        deathCamera.Enabled = false;
+        deathCamera.FieldOfView = 40f;
+        deathCam.AddComponent<Hover>();
+
+        return new PlayerParts(player, controller, stats, playerCamera, deathCamera, muzzleFlash, flame);
+    }
+}
