@@ -35,11 +35,12 @@ internal static class RigPoses
         hips.Transform.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
         float s = variant % 2 == 0 ? 1f : -1f;
         Turn(model, RigParts.ArmL, 0f, 0f, -55f + 10f * s);
-        Turn(model, RigParts.ElbowL, 15f, 0f, 0f);
-        Turn(model, RigParts.ArmR, -20f * s, 0f, 35f);
+        // In this pose a joint's x turns a limb up off the floor or down into it, so only "up" (negative) is used.
+        Turn(model, RigParts.ElbowL, -15f, 0f, 0f);
+        Turn(model, RigParts.ArmR, -20f, 0f, 35f * s);
         Turn(model, RigParts.ElbowR, -40f, 0f, 0f);
         Turn(model, RigParts.LegL, 0f, 0f, -8f);
-        Turn(model, RigParts.LegR, -15f * s, 0f, 10f);
+        Turn(model, RigParts.LegR, -15f, 0f, 10f);
         Turn(model, RigParts.KneeR, 25f, 0f, 0f);
         Turn(model, RigParts.Head, 10f, 45f * s, 0f);
         Shape(model, "BloodPool", MeshShape.Cylinder, new Vector3(0.1f * s, 0.005f, -0.85f), new Vector3(0.6f, 0.01f, 0.5f),
@@ -51,9 +52,9 @@ internal static class RigPoses
     {
         var hips = model.FindInDescendants(RigParts.Hips)!;
         hips.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f);
-        Turn(model, RigParts.LegL, -88f, -8f, 0f);
-        Turn(model, RigParts.LegR, -80f, 10f, 0f);
-        Turn(model, RigParts.KneeR, 20f, 0f, 0f);
+        // Straight out along the floor: a bent knee would push the boot through it.
+        Turn(model, RigParts.LegL, -91f, -8f, 0f);
+        Turn(model, RigParts.LegR, -92f, 10f, 0f);
         Turn(model, RigParts.Torso, -14f, 0f, 6f);
         Turn(model, RigParts.Head, 25f, 0f, 35f);
         Turn(model, RigParts.ArmL, 0f, 0f, -12f);

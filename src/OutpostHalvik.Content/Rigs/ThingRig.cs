@@ -26,7 +26,7 @@ internal static class ThingRig
     {
         var joints = new List<string>(RigParts.Biped);
         var model = new SceneObject(name);
-        var hips = Node(model, RigParts.Hips, new Vector3(0f, 0.9f, 0f));
+        var hips = Node(model, RigParts.Hips, new Vector3(0f, 0.94f, 0f));
         Shape(hips, "Gut", MeshShape.Sphere, new Vector3(0.04f, 0f, 0.02f), new Vector3(0.42f, 0.34f, 0.36f), RigColors.FleshDark);
 
         // One leg long and straight, the other shorter and bent; both end in bone spurs instead of feet.
@@ -86,7 +86,7 @@ internal static class ThingRig
     {
         var joints = new List<string>(RigParts.Quadruped);
         var model = new SceneObject(name);
-        var body = Node(model, RigParts.Body, new Vector3(0f, 0.52f, 0f), new Vector3(0f, 0f, 6f));
+        var body = Node(model, RigParts.Body, new Vector3(0f, 0.6f, 0f), new Vector3(0f, 0f, 6f));
         Shape(body, "Trunk", MeshShape.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.34f, 0.8f, 0.3f), RigColors.Flesh,
             new Vector3(90f, 0f, 0f));
         // Tatters of the husky it wore.
@@ -193,7 +193,7 @@ internal static class ThingRig
         var knee = Node(leg, kneeName, new Vector3(0f, -upper, 0f), new Vector3(bend * 2f, 0f, 0f));
         Shape(knee, "Shin", MeshShape.Capsule, new Vector3(0f, -lower * 0.5f, 0f), new Vector3(0.12f, lower + 0.08f, 0.12f), RigColors.FleshDark);
         var foot = Node(knee, footName, new Vector3(0f, -lower, 0f), new Vector3(-bend, 0f, 0f));
-        Shape(foot, "Spur", MeshShape.Cone, new Vector3(0f, -0.02f, 0.08f), new Vector3(0.08f, 0.2f, 0.08f), RigColors.Bone,
+        Shape(foot, "Spur", MeshShape.Cone, new Vector3(0f, 0.02f, 0.08f), new Vector3(0.08f, 0.2f, 0.08f), RigColors.Bone,
             new Vector3(90f, 0f, 0f));
     }
 
