@@ -49,6 +49,7 @@ public static class GameUiBuilder
             Journal = journal.Panel,
             PlrUI = hud.Panel,
             JournalEntry = journal.Entry.SceneObject,
+            JournalTxt = CaptainsJournal.Text,
         });
 
         scene.Add(root);

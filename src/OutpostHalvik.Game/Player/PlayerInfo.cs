@@ -23,5 +23,8 @@ public sealed partial class PlayerInfo : Behaviour
     /// <summary>The text field of the journal panel.</summary>
     public SceneObject? JournalEntry;
 
+    /// <summary>The captain's journal as the journal panel shows it for journal 1; the scene supplies the words.</summary>
+    public string JournalTxt = "";
+
     public PlayerStats? PlrStats;
 }

@@ -152,6 +152,7 @@ public sealed class GameUiContractTests
         Assert.Same(ui.PnlPlrUI, ui.PlayerInfo.PlrUI);
         Assert.Same(ui.InfoBox, ui.PlayerInfo.InfoBox);
         Assert.Same(ui.JournalEntry.SceneObject, ui.PlayerInfo.JournalEntry);
+        Assert.Equal(CaptainsJournal.Text, ui.PlayerInfo.JournalTxt);
         Assert.Equal(GameUi.MiniMapTarget, ui.MiniMap.GetComponent<Image>()!.Texture);
     }
 
