@@ -43,7 +43,12 @@ public sealed record ObjectSpec(
     bool BesideAreas,
     IReadOnlyList<FieldSpec> Fields,
     IReadOnlyDictionary<string, TomlNode> Params,
-    int Line);
+    int Line,
+    IReadOnlyDictionary<string, int> KeyLines)
+{
+    /// <summary>The line of one of the entry's own keys (id, prefab, at, …), else of the entry.</summary>
+    public int LineOf(string key) => KeyLines.TryGetValue(key, out int line) ? line : Line;
+}
 
 /// <summary>A component field given in a file: optionally qualified by the component's type name.</summary>
 public sealed record FieldSpec(string? Component, string Name, TomlNode Value)

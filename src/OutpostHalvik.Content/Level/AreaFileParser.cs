@@ -151,7 +151,8 @@ public static class AreaFileParser
                 fields.Add(new FieldSpec(null, key, value));
             }
         }
-        return new ObjectSpec(id, prefab, position, yaw, group, name, beside, fields, parameters, table.Line);
+        var keyLines = table.Entries.Where(e => _objectKeys.Contains(e.Key)).ToDictionary(e => e.Key, e => e.Value.Line);
+        return new ObjectSpec(id, prefab, position, yaw, group, name, beside, fields, parameters, table.Line, keyLines);
     }
 
     // NPCController.Typ = "Prop" arrives as a table named after the component.

@@ -19,7 +19,7 @@ public static class AreaFileValidator
             if (spec.Id is null)
                 continue;
             if (!ids.TryAdd(spec.Id, spec))
-                throw new LevelFileException(file, spec.Line, "id", $"\"{spec.Id}\" is already the id of the object on line {ids[spec.Id].Line}");
+                throw new LevelFileException(file, spec.LineOf("id"), "id", $"\"{spec.Id}\" is already the id of the object on line {ids[spec.Id].Line}");
         }
 
         if (area.Map is { } map)
@@ -28,10 +28,10 @@ public static class AreaFileValidator
         foreach (var spec in area.Objects)
         {
             var prefab = catalogue.Find(spec.Prefab)
-                ?? throw new LevelFileException(file, spec.Line, "prefab", $"unknown prefab '{spec.Prefab}'");
-            CheckInsideGrid(file, spec.Line, "at", spec.Position.X, spec.Position.Z);
-            CheckName(area, spec.Line, "name", spec.Name ?? "");
-            CheckName(area, spec.Line, "group", spec.Group ?? "");
+                ?? throw new LevelFileException(file, spec.LineOf("prefab"), "prefab", $"unknown prefab '{spec.Prefab}'");
+            CheckInsideGrid(file, spec.LineOf("at"), "at", spec.Position.X, spec.Position.Z);
+            CheckName(area, spec.LineOf("name"), "name", spec.Name ?? "");
+            CheckName(area, spec.LineOf("group"), "group", spec.Group ?? "");
             foreach (var (key, value) in spec.Params)
             {
                 if (!prefab.Params.Contains(key))
