@@ -61,16 +61,27 @@ internal static class MenuBuilder
     }
 
     /// <summary>
-    /// A night sky over a snow field: haze bands, a low ridge and a fixed scatter of flakes. Fixed, not random,
-    /// so that the title looks the same at every start and in every screenshot.
+    /// A night sky over a snow field: a gradient of thin strips from black overhead to a cold glow at the horizon,
+    /// snow below it darkening towards the viewer, and a fixed scatter of flakes. Fixed, not random, so that the
+    /// title looks the same at every start and in every screenshot.
     /// </summary>
     private static void Backdrop(SceneObject splash)
     {
         var layer = Layer(splash, "Backdrop");
-        Band(layer, "Haze_High", 0.30f, 140f, UiPalette.SplashHaze.WithAlpha(0.12f));
-        Band(layer, "Haze_Low", 0.62f, 200f, UiPalette.SplashHaze);
-        Band(layer, "Snowfield", 0.86f, 200f, UiPalette.SplashSnowBank);
-        Band(layer, "Snowfield_Edge", 0.76f, 4f, UiPalette.SplashSnowBank.WithAlpha(0.3f));
+        var zenith = new Color(0.008f, 0.012f, 0.025f);
+        var horizon = new Color(0.13f, 0.17f, 0.23f);
+        var snowNear = new Color(0.1f, 0.12f, 0.16f);
+        var snowFar = new Color(0.36f, 0.41f, 0.48f);
+        const int strips = 36;
+        const float horizonAt = 0.64f;
+        for (int i = 0; i < strips; i++)
+        {
+            float y = (i + 0.5f) / strips;
+            var color = y < horizonAt
+                ? Color.Lerp(zenith, horizon, MathF.Pow(y / horizonAt, 2.2f))
+                : Color.Lerp(snowFar, snowNear, MathF.Sqrt((y - horizonAt) / (1f - horizonAt)));
+            Band(layer, "Sky", y, 720f / strips + 1f, color);
+        }
 
         // A golden-ratio walk spreads the flakes evenly without clumps.
         const int flakes = 90;

@@ -32,8 +32,6 @@ public static class UiPalette
     public static readonly Color LineShade = new(0.01f, 0.015f, 0.025f, 1f);
 
     public static readonly Color SplashBack = new(0.015f, 0.022f, 0.035f, 1f);
-    public static readonly Color SplashHaze = new(0.16f, 0.21f, 0.28f, 0.35f);
-    public static readonly Color SplashSnowBank = new(0.55f, 0.62f, 0.7f, 0.16f);
     public static readonly Color Snowflake = new(0.86f, 0.92f, 1f, 0.55f);
 
     public static readonly Color JournalFill = new(0.12f, 0.105f, 0.085f, 0.97f);
