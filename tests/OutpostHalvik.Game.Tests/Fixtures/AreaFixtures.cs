@@ -1,13 +1,18 @@
 using System.Numerics;
+using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Game;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
+using OutpostHalvik.Game.Persistence;
 using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Animation;
+using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
 
 namespace OutpostHalvik.Game.Tests.Fixtures;
 
@@ -151,4 +156,59 @@ public static class AreaFixtures
     }
 
     public static float Yaw(this FixtureScene f) => Angles.ToEuler(f.Player.Transform.Rotation).Y;
+}
+
+/// <summary>
+/// The shipped level: "MainScene" built by the content from its files, headless, without sound clips. The
+/// manager's start-up has run once <see cref="Create"/> returns.
+/// </summary>
+public sealed class RealLevel : IDisposable
+{
+    private RealLevel(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public GameManager Manager => GameManager.Instance!;
+
+    public GameStateClass State => Manager.GameState;
+
+    public SceneObject Player => Manager.Player!;
+
+    public PlayerController Controller => Player.GetComponent<PlayerController>()!;
+
+    public PlayerStats Stats => Player.GetComponent<PlayerStats>()!;
+
+    public string Report => Manager.GmeTxt[0]?.Content ?? "";
+
+    public string FacingText => OutpostHalvik.Game.Common.SceneFunctions.GetChildObject(Manager.PnlPlrUI, "FacingTxt")?.GetComponent<Text>()?.Content ?? "";
+
+    public static RealLevel Create(ulong seed = 1)
+    {
+        GameManager.ResetInstance();
+        IOManager.ResetInstance();
+        var host = new HeadlessHost(seed);
+        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        host.LoadScene(MainSceneBuilder.SceneName);
+        host.Step();
+        return new RealLevel(host);
+    }
+
+    public SceneObject Area(int area) => Manager.Dungeon!.FindChild($"Area_0{area}")!;
+
+    /// <summary>The interactive objects of one kind below an area, in hierarchy order.</summary>
+    public List<InterAction> Objects(int area, InteractionType typ) =>
+        Area(area).Walk().Select(o => o.GetComponent<InterAction>()).Where(a => a is not null && a.Typ == typ).ToList()!;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        GameManager.ResetInstance();
+        IOManager.ResetInstance();
+        Host.Dispose();
+    }
 }
