@@ -25,6 +25,7 @@ public static class RescuePrefabs
         {
             var o = ctx.Root("Rescue Helicopter");
             Props.Interactive(o, InteractionType.Rescue, 2.0f);
+            Shapes.Collider(o, new Vector3(0, 0.8f, 0), new Vector3(1.5f, 1.6f, 3.0f));
             var olive = Palette.Of("olive");
             Shapes.Part(o, "Fuselage", MeshShape.Capsule, new Vector3(0, 0.8f, 0), new Vector3(1.5f, 2.8f, 1.3f), olive)
                 .Transform.LocalEulerAngles = new Vector3(90, 0, 0);

@@ -69,6 +69,14 @@ public static class StationPrefabs
             interaction.StartsActive = false;
             npc.Fixed = true;
             npc.CanLook = false;
+            // A body on a bed or a table still needs a collider down in the flame's sight band.
+            float raised = ctx.Spec.Position.Y;
+            if (raised > 0)
+            {
+                var box = o.GetComponent<BoxCollider>()!;
+                box.Center = new Vector3(0, (Characters.CorpseBox.Y - raised) / 2, 0);
+                box.Size = Characters.CorpseBox with { Y = Characters.CorpseBox.Y + raised };
+            }
             return o;
         });
 
