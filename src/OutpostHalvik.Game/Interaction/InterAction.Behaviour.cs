@@ -16,10 +16,10 @@ public sealed partial class InterAction
     /// <summary>What <see cref="GetDistance"/> answers when the player's facing meets nothing.</summary>
     public const float NothingAhead = 999f;
 
-    private static int _lastObjId;
+    private static int LastObjId;
 
     /// <summary>The creation hook: every object, clones included, gets an identity of its own.</summary>
-    protected override void OnCreated() => ObjID = Interlocked.Increment(ref _lastObjId);
+    protected override void OnCreated() => ObjID = Interlocked.Increment(ref LastObjId);
 
     /// <summary>The first-frame hook: the object learns who the player is.</summary>
     protected override void OnFirstFrame() => Player = GameManager.Instance?.Player;
