@@ -27,6 +27,12 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
     /// <summary>The parts of the last scene built.</summary>
     public MainSceneParts? Parts { get; private set; }
 
+    /// <summary>
+    /// The build type ("DESKTOP" or "MOBILE") the manager's record is created with; null keeps the record's
+    /// own default. The desktop executable sets it, since the record alone cannot know what runs it.
+    /// </summary>
+    public string? BuildType { get; set; }
+
     /// <exception cref="LevelFileException">A level file is missing or breaks the contract.</exception>
     public IEnumerable<float> Build(Scene scene)
     {
@@ -35,6 +41,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
 
         var managerObject = scene.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
+        if (BuildType is not null) manager.GameState.BldTyp = BuildType;
         var managerSound = managerObject.AddComponent<AudioSource>();
         managerSound.Spatial = false;
         scene.CreateObject("IOManager").AddComponent<IOManager>();

@@ -28,7 +28,7 @@ public static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep settings and the checkpoint in DIR.", HelpName = "DIR" };
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers, to replay a run.", HelpName = "N" };
         var mute = new Option<bool>("--mute") { Description = "No sound." };
-        var frames = new Option<int>("--frames") { Description = "Run N frames, then close.", HelpName = "N" };
+        var frames = new Option<int>("--frames") { Description = "Run N frames of 1/30 s of game time each, then close (the same moment every run).", HelpName = "N" };
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
@@ -58,9 +58,20 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is < 0 or > 2) r.AddError("--quality must be 0, 1 or 2.");
         });
 
+        var startArea = new Option<int?>("--start-area")
+        {
+            Description = "Begin a new game at once in area 1 to 4, skipping the title screen; for screenshots and window tests.",
+            HelpName = "1..4",
+            Hidden = true,
+        };
+        startArea.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1 or > 4) r.AddError("--start-area must be 1, 2, 3 or 4.");
+        });
+
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, quality,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, quality, startArea,
         };
         root.Validators.Add(r =>
         {
@@ -96,6 +107,7 @@ public static class CommandLine
                 Uncapped = result.GetValue(uncapped),
                 Clicks = parsedClicks,
                 Quality = result.GetValue(quality),
+                StartArea = result.GetValue(startArea),
             });
         });
         return root;

@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window's title.</summary>
     public const string WindowTitle = "Outpost Halvik";
 
+    /// <summary>The game time one frame of a counted run (--frames) advances.</summary>
+    public const float FixedFrameStep = 1f / 30f;
+
     /// <summary>The preference store's file in the data folder.</summary>
     public const string PreferenceFileName = "preferences.dat";
 
@@ -159,7 +162,9 @@ public sealed class DesktopHost : IDisposable
         float dt = (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
         _lastRealDt = dt;
-        Engine.Frame(dt);
+        // A counted run (--frames) is a screenshot or a test: a fixed step makes it show the same moment
+        // however busy the machine is. Play runs on real time.
+        Engine.Frame(_options.Frames > 0 ? FixedFrameStep : dt);
         FramesRun++;
     }
 

@@ -44,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>Scripted pointer clicks in window pixels, for window tests: each at a frame number.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
+    /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
+    public int? StartArea { get; init; }
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>

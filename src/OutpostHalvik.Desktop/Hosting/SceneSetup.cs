@@ -1,14 +1,73 @@
-using OutpostHalvik.Desktop.Demo;
+using OutpostHalvik.Content.Audio;
+using OutpostHalvik.Content.Scenes;
+using OutpostHalvik.Game.Game;
+using OutpostHalvik.Platform;
 
 namespace OutpostHalvik.Desktop.Hosting;
 
-/// <summary>Which scenes the executable runs: the demonstration until the level's scene builders are in.</summary>
+/// <summary>Which scenes the executable runs, and the few things only the desktop can tell the game.</summary>
 internal static class SceneSetup
 {
+    /// <summary>The help document shipped beside the executable.</summary>
+    public const string HelpFileName = "help.html";
+
     public static void RegisterAndLoad(DesktopHost host)
     {
         var engine = host.Engine;
-        DemoScenes.Register(engine);
-        engine.Scenes.Load(DemoScenes.Loading);
+        var sounds = new SoundLibrary();
+        var main = ContentScenes.Register(engine.Scenes, sounds);
+        main.BuildType = host.Options.BuildType;
+        engine.Scenes.Load(ContentScenes.FirstScene);
+
+        string helpFile = Path.Combine(AppContext.BaseDirectory, HelpFileName);
+        string? helpUrl = File.Exists(helpFile) ? new Uri(helpFile).AbsoluteUri : null;
+        if (helpUrl is null) engine.Log.Warn($"the help document {helpFile} is missing; the Help button opens nothing useful");
+        engine.FrameEnded += () =>
+        {
+            if (helpUrl is not null && GameManager.Instance is { } gm && gm.HelpUrl != helpUrl) gm.HelpUrl = helpUrl;
+        };
+        host.FocusLost += lost =>
+        {
+            // Through PauseGame, so its refusals (a player screen open, a scripted sequence) still hold.
+            if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
+        };
+        if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area);
+        LogStateChanges(engine);
+    }
+
+    // One line per change of the state word: what a bug report needs to follow a session, and what the
+    // window tests read to see that a click started a game.
+    private static void LogStateChanges(Engine engine)
+    {
+        string last = "";
+        int area = int.MinValue;
+        engine.FrameEnded += () =>
+        {
+            if (GameManager.Instance is not { } gm) return;
+            var gs = gm.GameState;
+            if (gs.curState == last && gs.curArea == area) return;
+            last = gs.curState;
+            area = gs.curArea;
+            engine.Log.Info($"Game state {last}, area {area}.");
+        };
+    }
+
+    // Waits for the title screen (the manager's start-up has run), then plays as if New Game were clicked.
+    private static void StartAreaWhenReady(Engine engine, int area)
+    {
+        bool done = false;
+        int firstMainFrame = -1;
+        engine.FrameEnded += () =>
+        {
+            if (done || GameManager.Instance is not { } gm || engine.ActiveScene.Name != MainSceneBuilder.SceneName) return;
+            if (firstMainFrame < 0) firstMainFrame = engine.Time.FrameCount;
+            // The manager's start-up runs on the main scene's first frame; begin once it has.
+            if (engine.Time.FrameCount < firstMainFrame + 2) return;
+            if (gm.GameState.curState != GameStates.Start) return;
+            done = true;
+            gm.BeginGame();
+            if (area != 1) gm.SetActiveGameArea(area, false);
+            engine.Log.Info($"Started a new game in area {area} (--start-area).");
+        };
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using OutpostHalvik.Desktop.Demo;
+using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Desktop.Ui;
 using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Input;
@@ -18,10 +18,11 @@ public sealed class PointerClickTests
     public void A_click_where_the_button_is_drawn_reaches_it_and_one_just_outside_does_not(int width, int height)
     {
         using var host = new HeadlessHost();
-        DemoScenes.Register(host.Engine);
-        var scene = host.LoadScene(DemoScenes.Room);
-        host.Step();
-        var buttonObject = scene.Find(DemoScenes.ClickButtonName)!;
+        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        var scene = host.LoadScene(MainSceneBuilder.SceneName);
+        host.Step(2);
+        // The title screen's settings button: it opens a dialog and starts nothing, so clicks can be counted.
+        var buttonObject = scene.Find("Splash")!.FindInDescendants("Btn_Settings")!;
         var button = buttonObject.GetComponent<Button>()!;
         int clicks = 0;
         button.Clicked += () => clicks++;

@@ -1,4 +1,4 @@
-using OutpostHalvik.Desktop.Demo;
+using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Desktop.Ui;
 using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Ui;
@@ -9,29 +9,28 @@ namespace OutpostHalvik.Desktop.Tests.Window;
 public sealed class WindowTests
 {
     [WindowFact]
-    public void The_room_draws_floor_walls_the_door_gap_and_text()
+    public void A_new_game_at_the_station_draws_the_world_the_hud_and_the_report_line()
     {
         using var game = new GameProcess();
-        var file = Path.Combine(game.Root, "room.png");
-        var (code, error) = game.Run("--frames", "60", "--screenshot", file, "--seed", "7", "--mute");
+        var file = Path.Combine(game.Root, "station.png");
+        var (code, error) = game.Run("--frames", "150", "--screenshot", file, "--seed", "7", "--mute", "--start-area", "2");
         Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
+        Assert.Contains("Game state ACTIVE, area 2.", game.Log);
         var png = Png.Load(file);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColors(0, 0, 1280, 720) > 500, "the picture is (nearly) one colour");
 
-        var floor = png.Mean(150, 470, 300, 130);
-        var leftWall = png.Mean(30, 160, 200, 140);
-        var farWall = png.Mean(400, 150, 170, 90);
-        var doorGap = png.Mean(614, 150, 52, 90);
-        // The floor is grey-green, the walls warm: their colours must differ as the materials do.
-        Assert.True(floor.G > floor.R, $"floor {floor} should be greener than red");
-        Assert.True(leftWall.R > leftWall.B + 10 && farWall.R > farWall.B + 10, $"walls {leftWall} {farWall} should be warm");
-        Assert.True(farWall.R > doorGap.R + 20, $"the hidden wall piece of the doorway must not draw: gap {doorGap}, wall {farWall}");
+        // Outdoors in the storm much of the view is pale snow, not the title screen's night or a black frame.
+        int snow = png.CountWhere(0, 0, 1280, 720, c => c.R > 150 && c.G > 150 && c.B > 150);
+        Assert.True(snow > 1280 * 720 / 6, $"the yard should be mostly light snow, {snow} light pixels");
 
-        // The report line: light letters on a dark band.
-        int bright = png.CountWhere(300, 648, 680, 40, c => c.R > 200 && c.G > 180);
-        int dark = png.CountWhere(300, 648, 680, 40, c => c.R < 90);
-        Assert.True(bright > 300 && dark > 5000, $"the report line should show text: {bright} light and {dark} dark pixels");
+        // The compass box of the HUD holds its facing text: light letters on a dark frame.
+        int facing = png.CountWhere(20, 20, 56, 56, c => c.R > 200 && c.G > 200);
+        Assert.True(facing > 20, $"the facing text should show, {facing} light pixels");
+
+        // The arrival line is written on the dialog band at the bottom.
+        int letters = png.CountWhere(340, 598, 600, 68, c => c.R > 215 && c.G > 215 && c.B > 215);
+        Assert.True(letters > 200, $"the report line should show text, {letters} light pixels");
         Assert.Contains("Screenshot saved", game.Log);
     }
 
@@ -44,7 +43,7 @@ public sealed class WindowTests
         Assert.True(code == 0, $"exit code {code}; stderr: {error}");
         var png = Png.Load(file);
         int title = png.CountWhere(200, 250, 880, 80, c => c.B > 180);
-        int progress = png.CountWhere(340, 425, 600, 40, c => c.R > 120);
+        int progress = png.CountWhere(440, 390, 400, 40, c => c.R > 120);
         int elsewhere = png.CountWhere(0, 0, 1280, 200, c => c.R > 60);
         Assert.True(title > 1000, $"title pixels: {title}");
         Assert.True(progress > 100, $"progress text pixels: {progress}");
@@ -52,15 +51,16 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void A_click_at_a_buttons_place_on_a_scaled_window_reaches_its_click_event()
+    public void A_click_on_new_game_in_a_scaled_window_starts_the_game()
     {
-        var centre = DemoButtonCentre();
+        var centre = TitleButtonCentre("Btn_New");
         // 1600×900 scales the canvas by 1.25; a wrong pointer mapping would miss the button.
         var window = CanvasScaler.For(1600, 900).ToWindow(centre);
         using var game = new GameProcess();
-        var (code, error) = game.Run("--frames", "80", "--size", "1600x900", "--mute", "--click", $"50:{(int)window.X},{(int)window.Y}");
+        var (code, error) = game.Run("--frames", "160", "--size", "1600x900", "--mute", "--click", $"130:{(int)window.X},{(int)window.Y}");
         Assert.True(code == 0, $"exit code {code}; stderr: {error}");
-        Assert.Contains(DemoScenes.ClickedLogLine, game.Log);
+        Assert.Contains("Game state START", game.Log);
+        Assert.Contains("Game state ACTIVE, area 1.", game.Log);
     }
 
     [Fact]
@@ -74,12 +74,14 @@ public sealed class WindowTests
         Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
     }
 
-    internal static System.Numerics.Vector2 DemoButtonCentre()
+    /// <summary>Where a title-screen button sits on the canvas, from the real main scene built headless.</summary>
+    internal static System.Numerics.Vector2 TitleButtonCentre(string name)
     {
         using var host = new HeadlessHost();
-        DemoScenes.Register(host.Engine);
-        var scene = host.LoadScene(DemoScenes.Room);
-        var button = scene.Find(DemoScenes.ClickButtonName) ?? throw new InvalidOperationException("no demo button");
+        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        var scene = host.LoadScene(MainSceneBuilder.SceneName);
+        var splash = scene.Find("Splash") ?? throw new InvalidOperationException("no title screen");
+        var button = splash.FindInDescendants(name) ?? throw new InvalidOperationException($"no {name} on the title screen");
         return UiLayout.Resolve(button).Rect.Center;
     }
 }
