@@ -6,7 +6,7 @@ using OutpostHalvik.Platform.Scene;
 namespace OutpostHalvik.Content.Level;
 
 /// <summary>What building one area produced.</summary>
-public sealed class BuiltArea(SceneObject area, IReadOnlyDictionary<string, SceneObject> byId, IReadOnlyList<(ObjectSpec Spec, SceneObject Object)> objects)
+public sealed class BuiltArea(SceneObject area, IReadOnlyDictionary<string, SceneObject> byId, IReadOnlyList<(PlacedObject Placed, SceneObject Object)> objects)
 {
     /// <summary>"Area_01" … "Area_04".</summary>
     public SceneObject Area { get; } = area;
@@ -14,10 +14,10 @@ public sealed class BuiltArea(SceneObject area, IReadOnlyDictionary<string, Scen
     public IReadOnlyDictionary<string, SceneObject> ById { get; } = byId;
 
     /// <summary>Every placed object with its entry, in file order.</summary>
-    public IReadOnlyList<(ObjectSpec Spec, SceneObject Object)> Objects { get; } = objects;
+    public IReadOnlyList<(PlacedObject Placed, SceneObject Object)> Objects { get; } = objects;
 
     /// <summary>The objects built from one prefab, in file order.</summary>
-    public IEnumerable<SceneObject> OfPrefab(string prefab) => Objects.Where(o => o.Spec.Prefab == prefab).Select(o => o.Object);
+    public IEnumerable<SceneObject> OfPrefab(string prefab) => Objects.Where(o => o.Placed.Prefab == prefab).Select(o => o.Object);
 }
 
 /// <summary>
@@ -58,29 +58,29 @@ public static class AreaBuilder
         }
 
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        var built = new List<(ObjectSpec, SceneObject)>();
-        foreach (var spec in file.Objects)
+        var built = new List<(PlacedObject, SceneObject)>();
+        foreach (var placed in file.Objects)
         {
-            var parent = spec.BesideAreas ? dungeon : spec.Group is { } g ? Group(g) : Group("Props");
-            var prefab = catalogue.Find(spec.Prefab)!;
-            var o = prefab.Build(new PrefabContext(parent, spec, kit));
-            if (spec.Id is not null)
-                byId[spec.Id] = o;
-            built.Add((spec, o));
+            var parent = placed.BesideAreas ? dungeon : placed.Group is { } g ? Group(g) : Group("Props");
+            var prefab = catalogue.Find(placed.Prefab)!;
+            var o = prefab.Build(new PrefabContext(parent, placed, kit));
+            if (placed.Id is not null)
+                byId[placed.Id] = o;
+            built.Add((placed, o));
         }
 
         // Fields last, so that references may point forwards in the file.
-        foreach (var (spec, o) in built)
+        foreach (var (placed, o) in built)
         {
-            var prefab = catalogue.Find(spec.Prefab)!;
-            foreach (var field in spec.Fields)
+            var prefab = catalogue.Find(placed.Prefab)!;
+            foreach (var field in placed.Fields)
             {
                 var (type, info) = FieldBinder.Resolve(prefab, field, out _)!.Value;
                 var component = FindComponent(o, type)
                     ?? throw new LevelFileException(file.File, field.Line, field.Key, $"prefab '{prefab.Name}' built no {type.Name}");
                 FieldBinder.Apply(component, info, field.Value, byId);
             }
-            MirrorActive(o, spec);
+            MirrorActive(o, placed);
         }
         return new BuiltArea(area, byId, built);
     }
@@ -126,11 +126,11 @@ public static class AreaBuilder
     }
 
     // A file may set StartsActive or Active; the object's own visibility follows, as the set-up would make it.
-    private static void MirrorActive(SceneObject o, ObjectSpec spec)
+    private static void MirrorActive(SceneObject o, PlacedObject placed)
     {
         if (o.GetComponent<Game.Interaction.InterAction>() is not { } interaction)
             return;
-        if (spec.Fields.Any(f => f.Name == "StartsActive"))
+        if (placed.Fields.Any(f => f.Name == "StartsActive"))
             interaction.Active = interaction.StartsActive;
         if (o.ActiveSelf != interaction.Active)
             o.SetActive(interaction.Active);

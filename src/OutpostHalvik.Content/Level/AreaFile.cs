@@ -3,7 +3,7 @@ using System.Numerics;
 namespace OutpostHalvik.Content.Level;
 
 /// <summary>One area as read from its file: the map and the objects, in file order.</summary>
-public sealed record AreaFile(string File, int Area, int AreaLine, AreaMap? Map, IReadOnlyList<ObjectSpec> Objects)
+public sealed record AreaFile(string File, int Area, int AreaLine, AreaMap? Map, IReadOnlyList<PlacedObject> Objects)
 {
     /// <summary>The area object's name: "Area_01" … "Area_04".</summary>
     public string AreaName => $"Area_{Area:00}";
@@ -33,7 +33,7 @@ public enum CellKind
 public sealed record LegendEntry(char Symbol, CellKind Kind, string Name, string Style, string Group, bool Merge, int Line);
 
 /// <summary>One object to place: a prefab at a position with its field values.</summary>
-public sealed record ObjectSpec(
+public sealed record PlacedObject(
     string? Id,
     string Prefab,
     Vector3 Position,
@@ -41,7 +41,7 @@ public sealed record ObjectSpec(
     string? Group,
     string? Name,
     bool BesideAreas,
-    IReadOnlyList<FieldSpec> Fields,
+    IReadOnlyList<FieldSetting> Fields,
     IReadOnlyDictionary<string, TomlNode> Params,
     int Line,
     IReadOnlyDictionary<string, int> KeyLines)
@@ -51,7 +51,7 @@ public sealed record ObjectSpec(
 }
 
 /// <summary>A component field given in a file: optionally qualified by the component's type name.</summary>
-public sealed record FieldSpec(string? Component, string Name, TomlNode Value)
+public sealed record FieldSetting(string? Component, string Name, TomlNode Value)
 {
     public string Key => Component is null ? Name : $"{Component}.{Name}";
 

@@ -15,7 +15,7 @@ public static class AreaFileParser
     {
         var root = TomlDocumentReader.Read(text, file);
         AreaMap? map = null;
-        var objects = new List<ObjectSpec>();
+        var objects = new List<PlacedObject>();
         int area = 0;
         int areaLine = 0;
 
@@ -109,7 +109,7 @@ public static class AreaFileParser
         return new LegendEntry(symbol, CellKind.Wall, "Wall", Text(wall!, file, $"{where}.wall"), group, true, entry.Line);
     }
 
-    private static ObjectSpec ParseObject(TomlNode table, string file, IReadOnlySet<string> paramNames)
+    private static PlacedObject ParseObject(TomlNode table, string file, IReadOnlySet<string> paramNames)
     {
         var prefabNode = table["prefab"] ?? throw new LevelFileException(file, table.Line, "prefab", "missing: every object names its prefab");
         string prefab = Text(prefabNode, file, "prefab");
@@ -131,7 +131,7 @@ public static class AreaFileParser
         string? name = table["name"] is { } nameNode ? Text(nameNode, file, "name") : null;
         bool beside = table["beside_areas"] is { } besideNode && Bool(besideNode, file, "beside_areas");
 
-        var fields = new List<FieldSpec>();
+        var fields = new List<FieldSetting>();
         var parameters = new Dictionary<string, TomlNode>();
         foreach (var (key, value) in table.Entries)
         {
@@ -144,15 +144,15 @@ public static class AreaFileParser
             else if (value.Kind == TomlNodeKind.Table && key.Length > 0 && char.IsUpper(key[0]) && IsComponentQualifier(value))
             {
                 foreach (var (fieldName, fieldValue) in value.Entries)
-                    fields.Add(new FieldSpec(key, fieldName, fieldValue));
+                    fields.Add(new FieldSetting(key, fieldName, fieldValue));
             }
             else
             {
-                fields.Add(new FieldSpec(null, key, value));
+                fields.Add(new FieldSetting(null, key, value));
             }
         }
         var keyLines = table.Entries.Where(e => _objectKeys.Contains(e.Key)).ToDictionary(e => e.Key, e => e.Value.Line);
-        return new ObjectSpec(id, prefab, position, yaw, group, name, beside, fields, parameters, table.Line, keyLines);
+        return new PlacedObject(id, prefab, position, yaw, group, name, beside, fields, parameters, table.Line, keyLines);
     }
 
     // NPCController.Typ = "Prop" arrives as a table named after the component.

@@ -13,32 +13,32 @@ public static class AreaFileValidator
     public static void Validate(AreaFile area, PrefabCatalogue catalogue)
     {
         string file = area.File;
-        var ids = new Dictionary<string, ObjectSpec>(StringComparer.Ordinal);
-        foreach (var spec in area.Objects)
+        var ids = new Dictionary<string, PlacedObject>(StringComparer.Ordinal);
+        foreach (var placed in area.Objects)
         {
-            if (spec.Id is null)
+            if (placed.Id is null)
                 continue;
-            if (!ids.TryAdd(spec.Id, spec))
-                throw new LevelFileException(file, spec.LineOf("id"), "id", $"\"{spec.Id}\" is already the id of the object on line {ids[spec.Id].Line}");
+            if (!ids.TryAdd(placed.Id, placed))
+                throw new LevelFileException(file, placed.LineOf("id"), "id", $"\"{placed.Id}\" is already the id of the object on line {ids[placed.Id].Line}");
         }
 
         if (area.Map is { } map)
             ValidateMap(area, map);
 
-        foreach (var spec in area.Objects)
+        foreach (var placed in area.Objects)
         {
-            var prefab = catalogue.Find(spec.Prefab)
-                ?? throw new LevelFileException(file, spec.LineOf("prefab"), "prefab", $"unknown prefab '{spec.Prefab}'");
-            CheckInsideGrid(file, spec.LineOf("at"), "at", spec.Position.X, spec.Position.Z);
-            CheckName(area, spec.LineOf("name"), "name", spec.Name ?? "");
-            CheckName(area, spec.LineOf("group"), "group", spec.Group ?? "");
-            foreach (var (key, value) in spec.Params)
+            var prefab = catalogue.Find(placed.Prefab)
+                ?? throw new LevelFileException(file, placed.LineOf("prefab"), "prefab", $"unknown prefab '{placed.Prefab}'");
+            CheckInsideGrid(file, placed.LineOf("at"), "at", placed.Position.X, placed.Position.Z);
+            CheckName(area, placed.LineOf("name"), "name", placed.Name ?? "");
+            CheckName(area, placed.LineOf("group"), "group", placed.Group ?? "");
+            foreach (var (key, value) in placed.Params)
             {
                 if (!prefab.Params.Contains(key))
                     throw new LevelFileException(file, value.Line, key, $"prefab '{prefab.Name}' does not read this key");
                 CheckParam(file, key, value);
             }
-            foreach (var field in spec.Fields)
+            foreach (var field in placed.Fields)
             {
                 var target = FieldBinder.Resolve(prefab, field, out string problem)
                     ?? throw new LevelFileException(file, field.Line, field.Key, problem);
@@ -143,7 +143,7 @@ public static class AreaFileValidator
     private static void CheckBoxedItems(AreaFile area, string prefab)
     {
         var byId = area.Objects.Where(o => o.Id is not null).ToDictionary(o => o.Id!);
-        var seen = new Dictionary<string, ObjectSpec>();
+        var seen = new Dictionary<string, PlacedObject>();
         foreach (var item in area.Objects.Where(o => o.Prefab == prefab))
         {
             var parent = item.Fields.FirstOrDefault(f => f.Name == "Parent");
@@ -158,9 +158,9 @@ public static class AreaFileValidator
         }
     }
 
-    private static bool StartsActive(ObjectSpec spec, bool prefabDefault)
+    private static bool StartsActive(PlacedObject placed, bool prefabDefault)
     {
-        var field = spec.Fields.FirstOrDefault(f => f.Name == "StartsActive");
+        var field = placed.Fields.FirstOrDefault(f => f.Name == "StartsActive");
         return field is null ? prefabDefault : (bool)field.Value.Scalar!;
     }
 }

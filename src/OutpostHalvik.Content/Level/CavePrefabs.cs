@@ -27,7 +27,7 @@ public static class CavePrefabs
         c.Add("cave_entrance", null, [typeof(CaveInTrigger)], ["size", "wall"], ctx =>
         {
             var o = StationPrefabs.Volume<CaveInTrigger>(ctx, "CaveEntrance");
-            var offset = ctx.Spec.Params.TryGetValue("wall", out var w)
+            var offset = ctx.Placed.Params.TryGetValue("wall", out var w)
                 ? new Vector3((float)w.Items[0].AsDouble, 0, (float)w.Items[1].AsDouble)
                 : new Vector3(0, 0, -2);
             var wall = Shapes.Empty(o, "Wall", offset);
@@ -88,7 +88,7 @@ public static class CavePrefabs
             interaction.Active = false;
             npc.BossThing = true;
             npc.trgText = "Corvel!";
-            npc.StartPos = ctx.Spec.Position;
+            npc.StartPos = ctx.Placed.Position;
             npc.CanLook = false;
             o.SetActive(false);
             return o;

@@ -17,11 +17,11 @@ public static class Characters
     public static SceneObject Place(PrefabContext ctx, Character character)
     {
         var root = character.Root;
-        if (ctx.Spec.Name is { } name)
+        if (ctx.Placed.Name is { } name)
             root.Name = name;
         root.SetParent(ctx.Parent, keepWorldPose: false);
-        root.Transform.LocalPosition = ctx.Spec.Position;
-        root.Transform.LocalEulerAngles = new Vector3(0, ctx.Spec.Yaw, 0);
+        root.Transform.LocalPosition = ctx.Placed.Position;
+        root.Transform.LocalEulerAngles = new Vector3(0, ctx.Placed.Yaw, 0);
         return root;
     }
 
@@ -39,7 +39,7 @@ public static class Characters
     }
 
     /// <summary>A look that changes with the position, so that neighbouring crewmen differ.</summary>
-    public static int Variant(PrefabContext ctx) => (int)MathF.Abs(ctx.Spec.Position.X * 7 + ctx.Spec.Position.Z * 3) % 4;
+    public static int Variant(PrefabContext ctx) => (int)MathF.Abs(ctx.Placed.Position.X * 7 + ctx.Placed.Position.Z * 3) % 4;
 
     /// <summary>A hidden particle effect child.</summary>
     public static SceneObject Effect(SceneObject parent, string name, ParticleKind kind, Vector3 at, float radius)

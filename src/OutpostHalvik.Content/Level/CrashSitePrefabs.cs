@@ -33,7 +33,7 @@ public static class CrashSitePrefabs
         {
             var o = Characters.Place(ctx, CharacterRigs.DeadCrewman("Crew Body", Characters.Variant(ctx)));
             var interaction = Props.Interactive(o, InteractionType.Body, 2.0f, SightingType.Lower);
-            interaction.StartPos = ctx.Spec.Position;
+            interaction.StartPos = ctx.Placed.Position;
             Shapes.Collider(o, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 1.1f));
             return o;
         });
@@ -48,7 +48,7 @@ public static class CrashSitePrefabs
             npc.Flees = true;
             npc.Fixed = true;
             npc.CanLook = true;
-            npc.StartPos = ctx.Spec.Position;
+            npc.StartPos = ctx.Placed.Position;
             o.SetActive(false);
             return o;
         });

@@ -12,21 +12,21 @@ namespace OutpostHalvik.Content.Level;
 public static class FieldBinder
 {
     /// <summary>The component field a key names, or an explanation why it names none.</summary>
-    public static (Type Component, FieldInfo Field)? Resolve(Prefab prefab, FieldSpec spec, out string problem)
+    public static (Type Component, FieldInfo Field)? Resolve(Prefab prefab, FieldSetting setting, out string problem)
     {
         problem = "";
         var candidates = new List<(Type, FieldInfo)>();
         foreach (var type in prefab.Components)
         {
-            if (spec.Component is not null && type.Name != spec.Component)
+            if (setting.Component is not null && type.Name != setting.Component)
                 continue;
-            var field = type.GetField(spec.Name, BindingFlags.Public | BindingFlags.Instance);
+            var field = type.GetField(setting.Name, BindingFlags.Public | BindingFlags.Instance);
             if (field is not null)
                 candidates.Add((type, field));
         }
-        if (spec.Component is not null && prefab.Components.All(t => t.Name != spec.Component))
+        if (setting.Component is not null && prefab.Components.All(t => t.Name != setting.Component))
         {
-            problem = $"prefab '{prefab.Name}' has no {spec.Component} (it has {Names(prefab)})";
+            problem = $"prefab '{prefab.Name}' has no {setting.Component} (it has {Names(prefab)})";
             return null;
         }
         if (candidates.Count == 0)
@@ -36,7 +36,7 @@ public static class FieldBinder
         }
         if (candidates.Count > 1)
         {
-            problem = $"ambiguous: both {string.Join(" and ", candidates.Select(c => c.Item1.Name))} have it; write {candidates[0].Item1.Name}.{spec.Name} = …";
+            problem = $"ambiguous: both {string.Join(" and ", candidates.Select(c => c.Item1.Name))} have it; write {candidates[0].Item1.Name}.{setting.Name} = …";
             return null;
         }
         return candidates[0];

@@ -17,34 +17,34 @@ public sealed record Prefab(
     Func<PrefabContext, SceneObject> Build);
 
 /// <summary>What a prefab's recipe is built with: where, from which entry, with which rigs and sounds.</summary>
-public sealed class PrefabContext(SceneObject parent, ObjectSpec spec, LevelKit kit)
+public sealed class PrefabContext(SceneObject parent, PlacedObject placed, LevelKit kit)
 {
     public SceneObject Parent { get; } = parent;
 
-    public ObjectSpec Spec { get; } = spec;
+    public PlacedObject Placed { get; } = placed;
 
     public LevelKit Kit { get; } = kit;
 
     /// <summary>The object itself, under its group, at the entry's position and yaw.</summary>
     public SceneObject Root(string defaultName)
     {
-        var o = new SceneObject(Spec.Name ?? defaultName);
+        var o = new SceneObject(Placed.Name ?? defaultName);
         o.SetParent(Parent, keepWorldPose: false);
-        o.Transform.LocalPosition = Spec.Position;
-        o.Transform.LocalEulerAngles = new Vector3(0, Spec.Yaw, 0);
+        o.Transform.LocalPosition = Placed.Position;
+        o.Transform.LocalEulerAngles = new Vector3(0, Placed.Yaw, 0);
         return o;
     }
 
     /// <summary>The entry's size = [w, h, d], or the recipe's own.</summary>
     public Vector3 Size(Vector3 fallback)
     {
-        if (!Spec.Params.TryGetValue("size", out var node))
+        if (!Placed.Params.TryGetValue("size", out var node))
             return fallback;
         return new Vector3((float)node.Items[0].AsDouble, (float)node.Items[1].AsDouble, (float)node.Items[2].AsDouble);
     }
 
     /// <summary>The entry's style (a palette name), or the recipe's own.</summary>
-    public string Style(string fallback) => Spec.Params.TryGetValue("style", out var node) ? node.AsString : fallback;
+    public string Style(string fallback) => Placed.Params.TryGetValue("style", out var node) ? node.AsString : fallback;
 }
 
 /// <summary>Shared inputs of every recipe.</summary>

@@ -70,7 +70,7 @@ public static class StationPrefabs
             npc.Fixed = true;
             npc.CanLook = false;
             // A body on a bed or a table still needs a collider down in the flame's sight band.
-            float raised = ctx.Spec.Position.Y;
+            float raised = ctx.Placed.Position.Y;
             if (raised > 0)
             {
                 var box = o.GetComponent<BoxCollider>()!;
