@@ -10,14 +10,7 @@ namespace OutpostHalvik.Game.Tests.Actions;
 [Collection(GameManagerCollection.Name)]
 public sealed class PlayerActionTests
 {
-    private static (FixtureScene F, PlayerRig Rig) Game()
-    {
-        var f = FixtureScene.Create();
-        var rig = f.WirePlayer();
-        f.Room();
-        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
-        return (f, rig);
-    }
+    private static (FixtureScene F, PlayerRig Rig) Game() => PlayerFixtures.PlayerInRoom();
 
     private static void Press(FixtureScene f, Key key)
     {

@@ -10,14 +10,7 @@ namespace OutpostHalvik.Game.Tests.Controls;
 public sealed class ActionButtonTests
 {
     /// <summary>A game in the station with the player at (10, 10) facing north, indoors, and nothing in front of him.</summary>
-    private static (FixtureScene F, PlayerRig Rig) Game()
-    {
-        var f = FixtureScene.Create();
-        var rig = f.WirePlayer();
-        f.Room();
-        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
-        return (f, rig);
-    }
+    private static (FixtureScene F, PlayerRig Rig) Game() => PlayerFixtures.PlayerInRoom();
 
     private static string Picture(FixtureScene f, string mode) =>
         f.Manager.ActBtnImg[mode == "none" ? GameManager.DisabledPicture : GameManager.ActionPicture(mode)];

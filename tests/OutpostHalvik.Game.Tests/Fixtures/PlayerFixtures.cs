@@ -49,6 +49,16 @@ public static class PlayerFixtures
     public static readonly string[] ButtonNames = ["Btn_Action", "Btn_Attack", "Btn_ArUp", "Btn_ArDn", "Btn_LkLt", "Btn_LkRt"];
 
     /// <summary>Wires everything the controls touch. Call it right after <see cref="FixtureScene.Create"/>, before the first step.</summary>
+    /// <summary>A fixture scene with the player wired, standing in an open room at (10, 0, 10) facing north.</summary>
+    public static (FixtureScene F, PlayerRig Rig) PlayerInRoom()
+    {
+        var f = FixtureScene.Create();
+        var rig = f.WirePlayer();
+        f.Room();
+        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
+        return (f, rig);
+    }
+
     public static PlayerRig WirePlayer(this FixtureScene f)
     {
         var scene = f.Scene();

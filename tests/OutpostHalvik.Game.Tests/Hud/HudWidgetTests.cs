@@ -13,14 +13,7 @@ namespace OutpostHalvik.Game.Tests.Hud;
 [Collection(GameManagerCollection.Name)]
 public sealed class HudWidgetTests
 {
-    private static (FixtureScene F, PlayerRig Rig) Game()
-    {
-        var f = FixtureScene.Create();
-        var rig = f.WirePlayer();
-        f.Room();
-        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
-        return (f, rig);
-    }
+    private static (FixtureScene F, PlayerRig Rig) Game() => PlayerFixtures.PlayerInRoom();
 
     private static Vector2 CentreOf(Button b) => UiLayout.Resolve(b.SceneObject).Rect.Center;
 

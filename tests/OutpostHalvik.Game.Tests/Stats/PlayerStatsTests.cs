@@ -7,14 +7,7 @@ namespace OutpostHalvik.Game.Tests.Stats;
 [Collection(GameManagerCollection.Name)]
 public sealed class PlayerStatsTests
 {
-    private static (FixtureScene F, PlayerRig Rig) Game()
-    {
-        var f = FixtureScene.Create();
-        var rig = f.WirePlayer();
-        f.Room();
-        f.StartAt(new Vector3(10f, 0f, 10f), 0f);
-        return (f, rig);
-    }
+    private static (FixtureScene F, PlayerRig Rig) Game() => PlayerFixtures.PlayerInRoom();
 
     [Fact]
     public void ANewGameStartsWithTheRifleShownItsReachAndNoSpareTankUsed()
