@@ -58,6 +58,14 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is < 0 or > 2) r.AddError("--quality must be 0, 1 or 2.");
         });
 
+        var keys = new Option<string[]>("--key")
+        {
+            Description = "Hold KEY (W, Space, Escape, Tab …) from frame F for N frames (F:KEY or F:KEY:N); for window tests.",
+            HelpName = "F:KEY[:N]",
+            AllowMultipleArgumentsPerToken = false,
+            Hidden = true,
+        };
+
         var startArea = new Option<int?>("--start-area")
         {
             Description = "Begin a new game at once in area 1 to 4, skipping the title screen; for screenshots and window tests.",
@@ -71,7 +79,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, quality, startArea,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea,
         };
         root.Validators.Add(r =>
         {
@@ -93,6 +101,17 @@ public static class CommandLine
                 parsedClicks.Add(click);
             }
 
+            var parsedKeys = new List<ScriptedKey>();
+            foreach (var text in result.GetValue(keys) ?? [])
+            {
+                if (!TryParseKey(text, out var key))
+                {
+                    System.Console.Error.WriteLine($"--key: \"{text}\" is not F:KEY or F:KEY:N with a key the game knows.");
+                    return 2;
+                }
+                parsedKeys.Add(key);
+            }
+
             return run(new DesktopOptions
             {
                 FullScreen = result.GetValue(fullScreen),
@@ -106,6 +125,7 @@ public static class CommandLine
                 ScreenshotFile = result.GetValue(screenshot),
                 Uncapped = result.GetValue(uncapped),
                 Clicks = parsedClicks,
+                Keys = parsedKeys,
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
             });
@@ -135,6 +155,22 @@ public static class CommandLine
         if (!int.TryParse(xy[0], NumberStyles.None, CultureInfo.InvariantCulture, out int x)) return false;
         if (!int.TryParse(xy[1], NumberStyles.None, CultureInfo.InvariantCulture, out int y)) return false;
         click = new ScriptedClick(f, x, y);
+        return true;
+    }
+
+    /// <summary>Reads "F:KEY" or "F:KEY:N" (frame from 1, a key name of the game's, N frames held, default 1).</summary>
+    public static bool TryParseKey(string text, out ScriptedKey key)
+    {
+        key = null!;
+        var parts = text.Split(':');
+        if (parts.Length is < 2 or > 3) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        if (!Enum.TryParse(parts[1], ignoreCase: true, out OutpostHalvik.Platform.Input.Key k) ||
+            k == OutpostHalvik.Platform.Input.Key.None || !Enum.IsDefined(k) || int.TryParse(parts[1], out _)) return false;
+        int frames = 1;
+        if (parts.Length == 3 &&
+            (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)) return false;
+        key = new ScriptedKey(frame, k, frames);
         return true;
     }
 

@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
         Engine = new Engine(new EngineOptions { Log = log, Services = Services, Preferences = Preferences, Seed = seed });
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
-        _input = new RaylibInput(options.Clicks);
+        _input = new RaylibInput(options.Clicks, options.Keys);
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);

@@ -45,9 +45,15 @@ public sealed record DesktopOptions
     /// <summary>Scripted pointer clicks in window pixels, for window tests: each at a frame number.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 
+    /// <summary>Scripted key holds, for window tests and screenshots of moments of play.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
     /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
     public int? StartArea { get; init; }
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
 public sealed record ScriptedClick(int Frame, int X, int Y);
+
+/// <summary>A key held down from frame <paramref name="Frame"/> for <paramref name="Frames"/> frames (window tests, screenshots).</summary>
+public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key Key, int Frames);

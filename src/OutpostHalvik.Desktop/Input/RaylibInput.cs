@@ -12,12 +12,14 @@ namespace OutpostHalvik.Desktop.Input;
 public sealed class RaylibInput
 {
     private readonly List<Hosting.ScriptedClick> _clicks;
+    private readonly List<Hosting.ScriptedKey> _keys;
     private int _frame;
 
-    /// <summary>Input that also plays the given scripted clicks.</summary>
-    public RaylibInput(IEnumerable<Hosting.ScriptedClick> clicks)
+    /// <summary>Input that also plays the given scripted clicks and key holds.</summary>
+    public RaylibInput(IEnumerable<Hosting.ScriptedClick> clicks, IEnumerable<Hosting.ScriptedKey>? keys = null)
     {
         _clicks = [.. clicks];
+        _keys = [.. keys ?? []];
     }
 
     /// <summary>Reads the keyboard, the mouse and the first gamepad into <paramref name="next"/>.</summary>
@@ -31,6 +33,11 @@ public sealed class RaylibInput
             next.SetKey(key, down);
             // A press and release between two polls still counts as a press.
             if (!down && Raylib.IsKeyPressed(raylibKey)) next.Tap(key);
+        }
+
+        foreach (var k in _keys)
+        {
+            if (_frame >= k.Frame && _frame < k.Frame + k.Frames) next.SetKey(k.Key, true);
         }
 
         ReadGamepad(next);

@@ -9,7 +9,8 @@ public sealed class CommandLineTests
     {
         var options = Parse(
             "--fullscreen", "--size", "1600x900", "--build-type", "MOBILE", "--data-dir", "/tmp/x", "--seed", "42",
-            "--mute", "--frames", "60", "--screenshot", "a.png", "--click", "5:10,20");
+            "--mute", "--frames", "60", "--screenshot", "a.png", "--click", "5:10,20", "--key", "7:escape:3",
+            "--start-area", "3");
         Assert.NotNull(options);
         Assert.True(options.FullScreen);
         Assert.Equal((1600, 900), (options.Width, options.Height));
@@ -20,6 +21,8 @@ public sealed class CommandLineTests
         Assert.Equal(60, options.Frames);
         Assert.Equal("a.png", options.ScreenshotFile);
         Assert.Equal([new ScriptedClick(5, 10, 20)], options.Clicks);
+        Assert.Equal([new ScriptedKey(7, OutpostHalvik.Platform.Input.Key.Escape, 3)], options.Keys);
+        Assert.Equal(3, options.StartArea);
     }
 
     [Fact]
@@ -40,6 +43,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "minus")]
     [InlineData("--screenshot", "a.png")] // without --frames
     [InlineData("--unknown")]
+    [InlineData("--start-area", "5")]
+    [InlineData("--start-area", "0")]
     public void Bad_options_are_refused_and_the_game_does_not_start(params string[] args)
     {
         bool ran = false;
@@ -48,6 +53,19 @@ public sealed class CommandLineTests
         Assert.NotEqual(0, result.Invoke(new System.CommandLine.InvocationConfiguration { Error = TextWriter.Null, Output = TextWriter.Null }));
         Assert.False(ran);
     }
+
+    [Theory]
+    [InlineData("10:W", true)]
+    [InlineData("1:space:30", true)]
+    [InlineData("0:W", false)]      // frames count from 1
+    [InlineData("10:None", false)]
+    [InlineData("10:7", false)]     // a number is not a key name
+    [InlineData("10:Jump", false)]
+    [InlineData("10:W:0", false)]
+    [InlineData("10", false)]
+    [InlineData("10:W:2:3", false)]
+    public void Scripted_keys_name_a_frame_a_known_key_and_a_length(string text, bool ok) =>
+        Assert.Equal(ok, CommandLine.TryParseKey(text, out _));
 
     [Theory]
     [InlineData(null, null, false)]

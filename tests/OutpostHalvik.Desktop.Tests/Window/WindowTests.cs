@@ -63,6 +63,21 @@ public sealed class WindowTests
         Assert.Contains("Game state ACTIVE, area 1.", game.Log);
     }
 
+    [WindowFact]
+    public void Escape_pauses_the_game_and_escape_again_resumes_it()
+    {
+        using var game = new GameProcess();
+        var file = Path.Combine(game.Root, "paused.png");
+        var (code, error) = game.Run("--frames", "130", "--mute", "--start-area", "1", "--key", "110:Escape", "--key", "125:Escape",
+            "--screenshot", file);
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        var log = game.Log;
+        int active = log.IndexOf("Game state ACTIVE, area 1.", StringComparison.Ordinal);
+        int paused = log.IndexOf("Game state PAUSED, area 1.", StringComparison.Ordinal);
+        int resumed = paused < 0 ? -1 : log.IndexOf("Game state ACTIVE, area 1.", paused, StringComparison.Ordinal);
+        Assert.True(active >= 0 && paused > active && resumed > paused, $"expected ACTIVE, PAUSED, ACTIVE in the log: {log}");
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
