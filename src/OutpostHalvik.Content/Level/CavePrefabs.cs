@@ -31,7 +31,7 @@ public static class CavePrefabs
                 ? new Vector3((float)w.Items[0].AsDouble, 0, (float)w.Items[1].AsDouble)
                 : new Vector3(0, 0, -2);
             var wall = Shapes.Empty(o, "Wall", offset);
-            Props.Solid(wall, new Vector3(1f, 1.4f, 1f), Palette.Of("rock"));
+            Props.Solid(wall, new Vector3(1f, Palette.WallHeight("rock"), 1f), Palette.Of("rock"));
             o.GetComponent<CaveInTrigger>()!.Blocked = wall;
             wall.SetActive(false);
             return o;
@@ -113,7 +113,7 @@ public static class CavePrefabs
         c.Add("exit_plug", null, [typeof(Blocking)], ["size"], ctx =>
         {
             var o = ctx.Root("Fallen Rock");
-            Props.Solid(o, ctx.Size(new Vector3(1f, 1.4f, 1f)), Palette.Of("rock"));
+            Props.Solid(o, ctx.Size(new Vector3(1f, Palette.WallHeight("rock"), 1f)), Palette.Of("rock"));
             return o;
         });
 

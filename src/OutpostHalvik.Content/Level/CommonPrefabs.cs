@@ -53,7 +53,7 @@ public static class CommonPrefabs
         c.Add("roof", null, [], ["size", "style"], ctx =>
         {
             var o = ctx.Root("Roof");
-            var size = ctx.Size(new Vector3(4f, 1.45f, 4f));
+            var size = ctx.Size(new Vector3(4f, Palette.RoofHeight, 4f));
             Shapes.Part(o, "Roof Plane", MeshShape.Plane, new Vector3(0, size.Y, 0), new Vector3(size.X, 1, size.Z), Palette.Of(ctx.Style("roof")), isStatic: true);
             return o;
         });

@@ -34,12 +34,21 @@ public static class Palette
         ["yellow"] = Color.FromBytes(220, 180, 40),
     };
 
-    /// <summary>Height of a wall box by style; low enough for the camera behind the player to look over.</summary>
+    /// <summary>Walls of the station and the shed: a storey a grown man stands in with room to spare.</summary>
+    public const float BuildingWallHeight = 2.5f;
+
+    /// <summary>The roof planes sit just on the walls, above the camera in the rooms and below the view from the rescue pad.</summary>
+    public const float RoofHeight = BuildingWallHeight + 0.05f;
+
+    /// <summary>Height of a door leaf; the wall above it is closed by a lintel.</summary>
+    public const float DoorHeight = 2.1f;
+
+    /// <summary>Height of a wall box by style: rock and ice stand taller than the buildings.</summary>
     public static float WallHeight(string style) => style switch
     {
-        "ice" or "rock" or "cave" => 1.4f,
-        "hangar" => 2.5f,
-        _ => 1.1f,
+        "ice" or "rock" or "cave" => 2.9f,
+        "hangar" => 3.2f,
+        _ => BuildingWallHeight,
     };
 
     public static bool IsKnown(string style) => _styles.ContainsKey(style);

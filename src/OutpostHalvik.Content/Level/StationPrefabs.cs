@@ -107,9 +107,9 @@ public static class StationPrefabs
         {
             var o = ctx.Root("Shed Door");
             Props.Interactive(o, InteractionType.DemoDoor, 1.2f);
-            var cover = Shapes.Collider(o, new Vector3(0, 0.55f, 0.05f), new Vector3(1.0f, 1.1f, 0.3f));
+            var cover = Shapes.Collider(o, new Vector3(0, Palette.DoorHeight / 2, 0.05f), new Vector3(1.0f, Palette.DoorHeight, 0.3f));
             cover.Enabled = false;
-            var leaf = Leaf(o, Palette.Of("wood"));
+            var leaf = Leaf(o, Palette.Of("wood"), "shed_wall");
             var control = leaf.AddComponent<DoorControl>();
             control.LockTyp = 3;
             control.locked = true;
@@ -121,14 +121,24 @@ public static class StationPrefabs
         });
     }
 
-    private static SceneObject Leaf(SceneObject door, Color color)
+    private static SceneObject Leaf(SceneObject door, Color color, string wallStyle = "station")
     {
+        const float h = Palette.DoorHeight;
         var leaf = Shapes.Empty(door, "Door_Control", new Vector3(-0.5f, 0, 0));
-        Shapes.Collider(leaf, new Vector3(0.5f, 0.55f, 0), new Vector3(1.0f, 1.1f, 0.12f));
+        Shapes.Collider(leaf, new Vector3(0.5f, h / 2, 0), new Vector3(1.0f, h, 0.12f));
         var blocking = Shapes.Blocks(leaf);
         blocking.IsDoor = true;
-        Shapes.Box(leaf, "Leaf", new Vector3(0.5f, 0.55f, 0), new Vector3(0.96f, 1.08f, 0.08f), color);
+        Shapes.Box(leaf, "Leaf", new Vector3(0.5f, h / 2, 0), new Vector3(0.96f, h - 0.02f, 0.08f), color);
+        Lintel(door, wallStyle);
         return leaf;
+    }
+
+    // The doorway is a floor cell in the wall line: close the wall above the leaf so the building reads as solid.
+    private static void Lintel(SceneObject door, string wallStyle)
+    {
+        float height = Palette.BuildingWallHeight - Palette.DoorHeight;
+        Shapes.Box(door, "Lintel", new Vector3(0, Palette.DoorHeight + height / 2, 0), new Vector3(1f, height, 1f),
+            Palette.Of(wallStyle), isStatic: true);
     }
 
     private static void RegisterItems(PrefabCatalogue c)

@@ -23,6 +23,21 @@ public static class PlayerBuilder
     /// <summary>Where a new game starts (area 1), so the first frame already stands on the crash site.</summary>
     public static readonly Vector3 Start = new(90f, 0.33f, 100f);
 
+    /// <summary>Height of the camera boom above the player's origin: the camera stays under a 2.55 roof in rooms.</summary>
+    public const float BoomHeight = 1.85f;
+
+    /// <summary>How far behind the player the boom stands, so the camera at −2 is already well clear of him.</summary>
+    public const float BoomBack = 0.6f;
+
+    /// <summary>The boom's downward pitch: the view the code calls level.</summary>
+    public const float BoomPitch = 6f;
+
+    // Snow fills a box round the camera whatever the emitter's radius; this only names a size for tools.
+    private const float ParticleRadiusOfSnow = 9f;
+
+    /// <summary>Horizontal distance from the player to the camera at its close setting (−2).</summary>
+    public static float CloseDistance => BoomBack + 2f * MathF.Cos(BoomPitch * MathF.PI / 180f);
+
     public static PlayerParts Build(Scene scene)
     {
         var player = scene.CreateObject("Player");
@@ -65,12 +80,24 @@ public static class PlayerBuilder
         var pool = Shapes.Part(player, "Blood_Grnd", MeshShape.Plane, new Vector3(0, -0.32f, 0), new Vector3(0.9f, 1, 0.9f), Color.FromBytes(90, 6, 6));
         pool.SetActive(false);
 
-        var camera = Shapes.Empty(player, "PlayerCam", new Vector3(0, 0.9f, -3f));
-        camera.Transform.LocalEulerAngles = new Vector3(12, 0, 0);
+        // The code moves the camera along its parent's z (−2 in rooms, −3 in the open) and tilts its own pitch from
+        // level (0) down to a low object, so the boom carries the fixed height, distance and downward look: the
+        // player stays in the lower part of the view and the way ahead above his shoulders.
+        var boom = Shapes.Empty(player, "CamBoom", new Vector3(0, BoomHeight, -BoomBack));
+        boom.Transform.LocalEulerAngles = new Vector3(BoomPitch, 0, 0);
+        var camera = Shapes.Empty(boom, "PlayerCam", new Vector3(0, 0, -3f));
         var playerCamera = camera.AddComponent<Camera>();
         playerCamera.FieldOfView = 30f;
         playerCamera.FarClip = 100f;
+        // Everything between the camera and the player's back is cut away, so a wall or pole behind him never
+        // fills the view in a one-cell corridor or after a turn.
+        playerCamera.NearClip = CloseDistance - 0.6f;
         controller.PlrCam = playerCamera;
+
+        var weather = Shapes.Empty(player, "Weather", Vector3.Zero);
+        var snowfall = weather.AddComponent<Snowfall>();
+        snowfall.Player = controller;
+        snowfall.Snow = Characters.Effect(weather, "Snow", ParticleKind.Snow, Vector3.Zero, ParticleRadiusOfSnow);
 
         var deathCam = Shapes.Empty(player, "DthCam", new Vector3(1f, 2f, -1.5f));
         deathCam.Transform.LocalEulerAngles = new Vector3(40, -30, 0);

@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GameCamera? _mainCamera;
     private bool _shadowsThisFrame;
     private bool _blobsThisFrame;
+    private Platform.Rendering.Color? _fogBackground;
 
     /// <summary>Loads the shader, the shapes and the particle texture.</summary>
     public SceneRenderer()
@@ -142,6 +143,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var settings = engine.RenderSettings;
         _lights.Ambient = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
         _lights.Fog = (settings.Fog, settings.FogStart, settings.FogEnd, settings.FogColor.Rgb());
+        _fogBackground = settings.Fog ? settings.FogColor with { A = 1f } : null;
         _lights.SunDirection = Vector3.Zero;
         _lights.SunColor = Vector3.Zero;
         _lights.Points.Clear();
@@ -195,7 +197,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = camera.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         float far = MathF.Max(camera.FarClip, camera.NearClip + 0.01f);
-        Raylib.ClearBackground(camera.Background.ToRaylib());
+        Raylib.ClearBackground(BackgroundOf(camera).ToRaylib());
         Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.001f), far);
         Raylib.BeginMode3D(camera3D);
 
@@ -295,6 +297,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>
+    /// What shows where nothing is drawn: in fog the main view fades into the fog itself (the white-out outside, the
+    /// dark inside), so the far clip never cuts a hard edge; a view into a texture keeps its own background.
+    /// </summary>
+    private Platform.Rendering.Color BackgroundOf(GameCamera camera) =>
+        camera.RenderTarget is null && _fogBackground is { } fog ? fog : camera.Background;
 
     private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
 

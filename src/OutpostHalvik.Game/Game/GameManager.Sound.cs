@@ -133,10 +133,12 @@ public sealed partial class GameManager
         render.Fog = on;
         if (on)
         {
+            bool indoors = PlayerControllerOf(Player)?.inBuilding == true;
             render.FogStart = 1f;
             render.FogEnd = 100f;
             if (gs.curArea == 3) render.FogEnd = 12f;
-            else if (gs.curArea == 2 && PlayerControllerOf(Player)?.inBuilding == true) render.FogEnd = 20f;
+            else if (gs.curArea == 2 && indoors) render.FogEnd = 20f;
+            render.FogColor = FogColorFor(gs.curArea, indoors);
         }
         var cam = CameraAt(0);
         if (cam is not null) cam.UseOcclusionCulling = gs.curArea != 3;
