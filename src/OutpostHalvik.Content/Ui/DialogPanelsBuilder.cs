@@ -16,19 +16,23 @@ internal static class DialogPanelsBuilder
 
     /// <summary>
     /// The two lines bottom-centre. The panel is laid out at phone size: the desktop halves it, which also keeps
-    /// the lines clear of the movement and attack buttons in the corners.
+    /// the lines clear of the movement and attack buttons in the corners. The strips grow upwards with the text.
     /// </summary>
     public static DialogLines BuildDialogBox(SceneObject root)
     {
         // "Pnl_Dialog" is the one name the pointer-over-interface test leaves out, so the lines never swallow a tap.
         var panel = Layer(root, "Pnl_Dialog");
-        var warning = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 34f, UiPalette.WarningLine);
-        var report = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 38f, UiPalette.ReportLine);
+        var (warning, warningShade) = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 22f, UiPalette.WarningLine);
+        var (report, reportShade) = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 22f, UiPalette.ReportLine);
+        panel.AddComponent(new ReportLinesFit
+        {
+            Report = report, ReportShade = reportShade, Warning = warning, WarningShade = warningShade, Bottom = -100f,
+        });
         panel.SetActive(false);
         return new DialogLines(panel, report, warning);
     }
 
-    private static Text Line(SceneObject panel, string name, Vector2 offset, Vector2 size, float fontSize, Color color)
+    private static (Text Text, SceneObject Shade) Line(SceneObject panel, string name, Vector2 offset, Vector2 size, float fontSize, Color color)
     {
         // The strip is a sibling placed first, because later elements draw on top.
         var shade = Element(panel, name + "_Shade", BottomCenter, offset, size);
@@ -37,7 +41,7 @@ internal static class DialogPanelsBuilder
             TextAlign.Center);
         text.SceneObject.AddComponent<FadeIt>();
         shade.AddComponent(new TextBacking { Source = text });
-        return text;
+        return (text, shade);
     }
 
     public static About BuildAboutBox(SceneObject root)

@@ -1,0 +1,55 @@
+using System.Numerics;
+using OutpostHalvik.Content.Ui;
+using OutpostHalvik.Game.Game;
+using OutpostHalvik.Platform.Hosting;
+using OutpostHalvik.Platform.Ui;
+
+namespace OutpostHalvik.Game.Tests.Content.Ui;
+
+/// <summary>The report and warning strips sized to their text.</summary>
+public sealed class ReportLinesFitTests
+{
+    [Theory]
+    [InlineData("", 100f, 1)]
+    [InlineData("short", 100f, 1)]
+    // 10 glyphs to a line at font 20: "aaaa bbbb" fits, "cccc" goes on.
+    [InlineData("aaaa bbbb cccc", 100f, 2)]
+    [InlineData("aaaa\nbbbb", 100f, 2)]
+    // A word longer than a line takes lines of its own.
+    [InlineData("x aaaaaaaaaaaaaaaaaaaaaaaaa", 100f, 4)]
+    [InlineData("aaaa bbbb cccc", 1000f, 1)]
+    public void Lines_are_counted_at_word_breaks(string text, float width, int lines) =>
+        Assert.Equal(lines, ReportLinesFit.EstimateLines(text, width, 20f));
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_opening_monologue_grows_its_strip_upwards_on_screen_and_the_warning_stands_above_it(float scale)
+    {
+        using var host = new HeadlessHost();
+        GameUi ui = null!;
+        host.BuildScene("ui", s => ui = GameUiBuilder.Build(s));
+        ui.DialogBox.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        ui.DialogBox.SetActive(true);
+        var (report, warning) = (ui.GmeTxt[0], ui.GmeTxt[1]);
+        report.Content = "Short line";
+        warning.Content = "It's freezing";
+        host.Step();
+        var shortRect = UiLayout.Resolve(report.SceneObject).Rect;
+
+        report.Content = StoryMessages.CrashSite;
+        host.Step();
+        var longRect = UiLayout.Resolve(report.SceneObject).Rect;
+        var shade = UiLayout.Resolve(report.SceneObject.Parent!.FindChild(report.SceneObject.Name + "_Shade")!).Rect;
+        var warningRect = UiLayout.Resolve(warning.SceneObject).Rect;
+
+        Assert.Equal(shortRect.Y + shortRect.Height, longRect.Y + longRect.Height, 3);
+        Assert.True(longRect.Y < shortRect.Y, "the long line's strip did not grow upwards");
+        int lines = ReportLinesFit.EstimateLines(report.Content, longRect.Width, report.FontSize);
+        Assert.True(longRect.Height >= lines * report.FontSize * ReportLinesFit.LinePitch, $"{lines} lines do not fit {longRect}");
+        Assert.True(longRect.Y > 360f, $"the report climbs past the middle of the screen: {longRect}");
+        Assert.Equal(longRect.Y, shade.Y, 3);
+        Assert.Equal(longRect.Height, shade.Height, 3);
+        Assert.True(warningRect.Y + warningRect.Height <= longRect.Y, $"the warning {warningRect} overlaps the report {longRect}");
+    }
+}
