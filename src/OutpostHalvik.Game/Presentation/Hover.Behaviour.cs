@@ -4,6 +4,13 @@ namespace OutpostHalvik.Game.Presentation;
 
 public sealed partial class Hover
 {
+    /// <summary>Stops the hover and forgets its centre, so the next hover circles wherever the camera then stands.</summary>
+    public void Init()
+    {
+        On = false;
+        posOffset = Vector3.Zero;
+    }
+
     /// <summary>
     /// Circles the object about the world vertical and bobs it about its centre. The centre is taken from where the
     /// object stands the first time; (0, 0, 0) means "not taken yet", so a centre exactly there is taken afresh.
