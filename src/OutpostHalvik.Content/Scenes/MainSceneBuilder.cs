@@ -6,6 +6,7 @@ using OutpostHalvik.Game.Game;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Audio;
 using OutpostHalvik.Platform.Physics;
@@ -69,7 +70,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         var ui = GameUiBuilder.Build(scene);
         ui.WireInto(manager);
         ui.SetPlayer(player.Player);
-        ui.Bind(Actions(manager));
+        ui.Bind(Actions(manager, ui.PlayerInfo));
         yield return 0.95f;
 
         var station = areas[1];
@@ -166,7 +167,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         o.AddComponent<MiniMap>().Player = player.Transform;
     }
 
-    private static GameUiActions Actions(GameManager m) => new()
+    private static GameUiActions Actions(GameManager m, PlayerInfo p) => new()
     {
         BeginGame = m.BeginGame,
         LoadCheckPoint = m.LoadCheckPoint,
@@ -183,5 +184,14 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         ToggleMiniMap = m.ToggleMiniMap,
         Action = m.Action,
         Attack = m.Attack,
+        EquipKN = p.EquipKN,
+        EquipAR = p.EquipAR,
+        EquipFT = p.EquipFT,
+        ToggleFlashLight = p.ToggleFlashLight,
+        DisplayJournal = p.DisplayJournal,
+        HealthPak = p.HealthPak,
+        LoadAR = p.LoadAR,
+        CloseInventory = p.CloseInventory,
+        CloseJournal = p.CloseJournal,
     };
 }
