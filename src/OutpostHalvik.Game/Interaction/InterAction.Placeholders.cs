@@ -8,12 +8,6 @@ namespace OutpostHalvik.Game.Interaction;
 /// </summary>
 public sealed partial class InterAction
 {
-    /// <summary>The dog leads the player to the outpost.</summary>
-    public IEnumerator LeadToHalvik() => NotYet(nameof(LeadToHalvik));
-
-    /// <summary>The dog leads the player to the rescue.</summary>
-    public IEnumerator LeadToRescue() => NotYet(nameof(LeadToRescue));
-
     /// <summary>The tunnel down to the cave.</summary>
     public IEnumerator TunnelDn() => NotYet(nameof(TunnelDn));
 

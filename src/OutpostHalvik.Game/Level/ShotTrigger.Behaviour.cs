@@ -1,0 +1,18 @@
+using OutpostHalvik.Game.Game;
+using OutpostHalvik.Platform.Physics;
+
+namespace OutpostHalvik.Game.Level;
+
+/// <summary>The captain's gunshot, heard once as the player comes in.</summary>
+public sealed partial class ShotTrigger
+{
+    /// <summary>Whatever enters fires the shot, once per game.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm.GameState.Stavrin_Dead) return;
+        gm.GameState.Stavrin_Dead = true;
+        gm.AudioEffect("45ACP");
+        gm.AddToReport("Gun Shot!", 3f);
+    }
+}
