@@ -4,10 +4,16 @@ namespace OutpostHalvik.Game.Persistence;
 
 public sealed partial class IOManager
 {
+    /// <summary>The confirmation shown on the warning line after a save.</summary>
+    public const string CheckPointSavedText = "// Checkpoint Saved";
+
+    /// <summary>Seconds over which the confirmation fades.</summary>
+    public const float CheckPointSavedSeconds = 4f;
+
     /// <summary>
-    /// Writes the checkpoint: the story record, the player and every interactive object of areas 1 to 3, under
-    /// the state word "SAVE", then confirms it on the warning line. The records are not written yet, so no
-    /// checkpoint marker is either: loading stays unavailable rather than offering an empty game.
+    /// Writes the checkpoint over the previous one, key by key: the story record, the player and every interactive
+    /// object of areas 1 to 3, under the state word "SAVE", then confirms it on the warning line. Listing each
+    /// area leaves area 3's objects in <c>ActiveObjects</c>; the caller lists the current area again.
     /// </summary>
     public void SaveCheckPoint()
     {
@@ -15,16 +21,37 @@ public sealed partial class IOManager
         string previous = gs.curState;
         gs.curState = GameStates.Save;
         StopAllRoutines();
-        Engine.Log.Warn("checkpoint records are not written in this build; nothing was saved");
-        gs.curState = previous;
+        try
+        {
+            SaveGameData();
+            SavePlayerData();
+            foreach (int area in SavedAreas) SaveObjectData(area);
+        }
+        finally
+        {
+            gs.curState = previous;
+        }
+        Manager.ShowWarning(CheckPointSavedText, CheckPointSavedSeconds);
     }
 
     /// <summary>
-    /// Reads the checkpoint back after the game has been reset: the story record, the player and the objects of
-    /// areas 1 to 3. The records are not read yet: the reset game stays as it is.
+    /// Reads the checkpoint back into a game that <c>InitGame</c> has just reset: the story record (with the remains
+    /// of dead Things), the player, then the objects of areas 1 to 3. Missing keys read as zeros.
     /// </summary>
     public void LoadProgress()
     {
-        Engine.Log.Warn("checkpoint records are not read in this build; the game starts from its reset state");
+        if (!HasCheckPoint())
+        {
+            // Reading zeros here would give a game with every object gone; the reset game is a new one instead.
+            Engine.Log.Warn("there is no checkpoint to load; the game starts afresh at the crash site");
+            State.curArea = 1;
+            return;
+        }
+        LoadGameData();
+        LoadPlayerData();
+        foreach (int area in SavedAreas) LoadObjectData(area);
     }
+
+    private static GameManager Manager =>
+        GameManager.Instance ?? throw new InvalidOperationException("persistence needs a running GameManager");
 }
