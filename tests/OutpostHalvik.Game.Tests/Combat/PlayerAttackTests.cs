@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Scene;
@@ -250,5 +251,56 @@ public sealed class PlayerAttackTests
 
         r.C.SetPlrAttack();
         Assert.Equal(PlayerController.AttackInterval, r.C.nxtAtkTime);
+    }
+
+    [Fact]
+    public void ADogThatFleesWhenAttackedRunsOffUnharmed()
+    {
+        using var r = Fight();
+        var dog = r.F.Npc(new Vector3(10f, 0f, 11f), NPCType.Neutral, kind: InteractionType.Mosko);
+        dog.Flees = true;
+        r.C.trgObj = dog.SceneObject;
+
+        r.C.PlrAttack();
+
+        Assert.StartsWith("Damn... scared him off.", r.Report());
+        Assert.Equal(0f, dog.Stunned);
+        r.F.RunSeconds(1f);
+        Assert.NotEqual(new Vector3(10f, 0.33f, 11f), dog.Transform.Position);
+    }
+
+    [Fact]
+    public void ReloadingKeepsThePlayerBusyForTwoSecondsThenFillsTheRifle()
+    {
+        using var r = Fight();
+        r.S.WpnAmmo[PlayerStats.Rifle] = 0;
+        r.S.PakAmmo[PlayerStats.Rifle] = 1;
+
+        r.C.StartRoutine(r.C.Reload());
+        Assert.True(r.C.PlrAction);
+        r.F.RunSeconds(1.9f);
+        Assert.Equal(0, r.S.WpnAmmo[PlayerStats.Rifle]);
+        r.F.RunSeconds(0.2f);
+
+        Assert.False(r.C.PlrAction);
+        Assert.Equal(30, r.S.WpnAmmo[PlayerStats.Rifle]);
+        Assert.Equal(0, r.S.PakAmmo[PlayerStats.Rifle]);
+        Assert.Equal(1f, r.AmmoBar.FillAmount);
+    }
+
+    [Fact]
+    public void UnderAttackTheViewNarrowsAndWidensAgainAfter()
+    {
+        using var r = Fight();
+        r.C.IsUnderAttack(true);
+        Assert.True(r.C.UnderAtk);
+        r.F.RunSeconds(1.1f);
+        // The interpolation stops one frame short of its end, within a degree.
+        Assert.InRange(r.C.PlrCam!.FieldOfView, PlayerController.UnderAttackFov, PlayerController.UnderAttackFov + 1f);
+
+        r.C.IsUnderAttack(false);
+        r.F.RunSeconds(1.1f);
+        Assert.False(r.C.UnderAtk);
+        Assert.InRange(r.C.PlrCam.FieldOfView, PlayerController.NormalFov - 1f, PlayerController.NormalFov);
     }
 }
