@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using OutpostHalvik.Game.Common;
-using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Routines;
@@ -10,28 +9,11 @@ using OutpostHalvik.Platform.Scene;
 namespace OutpostHalvik.Game.Game;
 
 /// <summary>
-/// The least of the story events that a Thing's death and a burning body need until the story's own arrive: the
-/// captain proved right, the outpost's dog leaving, and the Thing that bursts out of an infected body. The story's
-/// versions replace every member here.
+/// The least of the story event that a burning body needs until the story's own arrives: the Thing that bursts out
+/// of an infected body. The story's version replaces this file.
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>The first Thing that dies or vanishes in the station proves the captain right.</summary>
-    public void StavrinNotCrazy()
-    {
-        var gs = GameState;
-        if (gs.curArea != 2 || !gs.Stavrin_Crazy) return;
-        gs.Stavrin_Crazy = false;
-        StartRoutine(DelayReport("I guess Stavrin wasn't crazy... great.", 4f, 3f));
-    }
-
-    /// <summary>The dog waiting at the outpost goes away.</summary>
-    public void MoskoLeavesOutpost()
-    {
-        var dog = Mosko.Length > 1 ? Mosko[1] : null;
-        if (dog.IsAlive()) dog!.GetComponent<InterAction>()?.DeActivate();
-    }
-
     /// <summary>Timed routine: a burning Thing rises out of the infected body at <paramref name="spwnPos"/>, attacks once and dies.</summary>
     public IEnumerator BodyInfected(Vector3 spwnPos)
     {
