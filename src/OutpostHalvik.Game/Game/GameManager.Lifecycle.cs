@@ -123,6 +123,7 @@ public sealed partial class GameManager
         {
             foreach (var child in XThings!.Children.ToList()) child.Destroy();
         }
+        ResetStoryProps();
     }
 
     /// <summary>Starts a new game at the crash site.</summary>

@@ -209,7 +209,9 @@ public sealed class InterActionTests
         Assert.True(gen.Done);
         Assert.True(charge.ActiveSelf);
         Assert.Equal(0, f.Stats().Explosives);
-        Assert.Equal("Blowing Generator... ", f.Report.Content);
+        // The countdown starts at once, and its first line takes the report line over.
+        Assert.Equal("Charge set... Trap him and Get Out!", f.Report.Content);
+        Assert.Equal("// Detonation in 60 Sec(s)", f.Manager.GmeTxt[1]!.Content);
     }
 
     [Fact]
