@@ -1,0 +1,235 @@
+using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Game.Interaction;
+
+/// <summary>What the player picks up: the flamethrower, magazines, medical kits, keys, explosives and the spare fuel tank.</summary>
+public sealed partial class InterAction
+{
+    /// <summary>Most rifle magazines the player carries.</summary>
+    public const int MaxMagazines = 4;
+
+    /// <summary>Most medical kits the player carries.</summary>
+    public const int MaxMedicalKits = 2;
+
+    /// <summary>Charges in the explosives cabinet: one for the shed door, one for the generator.</summary>
+    public const int CabinetCharges = 2;
+
+    /// <summary>Fuel at or below which the spare tank may be fitted.</summary>
+    public const int SpareTankFuelLevel = 3;
+
+    /// <summary>The flamethrower: named, then taken; the radio switches itself on a few seconds later.</summary>
+    public void FlameThrower()
+    {
+        switch (numInterActions)
+        {
+            case 1:
+                Offer("TAKE");
+                Report("Flamethrower!");
+                break;
+            case 2:
+                var gm = GameManager.Instance;
+                // On the manager: this object is hidden at once, which would end a routine of its own.
+                gm?.StartRoutine(gm.FlipRadio(Engine.Random.Range(2, 5)));
+                var stats = PlayerStatsOfPlayer();
+                if (stats is not null) stats.FlameThrower = 1;
+                Report("Acquired Flamethrower");
+                Active = false;
+                Close();
+                SceneObject.SetActive(false);
+                Save();
+                break;
+        }
+    }
+
+    /// <summary>A loose ammunition box: a magazine, when the player has room for it.</summary>
+    public void AmmoPak()
+    {
+        if (numInterActions == 1)
+        {
+            Report("An ammo box...");
+            return;
+        }
+        var stats = PlayerStatsOfPlayer();
+        if (stats is not null && Magazines(stats) < MaxMagazines)
+        {
+            DeActivate();
+            Close();
+            stats.PakAmmo[PlayerStats.Rifle]++;
+            Report("Acquired 30 Rnd Magazine");
+        }
+        else
+        {
+            Report("Can't carry anymore right now...");
+        }
+    }
+
+    /// <summary>A loose medical kit, when the player has room for it.</summary>
+    public void HealthPak()
+    {
+        if (numInterActions == 1)
+        {
+            Report("A Medical Kit...");
+            return;
+        }
+        var stats = PlayerStatsOfPlayer();
+        if (stats is not null && stats.HlthPks < MaxMedicalKits)
+        {
+            DeActivate();
+            Close();
+            stats.HlthPks++;
+            Report("Acquired Medical Kit");
+        }
+        else
+        {
+            Report("Can't carry another right now.");
+        }
+    }
+
+    /// <summary>
+    /// The explosives cabinet: the utility keys open it (without them it forgets the try), the charges are shown,
+    /// then taken.
+    /// </summary>
+    public void OpenTNTCab()
+    {
+        if (numInterActions == 1)
+        {
+            Report("Explosives Cabinet?");
+            return;
+        }
+        var stats = PlayerStatsOfPlayer();
+        if (stats is null || stats.SpecKeys <= 0)
+        {
+            numInterActions = 1;
+            Report("No luck... Stavrin's keys don't work!");
+            return;
+        }
+        // A cabinet whose charges the scene forgot still hands them over rather than showing nothing for ever.
+        if (NxtObj.IsAlive() && !NxtObj!.ActiveSelf)
+        {
+            Show(NxtObj, true);
+            Offer("TAKE");
+            Report("Timed Explosives!");
+            return;
+        }
+        Offer("TAKE");
+        stats.Explosives = CabinetCharges;
+        Show(NxtObj, false);
+        Done = true;
+        Save();
+        Report("Acquired Timed Explosives, time to send Corvel back to Hell or wherever it is they came from.");
+    }
+
+    /// <summary>The utility keys left by the last burned body.</summary>
+    public void XKeys()
+    {
+        if (numInterActions == 1)
+        {
+            Report("Utility Keys...", 3f);
+            return;
+        }
+        Close();
+        var stats = PlayerStatsOfPlayer();
+        if (stats is not null) stats.SpecKeys = 1;
+        Report("Acquired Utility Keys");
+        DeActivate();
+        Save();
+    }
+
+    /// <summary>
+    /// The spare fuel tank: refused (and forgotten) without a flamethrower or while it still has fuel; asked, then
+    /// fitted, leaving the empty tank behind.
+    /// </summary>
+    public void XtraTank()
+    {
+        var stats = PlayerStatsOfPlayer();
+        if (stats is null || stats.FlameThrower <= 0 || Fuel(stats) > SpareTankFuelLevel)
+        {
+            Report("Flame thrower tank... can't use this right now", 4f);
+            numInterActions = 0;
+            return;
+        }
+        if (numInterActions == 1)
+        {
+            Report("Switch flamethrower tanks?", 3f);
+            return;
+        }
+        stats.SwapFT_Tanks();
+        Report("Swapped fuel tanks", 3f);
+        PlayerControllerOfPlayer()?.ShowAmmoLvl();
+        Show(NxtObj, true);
+        Done = true;
+        DeActivate();
+    }
+
+    /// <summary>
+    /// A container: its content is shown first, then taken when the player has room; the captain's keys wait until
+    /// his journal has been found.
+    /// </summary>
+    public void DropBox()
+    {
+        if (!NxtObj.IsAlive())
+        {
+            Done = true;
+            Report("Nothing of any use here.");
+            return;
+        }
+        var stats = PlayerStatsOfPlayer();
+        var kind = NxtObj!.GetComponent<InterAction>()?.Typ;
+        if (kind == InteractionType.Keys && (stats is null || stats.Journal <= 0))
+        {
+            Report("Better check on El Capitan over in the corner first!");
+            return;
+        }
+        if (!NxtObj.ActiveSelf)
+        {
+            Show(NxtObj, true);
+            Report(kind switch
+            {
+                InteractionType.Keys => "Stavrin's Keys",
+                InteractionType.HealthPak => "Medical Kit",
+                _ => "An Ammo Pack",
+            });
+            return;
+        }
+        if (stats is null)
+        {
+            Report("Can't carry another right now.");
+            return;
+        }
+        switch (kind)
+        {
+            case InteractionType.Keys:
+                TakeFromBox();
+                stats.BaseKeys = 1;
+                Report("Acquired Stavrin's keys");
+                break;
+            case InteractionType.HealthPak when stats.HlthPks < MaxMedicalKits:
+                TakeFromBox();
+                stats.HlthPks++;
+                Report("Acquired Medical Kit");
+                break;
+            case not InteractionType.Keys and not InteractionType.HealthPak when Magazines(stats) < MaxMagazines:
+                TakeFromBox();
+                stats.PakAmmo[PlayerStats.Rifle]++;
+                Report("Acquired 30 Rnd Magazine");
+                break;
+            default:
+                Report("Can't carry another right now.");
+                break;
+        }
+    }
+
+    private void TakeFromBox()
+    {
+        Done = true;
+        Show(NxtObj, false);
+    }
+
+    private static int Magazines(PlayerStats stats) =>
+        stats.PakAmmo.Length > PlayerStats.Rifle ? stats.PakAmmo[PlayerStats.Rifle] : MaxMagazines;
+
+    private static int Fuel(PlayerStats stats) =>
+        stats.WpnAmmo.Length > PlayerStats.FlameThrowerWpn ? stats.WpnAmmo[PlayerStats.FlameThrowerWpn] : 0;
+}
