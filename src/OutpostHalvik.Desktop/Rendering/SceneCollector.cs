@@ -28,8 +28,11 @@ public sealed class SceneCollector
     /// <summary>Particle emitters that are shown.</summary>
     public List<(ParticleEffect Effect, Vector3 Position, Vector3 Forward)> Particles { get; } = [];
 
-    /// <summary>Characters (animated rigs): their root and the lowest point of their meshes.</summary>
-    public List<(Animator Animator, Vector3 Position, float LowestY, float Radius)> Characters { get; } = [];
+    /// <summary>
+    /// Characters (animated rigs): their root, the lowest point of their meshes, and the run of <see cref="Dynamic"/>
+    /// their meshes take (<c>First</c>, <c>Count</c>).
+    /// </summary>
+    public List<(Animator Animator, Vector3 Position, float LowestY, float Radius, int First, int Count)> Characters { get; } = [];
 
     /// <summary>Collects the frame of <paramref name="engine"/>.</summary>
     public void Collect(Engine engine)
@@ -109,7 +112,7 @@ public sealed class SceneCollector
                 var d = new Vector2(w.Translation.X - centre.X, w.Translation.Z - centre.Z).Length() + MathF.Max(half.X, half.Z);
                 radius = MathF.Max(radius, d);
             }
-            if (float.IsFinite(lowest)) Characters.Add((animator, centre, lowest, MathF.Min(radius, 1.5f)));
+            if (float.IsFinite(lowest)) Characters.Add((animator, centre, lowest, MathF.Min(radius, 1.5f), firstDynamic, Dynamic.Count - firstDynamic));
         }
     }
 

@@ -26,6 +26,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> _opaque = [];
+    private readonly List<(Mesh Mesh, Vector3 Emission, bool DoubleSided, float Distance)> _statics = [];
+    private readonly OcclusionCulling _occlusion = new();
+    private int _targetFrame;
+    private readonly List<bool> _behindWalls = [];
     private Material _material;
     private GameCamera? _mainCamera;
     private bool _shadowsThisFrame;
@@ -68,6 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         engine.Audio.ListenerObject = _mainCamera?.SceneObject;
 
         var eye = _mainCamera is null ? Vector3.Zero : RenderSpace.ToRender(_mainCamera.Transform.Position);
+        FindHidden(engine);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom);
         GatherLights(engine, eye);
 
@@ -81,15 +87,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadowMap.Render(focus, _lights.SunDirection, DrawShadowCasters);
         }
 
+        _targetFrame++;
         foreach (var camera in _collector.Cameras)
         {
             if (camera.RenderTarget is not { } name) continue;
+            // A map moves slowly: drawn every other frame, it looks the same for half the cost.
+            bool fresh = !_targets.ContainsKey(name);
             var target = TargetFor(name, camera.RenderTargetSize);
+            if (!fresh && (_targetFrame & 1) == 1) continue;
             Raylib.BeginTextureMode(target);
             DrawView(camera, target.Texture.Width, target.Texture.Height, withShadows: false);
             Raylib.EndTextureMode();
         }
     }
+
+    /// <summary>Meshes hidden behind walls in the main view this frame.</summary>
+    public int OccludedDraws { get; private set; }
 
     /// <summary>Draws the main view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void DrawMain(int width, int height)
@@ -125,6 +138,43 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _shadowMap.Dispose();
         _shader.Dispose();
+    }
+
+    // Marks the moving meshes of the main view that stand wholly behind walls: a character as one, a prop alone.
+    private void FindHidden(Engine engine)
+    {
+        var dynamic = _collector.Dynamic;
+        _behindWalls.Clear();
+        for (int i = 0; i < dynamic.Count; i++) _behindWalls.Add(false);
+        OccludedDraws = 0;
+        if (_mainCamera is not { UseOcclusionCulling: true } camera || camera.OrthographicSize > 0f) return;
+        var t = camera.Transform;
+        _occlusion.Begin(engine.Physics, t.Position, t.Forward, camera.NearClip);
+        int next = 0;
+        foreach (var (_, _, _, _, first, count) in _collector.Characters.OrderBy(c => c.First))
+        {
+            for (; next < first; next++) Hide(next, 1);
+            Hide(first, count);
+            next = first + count;
+        }
+        for (; next < dynamic.Count; next++) Hide(next, 1);
+
+        void Hide(int first, int count)
+        {
+            var centre = Vector3.Zero;
+            for (int i = first; i < first + count; i++) centre += dynamic[i].World.Translation;
+            centre /= count;
+            float radius = 0f;
+            for (int i = first; i < first + count; i++)
+            {
+                var (renderer, world) = dynamic[i];
+                float own = _shapes.Geometry(renderer.Shape).Radius * MaxScale(world);
+                radius = MathF.Max(radius, Vector3.Distance(world.Translation, centre) + own);
+            }
+            if (!_occlusion.IsHidden(centre, radius)) return;
+            for (int i = first; i < first + count; i++) _behindWalls[i] = true;
+            OccludedDraws += count;
+        }
     }
 
     private RenderTexture2D TargetFor(string name, Vector2 size)
@@ -206,30 +256,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (withShadows) _shadowMap.Bind();
 
         int staticDraws = 0, dynamicDraws = 0;
-        foreach (var (mesh, centre, radius, emission, doubleSided) in _batcher.Visible())
+        float aspect = width / (float)Math.Max(height, 1), near = MathF.Max(camera.NearClip, 0.001f);
+        var volume = camera.OrthographicSize > 0f
+            ? ViewVolume.Orthographic(eye, forward, camera3D.Up, camera.OrthographicSize, aspect, near, far)
+            : new ViewVolume(eye, forward, camera3D.Up, camera3D.FovY, aspect, near, far);
+        bool InView(Vector3 centre, float radius) => volume.MayShow(centre, radius);
+        // Near to far, moving meshes (the player in front of the view) first: the depth test then spares the
+        // shading of whatever they hide, which is most of the cost on a software rasteriser.
+        _opaque.Clear();
+        _transparent.Clear();
+        bool culling = camera == _mainCamera;
+        for (int i = 0; i < _collector.Dynamic.Count; i++)
         {
-            if (!InView(centre, radius, eye, forward, far, camera.OrthographicSize > 0f)) continue;
+            if (culling && _behindWalls[i]) continue;
+            var (renderer, world) = _collector.Dynamic[i];
+            var centre = RenderSpace.ToRender(world.Translation);
+            float radius = _shapes.Geometry(renderer.Shape).Radius * MaxScale(world);
+            if (!InView(centre, radius)) continue;
+            if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
+            else _opaque.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
+        }
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (renderer, world, _) in _opaque)
+        {
+            DrawRenderer(renderer, world);
+            dynamicDraws++;
+        }
+
+        _statics.Clear();
+        foreach (var batch in _batcher.Visible())
+        {
+            if (InView(batch.Centre, batch.Radius)) _statics.Add((batch.Mesh, batch.Emission, batch.DoubleSided, Vector3.DistanceSquared(batch.Centre, eye)));
+        }
+        _statics.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (mesh, emission, doubleSided, _) in _statics)
+        {
             SetColor(Raylib_cs.Color.White);
             _shader.SetEmission(emission);
             if (doubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
             if (doubleSided) Rlgl.EnableBackfaceCulling();
             staticDraws++;
-        }
-
-        _transparent.Clear();
-        foreach (var (renderer, world) in _collector.Dynamic)
-        {
-            var centre = RenderSpace.ToRender(world.Translation);
-            float radius = _shapes.Geometry(renderer.Shape).Radius * MaxScale(world);
-            if (!InView(centre, radius, eye, forward, far, camera.OrthographicSize > 0f)) continue;
-            if (renderer.Color.A < 0.999f)
-            {
-                _transparent.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
-                continue;
-            }
-            DrawRenderer(renderer, world);
-            dynamicDraws++;
         }
 
         if (_blobsThisFrame) DrawBlobShadows();
@@ -281,7 +348,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         const int segments = 18;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (_, position, lowest, radius) in _collector.Characters)
+        foreach (var (_, position, lowest, radius, _, _) in _collector.Characters)
         {
             var centre = RenderSpace.ToRender(new Vector3(position.X, lowest + 0.015f, position.Z));
             var shade = new Raylib_cs.Color(0, 0, 0, 110);
@@ -306,14 +373,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         camera.RenderTarget is null && _fogBackground is { } fog ? fog : camera.Background;
 
     private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
-
-    private static bool InView(Vector3 centre, float radius, Vector3 eye, Vector3 forward, float far, bool orthographic)
-    {
-        var to = centre - eye;
-        if (to.Length() - radius > far) return false;
-        if (!orthographic && Vector3.Dot(to, forward) < -radius) return false;
-        return true;
-    }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).Length(),
