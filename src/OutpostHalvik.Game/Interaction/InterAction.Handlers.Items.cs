@@ -93,6 +93,9 @@ public sealed partial class InterAction
     /// </summary>
     public void OpenTNTCab()
     {
+        // Taking the charges leaves the button offering "TAKE" until the next refresh; a quick second tap must not
+        // put them back on the shelf.
+        if (Done) return;
         if (numInterActions == 1)
         {
             Report("Explosives Cabinet?");
@@ -169,6 +172,8 @@ public sealed partial class InterAction
     /// </summary>
     public void DropBox()
     {
+        // Emptied: a tap before the button's refresh must neither show the taken content again nor give it twice.
+        if (Done) return;
         if (!NxtObj.IsAlive())
         {
             Done = true;

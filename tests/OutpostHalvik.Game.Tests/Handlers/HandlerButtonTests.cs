@@ -37,4 +37,38 @@ public sealed class HandlerButtonTests
         Assert.Equal(offered, f.State.ActionBtnMde);
         Assert.Equal(taps, act.numInterActions);
     }
+
+    [Theory]
+    [InlineData(InteractionType.DropBox, InteractionType.AmmoPak)]
+    [InlineData(InteractionType.TNTCab, InteractionType.TNT)]
+    public void ATapRightAfterTakingFromABoxOrTheCabinetTakesNothingMore(InteractionType kind, InteractionType content)
+    {
+        var (f, rig) = PlayerFixtures.PlayerInRoom();
+        using var __ = f;
+        var box = f.Prop(kind.ToString(), new Vector3(10f, 0f, 11f), reach: 1.5f, kind: kind);
+        var item = f.Interactive(f.Area(2), content.ToString(), content, a => a.StartsActive = false);
+        item.DeActivate();
+        box.NxtObj = item.SceneObject;
+        f.Stats().SpecKeys = 1;
+        f.Step();
+        int looks = kind == InteractionType.TNTCab ? 3 : 2;
+        for (int tap = 0; tap < looks; tap++)
+        {
+            f.Refresh();
+            rig.Action.Click();
+        }
+        int magazines = f.Stats().PakAmmo[1];
+        string taken = f.Report.Content;
+        Assert.Equal("TAKE", f.State.ActionBtnMde);
+
+        for (int tap = 0; tap < 2; tap++)
+        {
+            rig.Action.Click();
+            Assert.False(item.SceneObject.ActiveSelf);
+            Assert.Equal(magazines, f.Stats().PakAmmo[1]);
+            Assert.Equal(taken, f.Report.Content);
+        }
+        f.Refresh();
+        Assert.NotEqual("TAKE", f.State.ActionBtnMde);
+    }
 }
