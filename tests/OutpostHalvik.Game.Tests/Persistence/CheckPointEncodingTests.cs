@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Persistence;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Mathematics;
@@ -28,6 +29,18 @@ public sealed class CheckPointEncodingTests
         f.IO.SaveCheckPoint();
         Assert.Equal(storedYaw, f.Engine.Preferences.GetInt("HV_Plr_Rot"));
         Assert.Equal(storedCurRot, f.Engine.Preferences.GetInt("HV_Plr_CRot"));
+    }
+
+    [Fact]
+    public void EveryPlacedThingOfTheSavedAreasIsKeptWhenRemovedSoNoSlotEverMoves()
+    {
+        // Objects are stored by their place among the area's objects; one destroyed during a game would shift every
+        // later object onto its neighbour's values when the checkpoint is loaded after the next start.
+        using var l = StoredLevel.Start(Directory.CreateTempSubdirectory("halvik-slots-").FullName);
+        var placed = IOManager.SavedAreas.SelectMany(a => l.Area(a).Walk())
+            .Select(o => o.GetComponent<NPCController>()).OfType<NPCController>().Where(npc => npc.Typ == NPCType.Enemy).ToList();
+        Assert.NotEmpty(placed);
+        Assert.All(placed, npc => Assert.True(npc.Fixed, $"{npc.SceneObject.Name} would be destroyed, not hidden"));
     }
 
     [Fact]
