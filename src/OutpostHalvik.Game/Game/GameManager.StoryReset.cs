@@ -10,7 +10,7 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Puts back what the story changed outside the areas' own set-up, so a second game in the same run does not
-    /// inherit the first one's: Corvel asleep, hidden and at his start; the figure of his scare hidden; the shed
+    /// inherit the first one's: Corvel asleep, hidden, in his human shape and at his start; the figure of his scare hidden; the shed
     /// door's slab solid and out of the physics again.
     /// </summary>
     public void ResetStoryProps()
@@ -37,6 +37,8 @@ public sealed partial class GameManager
             corvel.Transform.Position = npc.StartPos;
             npc.Stunned = 0f;
             npc.Dieing = false;
+            // He sleeps in his human shape until the finale.
+            npc.SetThingForm(false);
         }
         var box = corvel.GetComponent<BoxCollider>();
         if (box is not null) box.Enabled = true;

@@ -36,6 +36,7 @@ public sealed class NewGameResetTests
         corvel.GetComponent<InterAction>()!.Activate();
         corvel.Transform.Position = npc.StartPos + new Vector3(2f, 0f, 3f);
         corvel.GetComponent<BoxCollider>()!.Enabled = false;
+        npc.SetThingForm(true);
 
         l.Manager.BeginGame();
         l.Step();
@@ -44,6 +45,8 @@ public sealed class NewGameResetTests
         Assert.False(corvel.GetComponent<InterAction>()!.Active);
         Assert.Equal(npc.StartPos, corvel.Transform.Position);
         Assert.True(corvel.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(corvel.FindInDescendants("Alt")!.ActiveSelf);
+        Assert.False(corvel.FindInDescendants("Main")!.ActiveSelf);
         Assert.False(scare.Corvel.ActiveSelf);
         Assert.False(l.State.Shed_Blown);
         Assert.True(slab.GetComponent<BoxCollider>()!.Enabled);

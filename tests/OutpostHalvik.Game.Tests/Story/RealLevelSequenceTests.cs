@@ -93,6 +93,34 @@ public sealed class RealLevelSequenceTests
         return l;
     }
 
+    [Fact]
+    public void InTheStationsHallsTheFirstTimedThingIsTheDogThatIsNotMosko()
+    {
+        using var l = Station();
+        // The apparition is out of the way: its vanishing would end any Thing of the same frame.
+        foreach (var apparition in l.Objects(2, InteractionType.Monster)) apparition.DeActivate();
+        l.Player.Transform.Position = new Vector3(40f, PlayerController.PlayerHeight, 23f);
+        l.Controller.PlrInBuilding();
+        Assert.True(l.Controller.inBuilding);
+        l.State.Thing_Active = false;
+        l.State.Thing_SecsToNxt = 0f;
+        var plr = l.Player.Transform.Position;
+
+        l.Step();
+
+        var thing = l.State.TheThing;
+        Assert.NotNull(thing);
+        Assert.Equal(GameManager.ThingName, thing!.Name);
+        Assert.Same(l.Manager.XThings, thing.Parent);
+        Assert.Equal(l.Manager.Things[0]!.GetComponent<InterAction>()!.OnSighted, thing.GetComponent<InterAction>()!.OnSighted);
+        Assert.Equal("That ain't Mosko!", thing.GetComponent<OutpostHalvik.Game.Npc.NPCController>()!.trgText);
+        var pos = thing.Transform.Position;
+        Assert.Equal(0.05f, pos.Y);
+        var tile = l.Area(2).Walk().Single(o => o.Name.Contains("Hall", StringComparison.Ordinal)
+            && o.Transform.Position.X == pos.X && o.Transform.Position.Z == pos.Z);
+        Assert.InRange(Vector3.Distance(tile.Transform.Position, plr), 10.0001f, 15f);
+    }
+
     private static InterAction ShedDoor(RealLevel l) => l.Manager.Effects[2]!.GetComponent<InterAction>()!;
 
     [Theory]
