@@ -11,7 +11,7 @@ namespace OutpostHalvik.Game.Persistence;
 public sealed partial class IOManager
 {
     /// <summary>The areas whose objects the checkpoint keeps; the rescue area has nothing to keep.</summary>
-    public static readonly int[] SavedAreas = [1, 2, 3];
+    public static readonly IReadOnlyList<int> SavedAreas = [1, 2, 3];
 
     /// <summary>The key prefix of an object: "HV_AOA" + area + "_" + slot + "_".</summary>
     public static string ObjectPrefix(int area, int slot) => $"HV_AOA{area}_{slot}_";
