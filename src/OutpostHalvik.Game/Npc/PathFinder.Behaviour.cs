@@ -36,6 +36,14 @@ public sealed partial class PathFinder
     [NonSerialized] private readonly Queue<Vector3> _queue = new();
     [NonSerialized] private readonly List<RaycastHit> _probeHits = [];
 
+    /// <summary>
+    /// The nodes marked since the marks were last all clear. A search unmarks just these: clearing the whole grid
+    /// costs more than the search itself.
+    /// </summary>
+    [NonSerialized] private readonly List<Node> _marked = [];
+
+    [NonSerialized] private bool _onlyMarkedAreVisited;
+
     protected override void OnFirstFrame()
     {
         CreateGraph();
@@ -71,6 +79,8 @@ public sealed partial class PathFinder
         {
             for (int z = 0; z < size; z++) Graph[x, z] = new Node();
         }
+        _marked.Clear();
+        _onlyMarkedAreVisited = true;
     }
 
     /// <summary>Forgets which cells the last search reached; the parent links stay, they are rewritten as cells are reached again.</summary>
@@ -81,6 +91,8 @@ public sealed partial class PathFinder
         {
             for (int z = 0; z < sz; z++) Graph[x, z].visited = false;
         }
+        _marked.Clear();
+        _onlyMarkedAreVisited = true;
     }
 
     /// <summary>The grid indexes of a world position: its cell (nearest whole numbers, halves to even) shifted by <see cref="orgOffset"/>; height is ignored.</summary>
@@ -178,7 +190,7 @@ public sealed partial class PathFinder
             CreateGraph();
             orgOffset = MapGrdSze / 2;
         }
-        InitGraph();
+        ForgetVisits();
 
         _queue.Clear();
         _queue.Enqueue(src);
@@ -208,12 +220,25 @@ public sealed partial class PathFinder
                 _queue.Enqueue(q);
                 node.visited = true;
                 node.visitedFrom = p;
+                _marked.Add(node);
             }
             if (++expansions >= MaxExpansions) _queue.Clear();
         }
 
         if (!reached || !BuildPath(src, end, out var path)) return Vector3.Zero;
         return new Vector3(path[0].X, src.Y, path[0].Z);
+    }
+
+    /// <summary>What <see cref="InitGraph"/> does, touching only the nodes the searches since then have marked.</summary>
+    private void ForgetVisits()
+    {
+        if (!_onlyMarkedAreVisited)
+        {
+            InitGraph();
+            return;
+        }
+        foreach (var node in _marked) node.visited = false;
+        _marked.Clear();
     }
 
     private bool PlayerIsIndoors() =>

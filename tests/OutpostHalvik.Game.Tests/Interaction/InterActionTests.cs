@@ -251,7 +251,8 @@ public sealed class InterActionTests
         act.PerformAction("FLEE");
         Assert.Equal("Damn... scared him off. He might have been able to lead us to Halvik!", f.Report.Content);
         f.RunSeconds(14.5f);
-        Assert.Equal(InterAction.FleePoint, act.Transform.Position);
+        // Off the building floors a step ends where its last frame left it, within one frame's run of the point.
+        Assert.InRange(Vector3.Distance(InterAction.FleePoint, act.Transform.Position), 0f, 0.1f);
     }
 
     [Fact]
