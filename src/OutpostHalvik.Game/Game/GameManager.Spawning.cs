@@ -21,7 +21,7 @@ public sealed partial class GameManager
     public const float NoSpawnNearUFO = 20f;
 
     /// <summary>Floors on which the player never meets a timed Thing.</summary>
-    public static readonly string[] NoSpawnFloors = ["Shed Floor", "Hall X"];
+    private static readonly string[] NoSpawnFloors = ["Shed Floor", "Hall X"];
 
     /// <summary>What <see cref="GetThingSpawnPos"/> answers when no spawn point fits.</summary>
     public static readonly Vector3 NoSpawnPos = Vector3.Zero;
@@ -29,7 +29,7 @@ public sealed partial class GameManager
     /// <summary>Template entries: the ordinary pair, the jump scares, the cave Thing, the burning body and the remains.</summary>
     public const int FirstThing = 0, SecondThing = 1, FirstJumpScare = 2, LastJumpScare = 4, CaveThing = 5, BurningThing = 6, ThingRemains = 7;
 
-    private readonly List<SceneObject> _spawnCandidates = [];
+    [NonSerialized] private readonly List<SceneObject> _spawnCandidates = [];
 
     /// <summary>
     /// The Thing timer, run every frame of an active game: while the player is indoors in the station or the cave

@@ -10,9 +10,10 @@ namespace OutpostHalvik.Game.Tests.Story;
 [Collection(GameManagerCollection.Name)]
 public sealed class HideTriggerTests
 {
-    private static (FixtureScene F, HideTrigger Place, SceneObject Hint, NPCController Thing) Station()
+    private static (FixtureScene F, HideTrigger Place, SceneObject Hint, NPCController Thing) Station(bool wired = false)
     {
         var f = FixtureScene.Create();
+        if (wired) f.WirePlayer();
         f.Room();
         f.GivePlayerBody();
         f.StartAt(new Vector3(10f, 0f, 10f), 0f);
@@ -22,6 +23,7 @@ public sealed class HideTriggerTests
         hint.SetActive(false);
         place.Hint = hint;
         place.View = f.Scene().CreateObject("View", place.SceneObject);
+        place.View.Transform.Position = new Vector3(9f, 0.33f, 10f);
         var thing = f.Npc(new Vector3(10f, 0f, 15f));
         thing.Enabled = false;
         f.State.Thing_Active = true;
@@ -94,5 +96,23 @@ public sealed class HideTriggerTests
         Assert.True(hint.ActiveSelf);
         Assert.True(place.canHide);
         Assert.False(f.Controller().CanHide);
+    }
+
+    [Fact]
+    public void TheOfferedHideIsTakenWithTheActionButton_AndThenTheHintGoes()
+    {
+        var (f, place, hint, thing) = Station(wired: true);
+        using var _ = f;
+        ThingAt(f, thing, 4f);
+
+        f.Refresh();
+        Assert.Equal("HIDE", f.State.ActionBtnMde);
+        f.Manager.Action();
+        f.RunSeconds(1.2f);
+
+        Assert.True(f.Controller().Hiding);
+        Assert.True(Vector3.Dot(f.Player.Transform.Forward, -Vector3.UnitX) > 0.99f, "the player did not turn to the hiding spot");
+        Assert.False(place.canHide);
+        Assert.False(hint.ActiveSelf);
     }
 }
