@@ -22,8 +22,8 @@ internal static class DialogPanelsBuilder
     {
         // "Pnl_Dialog" is the one name the pointer-over-interface test leaves out, so the lines never swallow a tap.
         var panel = Layer(root, "Pnl_Dialog");
-        var (warning, warningShade) = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 22f, UiPalette.WarningLine);
-        var (report, reportShade) = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 22f, UiPalette.ReportLine);
+        var (warning, warningShade) = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 44f, UiPalette.WarningLine);
+        var (report, reportShade) = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 44f, UiPalette.ReportLine);
         panel.AddComponent(new ReportLinesFit
         {
             Report = report, ReportShade = reportShade, Warning = warning, WarningShade = warningShade, Bottom = -100f,

@@ -48,7 +48,7 @@ internal static class HudBuilder
 
     private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
     {
-        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(98f, y - 2f), new Vector2(120f, 14f), 11f,
+        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(98f, y - 2f), new Vector2(120f, 14f), 14f,
             UiPalette.TextDim);
         var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(98f, y + 14f), new Vector2(250f, 16f));
         Fill(back, UiPalette.BarBack, UiPalette.PanelBorder, blocksPointer: false);

@@ -48,9 +48,10 @@ public sealed class ReportLinesFit : Behaviour
         var rect = text!.GetComponent<UiRect>();
         if (rect is null) return 0f;
         var (resolved, scale) = UiLayout.Resolve(text.SceneObject);
-        float lines = string.IsNullOrWhiteSpace(text.Content) ? 1 : EstimateLines(text.Content, resolved.Width, text.FontSize);
-        // The interface draws the font at its own size whatever the panel's scale; the strip is in panel units.
-        float height = (lines * text.FontSize * LinePitch) / MathF.Max(scale.Y, 0.01f) + Padding;
+        // Text scales with its panel, so the lines are counted and stacked in the panel's own units.
+        float width = resolved.Width / MathF.Max(scale.X, 0.01f);
+        float lines = string.IsNullOrWhiteSpace(text.Content) ? 1 : EstimateLines(text.Content, width, text.FontSize);
+        float height = lines * text.FontSize * LinePitch + Padding;
         Place(rect, bottom, height);
         if (shade.IsAlive() && shade!.GetComponent<UiRect>() is { } shadeRect) Place(shadeRect, bottom, height);
         return height;

@@ -46,10 +46,11 @@ public sealed class UiRenderer : IDisposable
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (o.GetComponent<UiRect>() is not null)
         {
-            var (rect, _) = UiLayout.Resolve(o);
+            var (rect, uiScale) = UiLayout.Resolve(o);
             var topLeft = scaler.ToWindow(new Vector2(rect.X, rect.Y));
             var screen = new Rectangle(topLeft.X, topLeft.Y, rect.Width * scaler.Scale, rect.Height * scaler.Scale);
-            DrawOwn(o, screen, scaler.Scale);
+            // An element's own scale (the interface scale of its panel) sizes its text and lines as it sizes its box.
+            DrawOwn(o, screen, scaler.Scale * uiScale.Y);
         }
         foreach (var child in o.Children) DrawElement(child, scaler);
     }

@@ -45,8 +45,9 @@ public sealed class ReportLinesFitTests
 
         Assert.Equal(shortRect.Y + shortRect.Height, longRect.Y + longRect.Height, 3);
         Assert.True(longRect.Y < shortRect.Y, "the long line's strip did not grow upwards");
-        int lines = ReportLinesFit.EstimateLines(report.Content, longRect.Width, report.FontSize);
-        Assert.True(longRect.Height >= lines * report.FontSize * ReportLinesFit.LinePitch, $"{lines} lines do not fit {longRect}");
+        // The text is drawn at its font size times the panel's scale.
+        int lines = ReportLinesFit.EstimateLines(report.Content, longRect.Width / scale, report.FontSize);
+        Assert.True(longRect.Height >= lines * report.FontSize * scale * ReportLinesFit.LinePitch, $"{lines} lines do not fit {longRect}");
         Assert.True(longRect.Y > 360f, $"the report climbs past the middle of the screen: {longRect}");
         Assert.Equal(longRect.Y, shade.Y, 3);
         Assert.Equal(longRect.Height, shade.Height, 3);
