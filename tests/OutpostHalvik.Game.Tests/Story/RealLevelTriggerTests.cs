@@ -40,6 +40,34 @@ public sealed class RealLevelTriggerTests
     }
 
     [Fact]
+    public void AfterTheJournalCorvelShowsHimselfInTheStation_AndTheRadioFlipsForTheFlamethrowersCarrier()
+    {
+        using var l = InArea(2);
+        var scare = Volume<CorvelTrigger>(l);
+        var radio = Volume<RadioTrigger>(l);
+
+        WalkInto(l, scare);
+        Assert.False(l.State.CorvelJmpScare);
+        l.Player.Transform.Position = new Vector3(36f, PlayerController.PlayerHeight, 23f);
+        l.Step(2);
+        l.State.Journal_Read = 1;
+        WalkInto(l, scare);
+        Assert.True(l.State.CorvelJmpScare);
+        Assert.Equal("CORVEL?", l.Report);
+        Assert.True(scare.Corvel!.ActiveInHierarchy);
+        l.RunSeconds(3.2f);
+        Assert.False(scare.Corvel.ActiveSelf);
+        Assert.False(l.State.GameAction);
+
+        l.Stats.FlameThrower = 1;
+        WalkInto(l, radio);
+        Assert.True(l.State.Radio_Trigger);
+        l.RunSeconds(3.1f);
+        Assert.True(l.State.Radio_On);
+        Assert.Equal("Radio went on?", l.Report);
+    }
+
+    [Fact]
     public void InTheCaveTheTunnelFallsIn_TheHangarIsSeenAndCorvelWakes()
     {
         using var l = InArea(3);
