@@ -108,15 +108,17 @@ public sealed partial class NPCController
             if (d > 1.5f)
             {
                 var dash = pos + Transform.Forward * (d - 1f);
-                StartRoutine(MoveNow(new Vector3(dash.X, 0.01f, dash.Z), 0.25f));
+                if (SceneObject.ActiveInHierarchy) StartRoutine(MoveNow(new Vector3(dash.X, 0.01f, dash.Z), 0.25f));
                 yield return Wait.Seconds(0.25f);
             }
         }
 
-        StartRoutine(PerformAttack(dmgLm, true));
+        // This routine may run on the manager: a Thing that vanished meanwhile neither strikes nor dies, and the
+        // controls still come back.
+        if (SceneObject.ActiveInHierarchy) StartRoutine(PerformAttack(dmgLm, true));
         yield return Wait.Seconds(2f);
 
-        if (dieAfterAtk) KillThing(true);
+        if (dieAfterAtk && HitPoints >= 0 && !SceneObject.IsDestroyed) KillThing(true);
         gm.SetGameAction(false);
     }
 

@@ -126,6 +126,24 @@ public sealed class ThingAttackTests
     }
 
     [Fact]
+    public void AForcedAttackWhoseThingVanishesOnTheWayGivesTheControlsBackAndLeavesNoRemains()
+    {
+        var (f, _) = ThingFixtures.Station();
+        using var _f = f;
+        var thing = f.Thing(new Vector3(10f, 0f, 14f));
+        f.Manager.SetGameAction(true);
+
+        f.Manager.StartRoutine(thing.AttackNow('H', true));
+        f.RunSeconds(0.1f);
+        thing.RemoveThing(0f, false);
+        f.RunSeconds(2.5f);
+
+        Assert.False(f.State.GameAction, "the player would be left without controls for good");
+        Assert.Empty(f.State.DeadThings);
+        Assert.Equal(100, f.Stats().Hlth);
+    }
+
+    [Fact]
     public void AThingThatVanishesWhileItsBlowIsComingLetsThePlayerGo()
     {
         var (f, _) = ThingFixtures.Station();
