@@ -17,7 +17,10 @@ public sealed partial class NPCController
     /// <summary>The death cry comes when this many seconds of burning are left.</summary>
     public const float DeathCrySeconds = 3f;
 
-    /// <summary>Zer Erado has died once; a second death (a forced attack ending on a Thing already burned out) changes nothing.</summary>
+    /// <summary>
+    /// Zer Erado has died once; a second death (a forced attack ending on a Thing already burned out) changes nothing.
+    /// Giving it hit points again (a new game, the finale waking Corvel, a loaded checkpoint) brings it back to life.
+    /// </summary>
     [NonSerialized] private bool _killed;
 
     /// <summary>
@@ -60,7 +63,7 @@ public sealed partial class NPCController
     /// </summary>
     public void KillThing(bool frmFire)
     {
-        if (_killed) return;
+        if (_killed && HitPoints <= 0) return;
         _killed = true;
         var gm = GameManager.Instance;
         SetAnimState("DEATH");

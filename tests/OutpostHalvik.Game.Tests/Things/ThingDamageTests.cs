@@ -101,6 +101,25 @@ public sealed class ThingDamageTests
     }
 
     [Fact]
+    public void AThingGivenHitPointsAgainCanDieAgain()
+    {
+        // Corvel is one object for the whole run: killed in one game, woken by the finale of the next.
+        var (f, _) = ThingFixtures.Station();
+        using var _f = f;
+        var thing = f.Thing(new Vector3(10f, 0f, 12f));
+        thing.KillThing(true);
+        f.Step();
+
+        thing.HitPoints = 100;
+        thing.KillThing(true);
+        f.Step();
+
+        Assert.Equal(0, thing.HitPoints);
+        Assert.Equal(2, f.State.DeadThings.Count);
+        Assert.Equal(2, f.Played("THING_DEATH"));
+    }
+
+    [Fact]
     public void RemovingAThingDestroysItAndSetsTheTimerOfTheNext()
     {
         var (f, _) = ThingFixtures.Station();
