@@ -44,6 +44,12 @@ public sealed partial class PathFinder
 
     [NonSerialized] private bool _onlyMarkedAreVisited;
 
+    [NonSerialized] private bool _targetHasBox;
+    [NonSerialized] private Vector3 _targetMin, _targetMax;
+
+    /// <summary>Slack on the probe's reach, so that rounding never leaves out a probe that could touch the target.</summary>
+    private const float ReachMargin = 0.05f;
+
     protected override void OnFirstFrame()
     {
         CreateGraph();
@@ -107,36 +113,8 @@ public sealed partial class PathFinder
     /// the order north, north-east, east, … north-west; when a probe touches <paramref name="trg"/> within one step
     /// the list is emptied and <paramref name="reachedTrg"/> set instead.
     /// </summary>
-    public void GetAdjLocLst(Vector3 curPos, List<Vector3> adjPosLst, SceneObject? trg, out bool reachedTrg)
-    {
-        ArgumentNullException.ThrowIfNull(adjPosLst);
-        reachedTrg = false;
-        Transform.Position = curPos;
-        adjPosLst.Clear();
-        bool trace = GameManager.Instance?.GameState.Dev_Info ?? false;
-        var origin = new Vector3(curPos.X, ProbeHeight, curPos.Z);
-
-        for (int i = 0; i < NeighbourDirections.Length; i++)
-        {
-            float s = i % 2 == 0 ? StraightStep : DiagonalStep;
-            var dir = NeighbourDirections[i];
-            var candidate = curPos + dir * s;
-            candidate = new Vector3(PlayerController.RoundToCell(candidate.X), candidate.Y, PlayerController.RoundToCell(candidate.Z));
-
-            var blocker = IsObjInDir(origin, dir, out float dstToObj);
-            if (trace) Engine.Log.Info($"path probe from {origin} along {dir}: {blocker?.Name ?? "open"}");
-            if (blocker is null || dstToObj >= s)
-            {
-                adjPosLst.Add(candidate);
-            }
-            else if (ReferenceEquals(blocker, trg))
-            {
-                reachedTrg = true;
-                adjPosLst.Clear();
-                return;
-            }
-        }
-    }
+    public void GetAdjLocLst(Vector3 curPos, List<Vector3> adjPosLst, SceneObject? trg, out bool reachedTrg) =>
+        CollectNeighbours(curPos, adjPosLst, trg, skipReached: false, out reachedTrg);
 
     /// <summary>
     /// The nearest object within one probe (a sphere of radius 0.1 swept 1.5 units) that blocks the path finder's
@@ -181,6 +159,66 @@ public sealed partial class PathFinder
         return true;
     }
 
+    /// <summary>
+    /// <see cref="GetAdjLocLst"/>, able to leave out the cells a search has already reached when no probe from here
+    /// can touch the target: such a cell would be dropped anyway, and in the halls its probe is most of the cost.
+    /// </summary>
+    private void CollectNeighbours(Vector3 curPos, List<Vector3> adjPosLst, SceneObject? trg, bool skipReached, out bool reachedTrg)
+    {
+        ArgumentNullException.ThrowIfNull(adjPosLst);
+        reachedTrg = false;
+        Transform.Position = curPos;
+        adjPosLst.Clear();
+        bool trace = GameManager.Instance?.GameState.Dev_Info ?? false;
+        var origin = new Vector3(curPos.X, ProbeHeight, curPos.Z);
+        bool mayTouchTarget = !skipReached || TargetWithinProbeReach(origin);
+
+        for (int i = 0; i < NeighbourDirections.Length; i++)
+        {
+            float s = i % 2 == 0 ? StraightStep : DiagonalStep;
+            var dir = NeighbourDirections[i];
+            var candidate = curPos + dir * s;
+            candidate = new Vector3(PlayerController.RoundToCell(candidate.X), candidate.Y, PlayerController.RoundToCell(candidate.Z));
+            if (!mayTouchTarget && NodeAt(candidate) is { visited: true }) continue;
+
+            var blocker = IsObjInDir(origin, dir, out float dstToObj);
+            if (trace) Engine.Log.Info($"path probe from {origin} along {dir}: {blocker?.Name ?? "open"}");
+            if (blocker is null || dstToObj >= s)
+            {
+                adjPosLst.Add(candidate);
+            }
+            else if (ReferenceEquals(blocker, trg))
+            {
+                reachedTrg = true;
+                adjPosLst.Clear();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether a probe from <paramref name="origin"/> could meet one of the target's colliders.</summary>
+    private bool TargetWithinProbeReach(Vector3 origin)
+    {
+        if (!_targetHasBox) return false;
+        var nearest = Vector3.Clamp(origin, _targetMin, _targetMax);
+        return Vector3.Distance(origin, nearest) <= ProbeLength + ProbeRadius + ReachMargin;
+    }
+
+    /// <summary>Where the target's own colliders are for this search; a target without any can never be touched.</summary>
+    private void MeasureTarget(SceneObject? trg)
+    {
+        _targetHasBox = false;
+        if (!trg.IsAlive()) return;
+        foreach (var c in trg!.GetComponents<Collider>())
+        {
+            if (!c.TakesPart) continue;
+            var (min, max) = c.Bounds;
+            _targetMin = _targetHasBox ? Vector3.Min(_targetMin, min) : min;
+            _targetMax = _targetHasBox ? Vector3.Max(_targetMax, max) : max;
+            _targetHasBox = true;
+        }
+    }
+
     private Vector3 Search(SceneObject? trg, Vector3 src)
     {
         Transform.Position = src;
@@ -191,6 +229,7 @@ public sealed partial class PathFinder
             orgOffset = MapGrdSze / 2;
         }
         ForgetVisits();
+        MeasureTarget(trg);
 
         _queue.Clear();
         _queue.Enqueue(src);
@@ -200,7 +239,7 @@ public sealed partial class PathFinder
         while (_queue.Count > 0)
         {
             var p = _queue.Dequeue();
-            GetAdjLocLst(p, adjLocs, trg, out bool touched);
+            CollectNeighbours(p, adjLocs, trg, skipReached: true, out bool touched);
             if (touched)
             {
                 reached = true;
