@@ -223,4 +223,68 @@ public sealed class PathFinderTests
 
         Assert.Equal((gx, gz), (ix, iz));
     }
+
+    /// <summary>The search written out plainly over <see cref="PathFinder.GetAdjLocLst"/>: every neighbour probed, every one looked up.</summary>
+    private static Vector3 PlainSearch(PathFinder finder, FixtureScene f, Vector3 src)
+    {
+        var visited = new Dictionary<(int, int), Vector3>();
+        var queue = new Queue<Vector3>();
+        queue.Enqueue(src);
+        var adj = new List<Vector3>();
+        Vector3? end = null;
+        for (int expansions = 0; queue.Count > 0 && expansions < PathFinder.MaxExpansions; expansions++)
+        {
+            var p = queue.Dequeue();
+            finder.GetAdjLocLst(p, adj, f.Player, out bool reached);
+            if (reached)
+            {
+                end = p;
+                break;
+            }
+            foreach (var q in adj)
+            {
+                finder.GetGridPos(q, out int x, out int z);
+                if (x < 0 || z < 0 || x >= finder.MapGrdSze || z >= finder.MapGrdSze) return Vector3.Zero;
+                if (visited.TryAdd((x, z), p)) queue.Enqueue(q);
+            }
+        }
+        if (end is not Vector3 e) return Vector3.Zero;
+        finder.GetGridPos(e, out int ex, out int ez);
+        if (!visited.ContainsKey((ex, ez))) return Vector3.Zero;
+        var path = new List<Vector3> { e };
+        var cur = e;
+        while (Vector3.Distance(cur, src) >= 0.00001f)
+        {
+            finder.GetGridPos(cur, out int cx, out int cz);
+            cur = visited[(cx, cz)];
+            if (Vector3.Distance(cur, src) >= 0.00001f) path.Add(cur);
+            if (path.Count > PathFinder.MaxPathLength) return Vector3.Zero;
+        }
+        return new Vector3(path[^1].X, src.Y, path[^1].Z);
+    }
+
+    [Fact]
+    public void TheSearchAnswersAsThePlainSearchDoesEverywhereAroundWallsAndARoom()
+    {
+        using var f = FixtureScene.Create();
+        f.PlayerIndoorsAt(14f, 12f);
+        f.WallBlock(12f, 7f, 12f, 13f);
+        f.WallBlock(15f, 9f, 17f, 9f);
+        f.WallBlock(8f, 15f, 16f, 15f);
+        var finder = f.PathFinder();
+
+        int stepped = 0;
+        for (int x = 4; x <= 22; x += 2)
+        {
+            for (int z = 4; z <= 20; z += 2)
+            {
+                var src = NpcCell(x, z);
+                var expected = PlainSearch(finder, f, src);
+                Assert.Equal(expected, finder.FindPath(f.Player, src));
+                if (expected != Vector3.Zero) stepped++;
+            }
+        }
+        // Near ones find a way, far ones run out of expansions: both kinds were compared.
+        Assert.InRange(stepped, 10, 80);
+    }
 }
