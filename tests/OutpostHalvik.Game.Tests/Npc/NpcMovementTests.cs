@@ -82,6 +82,24 @@ public sealed class NpcMovementTests
     }
 
     [Fact]
+    public void TheBackStepGoesOneCellAgainstTheFacingInASecondWithoutChangingTheBodysState()
+    {
+        using var f = FixtureScene.Create();
+        f.PlayerIndoorsAt(30f, 30f);
+        f.FloorArea(f.Area(2), "Floor_Lab", 8, 8, 12, 12);
+        var npc = f.Npc(10f, 10f, yaw: 90f);
+        npc.npcAnim!.SetInteger("State", 2);
+
+        Assert.True(npc.MoveBack());
+        f.Step(20);
+        Assert.True(npc._moving);
+        Assert.Equal(2, npc.npcAnim.GetInteger("State"));
+        f.UntilNpcStill(npc);
+
+        Assert.Equal(NpcCell(9f, 10f), npc.Transform.Position);
+    }
+
+    [Fact]
     public void InsideABuildingADiagonalStepLandsOnTheDiagonalCellInHalfASecond()
     {
         using var f = FixtureScene.Create();
