@@ -9,7 +9,7 @@ namespace OutpostHalvik.Content.Level;
 public static class AreaFileParser
 {
     // Keys of an object entry that are not component fields.
-    private static readonly HashSet<string> _objectKeys = ["id", "prefab", "at", "yaw", "group", "name", "beside_areas"];
+    private static readonly HashSet<string> ObjectKeys = ["id", "prefab", "at", "yaw", "group", "name", "beside_areas"];
 
     public static AreaFile Parse(string text, string file, IReadOnlySet<string> paramNames)
     {
@@ -135,7 +135,7 @@ public static class AreaFileParser
         var parameters = new Dictionary<string, TomlNode>();
         foreach (var (key, value) in table.Entries)
         {
-            if (_objectKeys.Contains(key))
+            if (ObjectKeys.Contains(key))
                 continue;
             if (paramNames.Contains(key))
             {
@@ -151,7 +151,7 @@ public static class AreaFileParser
                 fields.Add(new FieldSetting(null, key, value));
             }
         }
-        var keyLines = table.Entries.Where(e => _objectKeys.Contains(e.Key)).ToDictionary(e => e.Key, e => e.Value.Line);
+        var keyLines = table.Entries.Where(e => ObjectKeys.Contains(e.Key)).ToDictionary(e => e.Key, e => e.Value.Line);
         return new PlacedObject(id, prefab, position, yaw, group, name, beside, fields, parameters, table.Line, keyLines);
     }
 

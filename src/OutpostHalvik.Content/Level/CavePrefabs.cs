@@ -11,11 +11,11 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>The cave and the hangar: entrance, craft, generator, Corvel and the way out.</summary>
 public static class CavePrefabs
 {
-    private static readonly Type[] _interaction = [typeof(InterAction)];
+    private static readonly Type[] InteractionOnly = [typeof(InterAction)];
 
     public static void Register(PrefabCatalogue c)
     {
-        c.Add("tunnel_up", InteractionType.Tunnel_U, _interaction, [], ctx =>
+        c.Add("tunnel_up", InteractionType.Tunnel_U, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Ladder Up");
             Props.Interactive(o, InteractionType.Tunnel_U, 1.2f);
@@ -37,7 +37,7 @@ public static class CavePrefabs
             return o;
         });
 
-        c.Add("ufo", InteractionType.UFO, _interaction, ["size"], ctx =>
+        c.Add("ufo", InteractionType.UFO, InteractionOnly, ["size"], ctx =>
         {
             var o = ctx.Root("Alien Craft");
             var interaction = Props.Interactive(o, InteractionType.UFO, 2.0f);
@@ -94,7 +94,7 @@ public static class CavePrefabs
             return o;
         });
 
-        c.Add("generator", InteractionType.Generator, _interaction, [], ctx =>
+        c.Add("generator", InteractionType.Generator, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Generator");
             Props.Interactive(o, InteractionType.Generator, 1.2f);

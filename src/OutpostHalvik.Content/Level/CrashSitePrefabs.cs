@@ -9,7 +9,7 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>The crash site: the wreck, the dead crew and the dog.</summary>
 public static class CrashSitePrefabs
 {
-    private static readonly Type[] _npc = [typeof(InterAction), typeof(NPCController)];
+    private static readonly Type[] InteractionAndNpc = [typeof(InterAction), typeof(NPCController)];
 
     public static void Register(PrefabCatalogue c)
     {
@@ -38,7 +38,7 @@ public static class CrashSitePrefabs
             return o;
         });
 
-        c.Add("crash_dog", InteractionType.Mosko, _npc, [], ctx =>
+        c.Add("crash_dog", InteractionType.Mosko, InteractionAndNpc, [], ctx =>
         {
             var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Dog(), InteractionType.Mosko, NPCType.Neutral, Characters.DogBox);
             var o = interaction.SceneObject;

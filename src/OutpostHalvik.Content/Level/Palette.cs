@@ -5,7 +5,7 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>The level's colours by style name, chosen to read at a glance in fog and torch light.</summary>
 public static class Palette
 {
-    private static readonly Dictionary<string, Color> _styles = new()
+    private static readonly Dictionary<string, Color> Styles = new()
     {
         ["default"] = Color.FromBytes(150, 150, 150),
         ["snow"] = Color.FromBytes(226, 236, 246),
@@ -51,9 +51,9 @@ public static class Palette
         _ => BuildingWallHeight,
     };
 
-    public static bool IsKnown(string style) => _styles.ContainsKey(style);
+    public static bool IsKnown(string style) => Styles.ContainsKey(style);
 
-    public static IEnumerable<string> Names => _styles.Keys;
+    public static IEnumerable<string> Names => Styles.Keys;
 
-    public static Color Of(string style) => _styles.TryGetValue(style, out var c) ? c : _styles["default"];
+    public static Color Of(string style) => Styles.TryGetValue(style, out var c) ? c : Styles["default"];
 }

@@ -14,8 +14,8 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>Outpost Halvik: its people, doors, items, containers, story volumes and the shed.</summary>
 public static class StationPrefabs
 {
-    private static readonly Type[] _interaction = [typeof(InterAction)];
-    private static readonly Type[] _npc = [typeof(InterAction), typeof(NPCController)];
+    private static readonly Type[] InteractionOnly = [typeof(InterAction)];
+    private static readonly Type[] InteractionAndNpc = [typeof(InterAction), typeof(NPCController)];
 
     public static void Register(PrefabCatalogue c)
     {
@@ -28,7 +28,7 @@ public static class StationPrefabs
 
     private static void RegisterPeople(PrefabCatalogue c)
     {
-        c.Add("outpost_dog", InteractionType.Mosko_S2, _npc, [], ctx =>
+        c.Add("outpost_dog", InteractionType.Mosko_S2, InteractionAndNpc, [], ctx =>
         {
             var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Dog(), InteractionType.Mosko_S2, NPCType.Friend, Characters.DogBox);
             var o = interaction.SceneObject;
@@ -38,7 +38,7 @@ public static class StationPrefabs
         });
 
         // A flicker between forms in the halls; it vanishes when the player comes close.
-        c.Add("apparition", InteractionType.Monster, _npc, [], ctx =>
+        c.Add("apparition", InteractionType.Monster, InteractionAndNpc, [], ctx =>
         {
             var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.Thing("Apparition", ThingDisguise.Dog, ThingForm.Hound),
                 InteractionType.Monster, NPCType.Enemy, Characters.DogBox);
@@ -51,7 +51,7 @@ public static class StationPrefabs
             return o;
         });
 
-        c.Add("captain", InteractionType.HVKCapt, _interaction, [], ctx =>
+        c.Add("captain", InteractionType.HVKCapt, InteractionOnly, [], ctx =>
         {
             var o = Characters.Place(ctx, CharacterRigs.DeadCaptain("Captain's Body"));
             Props.Interactive(o, InteractionType.HVKCapt, 1.2f, SightingType.Lower);
@@ -60,7 +60,7 @@ public static class StationPrefabs
         });
 
         // The nine to burn (and spares): the set-up picks which show. They never turn to look.
-        c.Add("burn_body", InteractionType.BurnBody, _npc, [], ctx =>
+        c.Add("burn_body", InteractionType.BurnBody, InteractionAndNpc, [], ctx =>
         {
             var (interaction, npc) = Characters.Npc(ctx, CharacterRigs.BurnBody("Dead Crewman", Characters.Variant(ctx)),
                 InteractionType.BurnBody, NPCType.Prop, Characters.CorpseBox);
@@ -143,7 +143,7 @@ public static class StationPrefabs
 
     private static void RegisterItems(PrefabCatalogue c)
     {
-        c.Add("journal", InteractionType.Journal, _interaction, [], ctx =>
+        c.Add("journal", InteractionType.Journal, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Stavrin's Journal");
             Props.Marker(o, InteractionType.Journal, startsActive: true);
@@ -151,7 +151,7 @@ public static class StationPrefabs
             return o;
         });
 
-        c.Add("drop_box", InteractionType.DropBox, _interaction, ["style"], ctx =>
+        c.Add("drop_box", InteractionType.DropBox, InteractionOnly, ["style"], ctx =>
         {
             var o = ctx.Root("Supply Box");
             Props.Interactive(o, InteractionType.DropBox, 1.2f);
@@ -159,17 +159,17 @@ public static class StationPrefabs
             return o;
         });
 
-        c.Add("keys", InteractionType.Keys, _interaction, [], ctx => Small(ctx, "Stavrin's Keys", InteractionType.Keys, "yellow", marker: true));
-        c.Add("tnt", InteractionType.TNT, _interaction, [], ctx => Small(ctx, "Timed Explosives", InteractionType.TNT, "red", marker: true));
-        c.Add("health_pak", InteractionType.HealthPak, _interaction, [], ctx => Small(ctx, "Medical Kit", InteractionType.HealthPak, "white", marker: false));
-        c.Add("ammo_pak", InteractionType.AmmoPak, _interaction, [], ctx => Small(ctx, "Rifle Magazine", InteractionType.AmmoPak, "olive", marker: false));
-        c.Add("flamethrower", InteractionType.FlameThrower, _interaction, [], ctx =>
+        c.Add("keys", InteractionType.Keys, InteractionOnly, [], ctx => Small(ctx, "Stavrin's Keys", InteractionType.Keys, "yellow", marker: true));
+        c.Add("tnt", InteractionType.TNT, InteractionOnly, [], ctx => Small(ctx, "Timed Explosives", InteractionType.TNT, "red", marker: true));
+        c.Add("health_pak", InteractionType.HealthPak, InteractionOnly, [], ctx => Small(ctx, "Medical Kit", InteractionType.HealthPak, "white", marker: false));
+        c.Add("ammo_pak", InteractionType.AmmoPak, InteractionOnly, [], ctx => Small(ctx, "Rifle Magazine", InteractionType.AmmoPak, "olive", marker: false));
+        c.Add("flamethrower", InteractionType.FlameThrower, InteractionOnly, [], ctx =>
         {
             var o = Small(ctx, "Flamethrower", InteractionType.FlameThrower, "steel", marker: false);
             Shapes.Part(o, "Tank", MeshShape.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(0.2f, 0.5f, 0.2f), Palette.Of("red"));
             return o;
         });
-        c.Add("ft_tank", InteractionType.FT_Tank, _interaction, [], ctx =>
+        c.Add("ft_tank", InteractionType.FT_Tank, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Spare Fuel Tank");
             Props.Interactive(o, InteractionType.FT_Tank, 1.2f);
@@ -178,7 +178,7 @@ public static class StationPrefabs
             return o;
         });
         // What is left once the spare tank has been fitted.
-        c.Add("empty_tank", InteractionType.Generic, _interaction, [], ctx =>
+        c.Add("empty_tank", InteractionType.Generic, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Empty Fuel Tank");
             Shapes.Part(o, "Tank", MeshShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(0.25f, 0.5f, 0.25f), Palette.Of("charred"))
@@ -187,7 +187,7 @@ public static class StationPrefabs
             return o;
         });
         // The placed charge and the blast of a demolition, shown by the sequences.
-        c.Add("charge", InteractionType.Generic, _interaction, [], ctx =>
+        c.Add("charge", InteractionType.Generic, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Placed Charge");
             Shapes.Box(o, "Charge", new Vector3(0, 0.5f, 0), new Vector3(0.2f, 0.25f, 0.12f), Palette.Of("red"), isStatic: false)
@@ -195,7 +195,7 @@ public static class StationPrefabs
             Props.Marker(o, InteractionType.Generic, startsActive: false);
             return o;
         });
-        c.Add("explosion", InteractionType.Generic, _interaction, ["size"], ctx =>
+        c.Add("explosion", InteractionType.Generic, InteractionOnly, ["size"], ctx =>
         {
             var o = ctx.Root("Explosion");
             var effect = Characters.Effect(o, "Blast", ParticleKind.Explosion, new Vector3(0, 0.5f, 0), ctx.Size(new Vector3(1.5f, 1.5f, 1.5f)).X);
@@ -262,7 +262,7 @@ public static class StationPrefabs
 
     private static void RegisterScenery(PrefabCatalogue c)
     {
-        c.Add("flag", InteractionType.Flag, _interaction, [], ctx =>
+        c.Add("flag", InteractionType.Flag, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Flag");
             Props.Interactive(o, InteractionType.Flag, 2.0f);
@@ -281,7 +281,7 @@ public static class StationPrefabs
         Scenery(c, "tnt_cab", "Explosives Cabinet", InteractionType.TNTCab, new Vector3(0.7f, 1.0f, 0.4f), "yellow");
         Scenery(c, "tunnel_down", "Tunnel Hatch", InteractionType.Tunnel_D, new Vector3(0.8f, 0.5f, 0.8f), "metal");
 
-        c.Add("radio", InteractionType.Radio, _interaction, [], ctx =>
+        c.Add("radio", InteractionType.Radio, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Radio");
             Props.Interactive(o, InteractionType.Radio, 1.2f);
@@ -290,7 +290,7 @@ public static class StationPrefabs
             return o;
         });
 
-        c.Add("alarm", InteractionType.Alarm, _interaction, [], ctx =>
+        c.Add("alarm", InteractionType.Alarm, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root("Alarm Panel");
             Props.Interactive(o, InteractionType.Alarm, 1.2f);
@@ -319,7 +319,7 @@ public static class StationPrefabs
     }
 
     private static void Scenery(PrefabCatalogue c, string prefab, string name, InteractionType kind, Vector3 size, string style) =>
-        c.Add(prefab, kind, _interaction, [], ctx =>
+        c.Add(prefab, kind, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root(name);
             Props.Interactive(o, kind, 1.2f);

@@ -120,19 +120,19 @@ public static class TomlDocumentReader
             case BooleanValueSyntax b:
                 return new TomlNode(TomlNodeKind.Boolean, line, b.Value);
             case ArraySyntax a:
-            {
-                var array = new TomlNode(TomlNodeKind.Array, line);
-                foreach (var item in a.Items)
-                    array.AddItem(Convert(item.Value!, file));
-                return array;
-            }
+                {
+                    var array = new TomlNode(TomlNodeKind.Array, line);
+                    foreach (var item in a.Items)
+                        array.AddItem(Convert(item.Value!, file));
+                    return array;
+                }
             case InlineTableSyntax t:
-            {
-                var table = new TomlNode(TomlNodeKind.Table, line);
-                foreach (var item in t.Items)
-                    AddKeyValue(table, item.KeyValue!, file);
-                return table;
-            }
+                {
+                    var table = new TomlNode(TomlNodeKind.Table, line);
+                    foreach (var item in t.Items)
+                        AddKeyValue(table, item.KeyValue!, file);
+                    return table;
+                }
             default:
                 throw new LevelFileException(file, line, null, "dates and times have no meaning in a level file");
         }

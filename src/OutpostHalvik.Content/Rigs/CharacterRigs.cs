@@ -185,7 +185,10 @@ public static class CharacterRigs
             var light = Node(o, "FireGlow", Vector3.Zero);
             light.AddComponent(new Light
             {
-                Kind = LightKind.Point, Color = new Color(1f, 0.55f, 0.2f), Intensity = 1.6f, Range = 4.5f,
+                Kind = LightKind.Point,
+                Color = new Color(1f, 0.55f, 0.2f),
+                Intensity = 1.6f,
+                Range = 4.5f,
             });
         }
         o.SetActive(false);

@@ -20,22 +20,26 @@ public sealed record HumanLook(Color Top, Color TopShade, Color Trousers, Color 
 
     /// <summary>1Lt. Drummel: the red expedition parka with its hood up, dark trousers, mittens.</summary>
     public static HumanLook Drummel { get; } = new(RigColors.Parka, RigColors.ParkaShade, RigColors.Trousers,
-        RigColors.Boots, RigColors.Skin, RigColors.Fur, RigColors.Mitten) { Hood = true };
+        RigColors.Boots, RigColors.Skin, RigColors.Fur, RigColors.Mitten)
+    { Hood = true };
 
     /// <summary>Dr. Corvel: a grey-white lab coat, glasses and a beard.</summary>
     public static HumanLook Corvel { get; } = new(new Color(0.3f, 0.28f, 0.24f), new Color(0.22f, 0.2f, 0.17f),
         new Color(0.2f, 0.18f, 0.16f), RigColors.Boots, new Color(0.72f, 0.58f, 0.5f), new Color(0.16f, 0.12f, 0.09f),
-        new Color(0.72f, 0.58f, 0.5f)) { Beard = true, Glasses = true, LongCoat = new Color(0.78f, 0.79f, 0.76f) };
+        new Color(0.72f, 0.58f, 0.5f))
+    { Beard = true, Glasses = true, LongCoat = new Color(0.78f, 0.79f, 0.76f) };
 
     /// <summary>Capt. Stavrin: a navy sweater and a dark beard.</summary>
     public static HumanLook Stavrin { get; } = new(new Color(0.1f, 0.13f, 0.24f), new Color(0.07f, 0.09f, 0.17f),
         new Color(0.16f, 0.16f, 0.17f), RigColors.Boots, RigColors.DeadSkin, new Color(0.3f, 0.3f, 0.3f),
-        RigColors.DeadSkin) { Beard = true };
+        RigColors.DeadSkin)
+    { Beard = true };
 
     /// <summary>The cave Thing's disguise: a crewman white with frost.</summary>
     public static HumanLook FrozenCrewman { get; } = new(new Color(0.62f, 0.7f, 0.76f), new Color(0.5f, 0.58f, 0.66f),
         new Color(0.42f, 0.48f, 0.55f), new Color(0.4f, 0.44f, 0.48f), RigColors.FrozenSkin, new Color(0.7f, 0.76f, 0.82f),
-        RigColors.FrozenSkin) { Frozen = true };
+        RigColors.FrozenSkin)
+    { Frozen = true };
 
     private static readonly (Color Top, Color Shade, Color Hair)[] CrewClothes =
     [

@@ -28,7 +28,10 @@ internal static class RigKit
         o.Transform.LocalScale = scale;
         return o.AddComponent(new MeshRenderer
         {
-            Shape = shape, Color = color, Emission = emission ?? Color.Clear, IsStatic = false,
+            Shape = shape,
+            Color = color,
+            Emission = emission ?? Color.Clear,
+            IsStatic = false,
         });
     }
 

@@ -26,7 +26,11 @@ internal static class DialogPanelsBuilder
         var (report, reportShade) = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 44f, UiPalette.ReportLine);
         panel.AddComponent(new ReportLinesFit
         {
-            Report = report, ReportShade = reportShade, Warning = warning, WarningShade = warningShade, Bottom = -100f,
+            Report = report,
+            ReportShade = reportShade,
+            Warning = warning,
+            WarningShade = warningShade,
+            Bottom = -100f,
         });
         panel.SetActive(false);
         return new DialogLines(panel, report, warning);

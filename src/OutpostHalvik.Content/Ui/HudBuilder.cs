@@ -111,7 +111,9 @@ internal static class HudBuilder
         var crossHair = Element(indicator, "CrossHair", Center, Vector2.Zero, new Vector2(72f, 72f));
         var image = crossHair.AddComponent(new Image
         {
-            Icon = IconNames.CrossHair, Color = Color.FromBytes(0, 0, 0, 0), RaycastTarget = false,
+            Icon = IconNames.CrossHair,
+            Color = Color.FromBytes(0, 0, 0, 0),
+            RaycastTarget = false,
         });
         return (indicator, image);
     }

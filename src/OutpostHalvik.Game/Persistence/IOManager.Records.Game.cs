@@ -23,7 +23,7 @@ public sealed partial class IOManager
     public const string AreaKey = GamePrefix + "crArea";
 
     // The integer counters and story flags, in the order they are written and read.
-    private static readonly (string Suffix, Func<GameStateClass, int> Get, Action<GameStateClass, int> Set)[] _gameInts =
+    private static readonly (string Suffix, Func<GameStateClass, int> Get, Action<GameStateClass, int> Set)[] GameInts =
     [
         ("crArea", g => g.curArea, (g, v) => g.curArea = v),
         ("CrwChk", g => g.Crew_Checked, (g, v) => g.Crew_Checked = v),
@@ -33,7 +33,7 @@ public sealed partial class IOManager
         ("JrnRD", g => g.Journal_Read, (g, v) => g.Journal_Read = v),
     ];
 
-    private static readonly (string Suffix, Func<GameStateClass, bool> Get, Action<GameStateClass, bool> Set)[] _gameFlags =
+    private static readonly (string Suffix, Func<GameStateClass, bool> Get, Action<GameStateClass, bool> Set)[] GameFlags =
     [
         ("SDead", g => g.Stavrin_Dead, (g, v) => g.Stavrin_Dead = v),
         ("SCrzy", g => g.Stavrin_Crazy, (g, v) => g.Stavrin_Crazy = v),
@@ -55,8 +55,8 @@ public sealed partial class IOManager
     {
         var gs = State;
         Store.SetString(CheckPointKey, CheckPointMarker);
-        foreach (var (suffix, get, _) in _gameInts) SaveInt(GamePrefix + suffix, get(gs));
-        foreach (var (suffix, get, _) in _gameFlags) SaveBool(GamePrefix + suffix, get(gs));
+        foreach (var (suffix, get, _) in GameInts) SaveInt(GamePrefix + suffix, get(gs));
+        foreach (var (suffix, get, _) in GameFlags) SaveBool(GamePrefix + suffix, get(gs));
         SaveFloat(GamePrefix + "AmbL", gs.AmbLightLvl);
 
         var shown = Manager.GmeMsgs.shown;
@@ -74,8 +74,8 @@ public sealed partial class IOManager
     public void LoadGameData()
     {
         var gs = State;
-        foreach (var (suffix, _, set) in _gameInts) set(gs, LoadInt(GamePrefix + suffix));
-        foreach (var (suffix, _, set) in _gameFlags) set(gs, LoadBool(GamePrefix + suffix));
+        foreach (var (suffix, _, set) in GameInts) set(gs, LoadInt(GamePrefix + suffix));
+        foreach (var (suffix, _, set) in GameFlags) set(gs, LoadBool(GamePrefix + suffix));
         gs.AmbLightLvl = LoadFloat(GamePrefix + "AmbL");
 
         // A checkpoint names the area it was taken in; without a usable one the game would start in no area

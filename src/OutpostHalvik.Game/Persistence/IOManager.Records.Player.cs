@@ -13,7 +13,7 @@ public sealed partial class IOManager
     public const int StoredWeapons = 3;
 
     // The stats' integers from "FLgt" to "XFl", in the order they are written and read.
-    private static readonly (string Suffix, Func<PlayerStats, int> Get, Action<PlayerStats, int> Set)[] _statInts =
+    private static readonly (string Suffix, Func<PlayerStats, int> Get, Action<PlayerStats, int> Set)[] StatInts =
     [
         ("FLgt", s => s.FlashLight, (s, v) => s.FlashLight = v),
         ("Hlth", s => s.Hlth, (s, v) => s.Hlth = v),
@@ -49,7 +49,7 @@ public sealed partial class IOManager
         SavePosition(PlayerPrefix + "Pos", player!);
         SaveInt(PlayerPrefix + "Rot", StoredYaw(Angles.ToEuler(player!.Transform.Rotation).Y));
         SaveInt(PlayerPrefix + "CRot", (int)controller.curRot);
-        foreach (var (suffix, get, _) in _statInts) SaveInt(PlayerPrefix + suffix, get(stats));
+        foreach (var (suffix, get, _) in StatInts) SaveInt(PlayerPrefix + suffix, get(stats));
         SaveInt(PlayerPrefix + "CWpn", stats.CurWpn);
         for (int n = 0; n < StoredWeapons; n++) SaveInt(PlayerPrefix + "WAmo_" + n, AmmoAt(stats.WpnAmmo, n));
         for (int n = 0; n < StoredWeapons; n++) SaveInt(PlayerPrefix + "PAmo_" + n, AmmoAt(stats.PakAmmo, n));
@@ -70,7 +70,7 @@ public sealed partial class IOManager
         player!.Transform.Position = LoadPosition(PlayerPrefix + "Pos");
         player.Transform.Rotation = Angles.FromEuler(0f, LoadInt(PlayerPrefix + "Rot"), 0f);
         controller.curRot = LoadInt(PlayerPrefix + "CRot");
-        foreach (var (suffix, _, set) in _statInts) set(stats, LoadInt(PlayerPrefix + suffix));
+        foreach (var (suffix, _, set) in StatInts) set(stats, LoadInt(PlayerPrefix + suffix));
         stats.SetCurWpn(LoadInt(PlayerPrefix + "CWpn"));
         for (int n = 0; n < StoredWeapons; n++) SetAmmo(stats.WpnAmmo, n, LoadInt(PlayerPrefix + "WAmo_" + n));
         for (int n = 0; n < StoredWeapons; n++) SetAmmo(stats.PakAmmo, n, LoadInt(PlayerPrefix + "PAmo_" + n));

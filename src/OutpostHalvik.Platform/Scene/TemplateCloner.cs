@@ -71,20 +71,20 @@ internal static class TemplateCloner
             case Component c:
                 return components.TryGetValue(c, out var mc) ? mc : c;
             case Array array when array.Rank == 1:
-            {
-                var elementType = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(elementType, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), elementType, objects, components), i);
-                return copy;
-            }
+                {
+                    var elementType = array.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(elementType, array.Length);
+                    for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), elementType, objects, components), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType &&
                                  value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, elementType, objects, components));
-                return copy;
-            }
+                {
+                    var elementType = value.GetType().GetGenericArguments()[0];
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list) copy.Add(Remap(item, elementType, objects, components));
+                    return copy;
+                }
             case not null when IsCopyableCollection(value.GetType()):
                 // Dictionaries and sets of plain values: each clone gets its own.
                 return Activator.CreateInstance(value.GetType(), value);

@@ -35,13 +35,13 @@ internal static class RigMeasure
         {
             float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
             foreach (float x in new[] { -0.5f, 0.5f })
-            foreach (float y in new[] { -0.5f, 0.5f })
-            foreach (float z in new[] { -0.5f, 0.5f })
-            {
-                float wy = t.TransformPoint(new Vector3(x, y, z)).Y;
-                lo = MathF.Min(lo, wy);
-                hi = MathF.Max(hi, wy);
-            }
+                foreach (float y in new[] { -0.5f, 0.5f })
+                    foreach (float z in new[] { -0.5f, 0.5f })
+                    {
+                        float wy = t.TransformPoint(new Vector3(x, y, z)).Y;
+                        lo = MathF.Min(lo, wy);
+                        hi = MathF.Max(hi, wy);
+                    }
             return (lo, hi);
         }
         // A round shape: its axis ends plus the radius, or the sphere's scaled radius.

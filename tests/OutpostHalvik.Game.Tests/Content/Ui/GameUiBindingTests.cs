@@ -16,14 +16,30 @@ public sealed class GameUiBindingTests
         Action Log(string name) => () => calls.Add(name);
         ui.Bind(new GameUiActions
         {
-            BeginGame = Log("BeginGame"), LoadCheckPoint = Log("LoadCheckPoint"), ContinueGame = Log("ContinueGame"),
-            PauseGame = Log("PauseGame"), ShowSettings = Log("ShowSettings"), CloseSettings = Log("CloseSettings"),
-            AboutGame = Log("AboutGame"), XAboutGame = Log("XAboutGame"), OnLoadHelp = Log("OnLoadHelp"),
-            SetVolume = Log("SetVolume"), SetBrightness = Log("SetBrightness"), ToggleInvPnl = Log("ToggleInvPnl"),
-            ToggleMiniMap = Log("ToggleMiniMap"), Action = Log("Action"), Attack = Log("Attack"), EquipKN = Log("EquipKN"),
-            EquipAR = Log("EquipAR"), EquipFT = Log("EquipFT"), ToggleFlashLight = Log("ToggleFlashLight"),
-            DisplayJournal = Log("DisplayJournal"), HealthPak = Log("HealthPak"), LoadAR = Log("LoadAR"),
-            CloseInventory = Log("CloseInventory"), CloseJournal = Log("CloseJournal"),
+            BeginGame = Log("BeginGame"),
+            LoadCheckPoint = Log("LoadCheckPoint"),
+            ContinueGame = Log("ContinueGame"),
+            PauseGame = Log("PauseGame"),
+            ShowSettings = Log("ShowSettings"),
+            CloseSettings = Log("CloseSettings"),
+            AboutGame = Log("AboutGame"),
+            XAboutGame = Log("XAboutGame"),
+            OnLoadHelp = Log("OnLoadHelp"),
+            SetVolume = Log("SetVolume"),
+            SetBrightness = Log("SetBrightness"),
+            ToggleInvPnl = Log("ToggleInvPnl"),
+            ToggleMiniMap = Log("ToggleMiniMap"),
+            Action = Log("Action"),
+            Attack = Log("Attack"),
+            EquipKN = Log("EquipKN"),
+            EquipAR = Log("EquipAR"),
+            EquipFT = Log("EquipFT"),
+            ToggleFlashLight = Log("ToggleFlashLight"),
+            DisplayJournal = Log("DisplayJournal"),
+            HealthPak = Log("HealthPak"),
+            LoadAR = Log("LoadAR"),
+            CloseInventory = Log("CloseInventory"),
+            CloseJournal = Log("CloseJournal"),
         });
         return (ui, calls);
     }

@@ -27,7 +27,8 @@ public sealed class UiTextTests
     {
         var line = new OutpostHalvik.Platform.Scene.SceneObject("line").AddComponent(new Text
         {
-            Content = content, Color = Color.White.WithAlpha(alpha),
+            Content = content,
+            Color = Color.White.WithAlpha(alpha),
         });
         Assert.Equal(expected, TextBacking.AlphaFor(line, 0.5f), 3);
     }
