@@ -16,6 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const float DefaultNear = 0.01f;
     private const float DefaultFar = 1000f;
+    private const float TargetInterval = 0.1f;
 
     private readonly ShapeLibrary _shapes = new();
     private readonly StaticBatcher _batcher;
@@ -25,11 +26,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> _transparent = [];
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Distance)> _opaque = [];
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Distance)> _opaque = [];
     private readonly List<(Mesh Mesh, Vector3 Emission, bool DoubleSided, float Distance)> _statics = [];
     private readonly OcclusionCulling _occlusion = new();
-    private int _targetFrame;
+    private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private Material _material;
     private GameCamera? _mainCamera;
@@ -87,14 +88,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadowMap.Render(focus, _lights.SunDirection, DrawShadowCasters);
         }
 
-        _targetFrame++;
+        // A map moves slowly: drawn ten times a second, it looks the same for a fraction of the cost of every frame.
+        _sinceTargets += Math.Max(realDt, 0f);
+        bool targetsDue = _sinceTargets >= TargetInterval;
+        if (targetsDue) _sinceTargets = 0f;
         foreach (var camera in _collector.Cameras)
         {
             if (camera.RenderTarget is not { } name) continue;
-            // A map moves slowly: drawn every other frame, it looks the same for half the cost.
             bool fresh = !_targets.ContainsKey(name);
             var target = TargetFor(name, camera.RenderTargetSize);
-            if (!fresh && (_targetFrame & 1) == 1) continue;
+            if (!fresh && !targetsDue) continue;
             Raylib.BeginTextureMode(target);
             DrawView(camera, target.Texture.Width, target.Texture.Height, withShadows: false);
             Raylib.EndTextureMode();
@@ -261,6 +264,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             ? ViewVolume.Orthographic(eye, forward, camera3D.Up, camera.OrthographicSize, aspect, near, far)
             : new ViewVolume(eye, forward, camera3D.Up, camera3D.FovY, aspect, near, far);
         bool InView(Vector3 centre, float radius) => volume.MayShow(centre, radius);
+        // Screen pixels per world unit: across the map's box, or at one unit from the eye.
+        float pixelsPerUnit = camera.OrthographicSize > 0f
+            ? height / (2f * camera.OrthographicSize)
+            : height / (2f * MathF.Tan(camera3D.FovY * 0.5f * Angles.Deg2Rad));
         // Near to far, moving meshes (the player in front of the view) first: the depth test then spares the
         // shading of whatever they hide, which is most of the cost on a software rasteriser.
         _opaque.Clear();
@@ -273,13 +280,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             var centre = RenderSpace.ToRender(world.Translation);
             float radius = _shapes.Geometry(renderer.Shape).Radius * MaxScale(world);
             if (!InView(centre, radius)) continue;
-            if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
-            else _opaque.Add((renderer, world, Vector3.DistanceSquared(centre, eye)));
+            float distanceSquared = Vector3.DistanceSquared(centre, eye);
+            float pixels = camera.OrthographicSize > 0f
+                ? radius * pixelsPerUnit
+                : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
+            int detail = ShapeLibrary.DetailFor(pixels);
+            if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, detail, distanceSquared));
+            else _opaque.Add((renderer, world, detail, distanceSquared));
         }
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (renderer, world, _) in _opaque)
+        foreach (var (renderer, world, detail, _) in _opaque)
         {
-            DrawRenderer(renderer, world);
+            DrawRenderer(renderer, world, detail);
             dynamicDraws++;
         }
 
@@ -302,9 +314,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_blobsThisFrame) DrawBlobShadows();
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, world, _) in _transparent)
+        foreach (var (renderer, world, detail, _) in _transparent)
         {
-            DrawRenderer(renderer, world);
+            DrawRenderer(renderer, world, detail);
             dynamicDraws++;
         }
 
@@ -318,13 +330,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderer(MeshRenderer renderer, in Matrix4x4 world)
+    private void DrawRenderer(MeshRenderer renderer, in Matrix4x4 world, int detail)
     {
         SetColor(renderer.Color.ToRaylib());
         var e = renderer.Emission;
         _shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
         if (renderer.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_shapes.Mesh(renderer.Shape), _material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
+        Raylib.DrawMesh(_shapes.Mesh(renderer.Shape, detail), _material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
         if (renderer.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 

@@ -9,11 +9,15 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// </summary>
 public sealed class ShapeGeometry
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    /// <summary>Segments round and rings from pole to pole of each level of detail, finest first.</summary>
+    private static readonly (int Segments, int Rings)[] Levels = [(20, 12), (12, 8), (8, 5)];
+
+    private readonly int _segments;
+    private readonly int _rings;
 
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
+    private float? _radius;
 
     /// <summary>Vertex positions, three per triangle.</summary>
     public IReadOnlyList<Vector3> Positions => _positions;
@@ -21,10 +25,17 @@ public sealed class ShapeGeometry
     /// <summary>Vertex normals, one per position.</summary>
     public IReadOnlyList<Vector3> Normals => _normals;
 
-    /// <summary>The shape's geometry.</summary>
-    public static ShapeGeometry For(MeshShape shape)
+    private ShapeGeometry(int detail) => (_segments, _rings) = Levels[detail];
+
+    /// <summary>How many levels of detail the round shapes have (boxes and planes are the same at every level).</summary>
+    public static int DetailLevels => Levels.Length;
+
+    /// <summary>The shape's geometry, at level of detail <paramref name="detail"/> (0 the finest).</summary>
+    public static ShapeGeometry For(MeshShape shape, int detail = 0)
     {
-        var g = new ShapeGeometry();
+        ArgumentOutOfRangeException.ThrowIfNegative(detail);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(detail, Levels.Length);
+        var g = new ShapeGeometry(detail);
         switch (shape)
         {
             case MeshShape.Box: g.AddBox(); break;
@@ -44,7 +55,8 @@ public sealed class ShapeGeometry
     }
 
     /// <summary>The farthest any vertex lies from the pivot.</summary>
-    public float Radius => _positions.Count == 0 ? 0f : _positions.Max(p => p.Length());
+    /// <remarks>Asked for every moving mesh in every view each frame, so worked out once.</remarks>
+    public float Radius => _radius ??= _positions.Count == 0 ? 0f : _positions.Max(p => p.Length());
 
     private void AddBox()
     {
@@ -67,9 +79,9 @@ public sealed class ShapeGeometry
     private void AddTube(float y0, float y1, float r0, float r1, bool caps)
     {
         float slope = (r0 - r1) / (y1 - y0);
-        for (int i = 0; i < Segments; i++)
+        for (int i = 0; i < _segments; i++)
         {
-            float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
+            float a0 = i * MathF.Tau / _segments, a1 = (i + 1) * MathF.Tau / _segments;
             var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
@@ -89,16 +101,16 @@ public sealed class ShapeGeometry
     /// <summary>A band of an ellipsoid centred at height <paramref name="cy"/>, between polar angles t0 and t1 (0 = top).</summary>
     private void AddEllipsoidBand(float cy, float radius, float halfHeight, float t0, float t1)
     {
-        int rings = Math.Max(2, (int)MathF.Round(Rings * (t1 - t0) / MathF.PI));
+        int rings = Math.Max(2, (int)MathF.Round(_rings * (t1 - t0) / MathF.PI));
         Vector3 Point(float t, float a) => new(radius * MathF.Sin(t) * MathF.Cos(a), cy + halfHeight * MathF.Cos(t), radius * MathF.Sin(t) * MathF.Sin(a));
         Vector3 Normal(float t, float a) => Vector3.Normalize(new Vector3(
             MathF.Sin(t) * MathF.Cos(a) / radius, MathF.Cos(t) / halfHeight, MathF.Sin(t) * MathF.Sin(a) / radius));
         for (int r = 0; r < rings; r++)
         {
             float ta = t0 + (t1 - t0) * r / rings, tb = t0 + (t1 - t0) * (r + 1) / rings;
-            for (int i = 0; i < Segments; i++)
+            for (int i = 0; i < _segments; i++)
             {
-                float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
+                float a0 = i * MathF.Tau / _segments, a1 = (i + 1) * MathF.Tau / _segments;
                 if (MathF.Sin(ta) > 1e-4f)
                     AddTriangle(Point(ta, a0), Point(ta, a1), Point(tb, a1), Normal(ta, a0), Normal(ta, a1), Normal(tb, a1));
                 if (MathF.Sin(tb) > 1e-4f)

@@ -26,6 +26,54 @@ public sealed class GeometryTests
         Assert.InRange(g.Positions.Max(p => p.Y) - g.Positions.Min(p => p.Y), shape == MeshShape.Plane ? 0f : 0.99f, shape == MeshShape.Plane ? 0f : 1.01f);
     }
 
+    public static TheoryData<MeshShape, int> ShapesAtCoarserLevels()
+    {
+        var data = new TheoryData<MeshShape, int>();
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            for (int level = 1; level < ShapeGeometry.DetailLevels; level++) data.Add(shape, level);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAtCoarserLevels))]
+    public void A_coarser_level_keeps_the_shapes_bounds_and_facing_with_no_more_triangles(MeshShape shape, int level)
+    {
+        var fine = ShapeGeometry.For(shape);
+        var coarse = ShapeGeometry.For(shape, level);
+        var finer = ShapeGeometry.For(shape, level - 1);
+        Assert.InRange(coarse.Positions.Count, 3, finer.Positions.Count);
+        // Vertices lie on the true surface, so a coarse shape pokes out of the bounds culling uses by no more than
+        // the fine one falls short of that surface between its own rings.
+        Assert.InRange(coarse.Radius, fine.Radius * 0.9f, fine.Radius * 1.01f);
+        Assert.Equal(fine.Positions.Max(p => p.Y), coarse.Positions.Max(p => p.Y), 3);
+        Assert.Equal(fine.Positions.Min(p => p.Y), coarse.Positions.Min(p => p.Y), 3);
+        for (int i = 0; i < coarse.Positions.Count; i += 3)
+        {
+            var a = coarse.Positions[i];
+            var face = Vector3.Cross(coarse.Positions[i + 1] - a, coarse.Positions[i + 2] - a);
+            var outward = shape == MeshShape.Plane ? Vector3.UnitY : (a + coarse.Positions[i + 1] + coarse.Positions[i + 2]) / 3f;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"{shape} level {level} triangle {i / 3} faces in");
+        }
+    }
+
+    [Theory]
+    [InlineData(400f, 0)]   // the player's head just in front of the view
+    [InlineData(30f, 0)]
+    [InlineData(29.9f, 1)]
+    [InlineData(12f, 1)]
+    [InlineData(11.9f, 2)]  // a body across the yard, a dot on the map
+    [InlineData(0f, 2)]
+    public void Parts_small_on_screen_take_a_coarser_level(float pixelRadius, int level) =>
+        Assert.Equal(level, ShapeLibrary.DetailFor(pixelRadius));
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_level_past_the_ends_is_refused(int level) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShapeGeometry.For(MeshShape.Sphere, level));
+
     [Fact]
     public void The_mirror_maps_a_game_pose_onto_raylibs_frame_point_for_point()
     {
