@@ -134,15 +134,24 @@ public sealed class DesktopHost : IDisposable
         SceneSetup.RegisterAndLoad(this);
         _clock.Restart();
         var measured = Stopwatch.StartNew();
+        // Play is timed from the first frame after the loading screen's scene, which costs little and would flatter the figure.
+        var firstScene = Engine.ActiveScene;
+        var playing = new Stopwatch();
+        int playFrames = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
             StepFrame();
+            if (playing.IsRunning) playFrames++;
+            else if (Engine.ActiveScene != firstScene) playing.Start();
         }
         if (_options.Uncapped && FramesRun > 0)
         {
             double seconds = measured.Elapsed.TotalSeconds;
             Console.Error.WriteLine($"{FramesRun} frames in {seconds:F2} s: {FramesRun / seconds:F1} frames per second at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}.");
+            double played = playing.Elapsed.TotalSeconds;
+            if (playFrames > 0 && played > 0)
+                Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second.");
         }
         return 0;
     }
