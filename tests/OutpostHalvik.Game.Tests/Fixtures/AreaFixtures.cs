@@ -184,11 +184,13 @@ public sealed class RealLevel : IDisposable
 
     public string FacingText => OutpostHalvik.Game.Common.SceneFunctions.GetChildObject(Manager.PnlPlrUI, "FacingTxt")?.GetComponent<Text>()?.Content ?? "";
 
-    public static RealLevel Create(ulong seed = 1)
+    /// <param name="seed">The rules' random seed.</param>
+    /// <param name="dataFolder">Keep the preference store there (so a later engine can open it); a fresh temporary folder when null.</param>
+    public static RealLevel Create(ulong seed = 1, string? dataFolder = null)
     {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
-        var host = new HeadlessHost(seed);
+        var host = new HeadlessHost(seed, dataFolder);
         ContentScenes.Register(host.Engine.Scenes, sounds: null);
         host.LoadScene(MainSceneBuilder.SceneName);
         host.Step();

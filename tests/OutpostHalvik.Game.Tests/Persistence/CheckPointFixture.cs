@@ -20,11 +20,13 @@ namespace OutpostHalvik.Game.Tests.Persistence;
 /// </summary>
 public sealed class StoredLevel : IDisposable
 {
-    private StoredLevel(HeadlessHost host) => Host = host;
+    private readonly RealLevel _level;
 
-    public HeadlessHost Host { get; }
+    private StoredLevel(RealLevel level) => _level = level;
 
-    public GameManager Manager => GameManager.Instance!;
+    public HeadlessHost Host => _level.Host;
+
+    public GameManager Manager => _level.Manager;
 
     public GameStateClass State => Manager.GameState;
 
@@ -43,23 +45,16 @@ public sealed class StoredLevel : IDisposable
     /// <summary>Starts the game on the store in <paramref name="folder"/>; the title screen is up when it returns.</summary>
     public static StoredLevel Start(string folder, ulong seed = 1)
     {
-        GameManager.ResetInstance();
-        IOManager.ResetInstance();
-        var host = new HeadlessHost(seed, folder);
-        ContentScenes.Register(host.Engine.Scenes, sounds: null);
-        host.LoadScene(MainSceneBuilder.SceneName);
-        host.Step();
-        return new StoredLevel(host);
+        return new StoredLevel(RealLevel.Create(seed, folder));
     }
 
-    public SceneObject Area(int area) => Manager.Dungeon!.FindChild($"Area_0{area}")!;
+    public SceneObject Area(int area) => _level.Area(area);
 
-    public List<InterAction> Objects(int area, InteractionType typ) =>
-        Area(area).Walk().Select(o => o.GetComponent<InterAction>()).Where(a => a is not null && a.Typ == typ).ToList()!;
+    public List<InterAction> Objects(int area, InteractionType typ) => _level.Objects(area, typ);
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => _level.Step(frames);
 
-    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+    public void RunSeconds(float seconds) => _level.RunSeconds(seconds);
 
     /// <summary>One line per thing a checkpoint keeps: the record, the player, then every object of areas 1 to 3 by slot.</summary>
     public List<string> Picture()
@@ -112,12 +107,7 @@ public sealed class StoredLevel : IDisposable
 
     private static string V(Vector3 v) => $"({F(v.X)},{F(v.Y)},{F(v.Z)})";
 
-    public void Dispose()
-    {
-        GameManager.ResetInstance();
-        IOManager.ResetInstance();
-        Host.Dispose();
-    }
+    public void Dispose() => _level.Dispose();
 }
 
 /// <summary>A temporary folder for a store that outlives one engine.</summary>
