@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using OutpostHalvik.Content.Scenes;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Hosting;

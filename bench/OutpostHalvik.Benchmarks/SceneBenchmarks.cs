@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Hosting;
 
 namespace OutpostHalvik.Benchmarks;

@@ -1,5 +1,5 @@
 using OutpostHalvik.Content.Ui;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Content.Scenes;

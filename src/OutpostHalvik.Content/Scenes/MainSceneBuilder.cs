@@ -2,7 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Level;
 using OutpostHalvik.Content.Ui;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Persistence;

@@ -1,6 +1,6 @@
 using OutpostHalvik.Content.Level;
 using OutpostHalvik.Content.Ui;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Content.Scenes;

@@ -1,4 +1,4 @@
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Scene;

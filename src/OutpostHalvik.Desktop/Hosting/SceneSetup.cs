@@ -1,6 +1,6 @@
 using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform;
 
 namespace OutpostHalvik.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 
 namespace OutpostHalvik.Game.Interaction;
 

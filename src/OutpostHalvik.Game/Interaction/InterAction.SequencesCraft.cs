@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using OutpostHalvik.Game.Common;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Routines;

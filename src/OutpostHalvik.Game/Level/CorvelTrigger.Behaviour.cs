@@ -1,5 +1,5 @@
 using System.Collections;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;

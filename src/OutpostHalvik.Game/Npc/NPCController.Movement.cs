@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using OutpostHalvik.Game.Common;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
 

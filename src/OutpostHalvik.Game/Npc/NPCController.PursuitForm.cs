@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Animation;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Routines;
@@ -49,7 +50,7 @@ public sealed partial class NPCController
     /// <summary>Timed routine: turns zer Erado level towards the player over <paramref name="tme"/> seconds.</summary>
     public IEnumerator QuickLook(float tme)
     {
-        PlrTarget ??= Game.GameManager.Instance?.Player;
+        PlrTarget ??= GameManager.Instance?.Player;
         if (!PlrTarget.IsAlive()) yield break;
         var dir = PlrTarget!.Transform.Position - Transform.Position;
         dir.Y = 0f;

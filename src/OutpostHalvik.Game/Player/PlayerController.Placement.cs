@@ -1,5 +1,5 @@
 using System.Numerics;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 
 namespace OutpostHalvik.Game.Player;
 

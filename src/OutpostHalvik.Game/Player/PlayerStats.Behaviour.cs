@@ -1,6 +1,6 @@
 using System.Collections;
 using OutpostHalvik.Game.Common;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 

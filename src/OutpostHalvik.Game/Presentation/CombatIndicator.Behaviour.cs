@@ -1,5 +1,5 @@
 using System.Numerics;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;

@@ -1,4 +1,4 @@
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;

@@ -1,5 +1,5 @@
 using OutpostHalvik.Game.Common;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;

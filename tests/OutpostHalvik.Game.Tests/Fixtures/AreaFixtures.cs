@@ -1,6 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Content.Scenes;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;

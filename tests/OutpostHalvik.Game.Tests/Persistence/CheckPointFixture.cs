@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using OutpostHalvik.Content.Scenes;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Tests.Fixtures;

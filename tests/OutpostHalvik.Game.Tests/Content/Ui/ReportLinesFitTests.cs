@@ -1,6 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Content.Ui;
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Ui;
 

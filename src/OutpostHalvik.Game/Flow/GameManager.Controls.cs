@@ -7,7 +7,7 @@ using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>
 /// The on-screen controls: the context action button and its modes, the attack button, the movement panel, button

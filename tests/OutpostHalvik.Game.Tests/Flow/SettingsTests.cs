@@ -4,7 +4,7 @@ using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Tests.Game;
+namespace OutpostHalvik.Game.Tests.Flow;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class SettingsTests

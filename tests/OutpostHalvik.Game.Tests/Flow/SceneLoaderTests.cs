@@ -1,8 +1,8 @@
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Tests.Game;
+namespace OutpostHalvik.Game.Tests.Flow;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class SceneLoaderTests

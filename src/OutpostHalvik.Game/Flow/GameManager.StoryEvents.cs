@@ -5,7 +5,7 @@ using OutpostHalvik.Platform.Audio;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

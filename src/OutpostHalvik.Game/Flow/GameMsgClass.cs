@@ -1,4 +1,4 @@
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>The story messages, one per area, and whether each has been shown in this game.</summary>
 public sealed class GameMsgClass

@@ -1,4 +1,4 @@
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>The state words of <see cref="GameStateClass.curState"/>, compared by value.</summary>
 public static class GameStates

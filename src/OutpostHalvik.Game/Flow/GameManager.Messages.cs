@@ -5,7 +5,7 @@ using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

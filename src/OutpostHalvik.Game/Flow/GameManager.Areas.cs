@@ -5,7 +5,7 @@ using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

@@ -3,7 +3,7 @@ using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>
 /// Runs the game as a whole: owns the state record and the story messages, holds the scene's panels,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>
 /// The whole mutable state of one game: settings, the state word, story flags, counters, the current area and

@@ -7,7 +7,7 @@ using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>
 /// The new-game set-up of the listed area: start flags, scattered crew bodies, doors shut, NPCs revived, and for the

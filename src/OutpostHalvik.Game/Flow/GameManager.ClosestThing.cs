@@ -2,7 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

@@ -2,7 +2,7 @@ using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

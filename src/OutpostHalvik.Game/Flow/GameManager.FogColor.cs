@@ -1,6 +1,6 @@
 using OutpostHalvik.Platform.Rendering;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

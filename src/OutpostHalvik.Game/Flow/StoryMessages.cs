@@ -1,4 +1,4 @@
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>The lines Drummel says on entering each area for the first time in a game.</summary>
 public static class StoryMessages

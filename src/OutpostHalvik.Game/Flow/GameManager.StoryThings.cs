@@ -6,7 +6,7 @@ using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

@@ -9,7 +9,7 @@ using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Services;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

@@ -4,7 +4,7 @@ using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Scene;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {

@@ -1,9 +1,9 @@
-using OutpostHalvik.Game.Game;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Audio;
 using OutpostHalvik.Platform.Rendering;
 
-namespace OutpostHalvik.Game.Tests.Game;
+namespace OutpostHalvik.Game.Tests.Flow;
 
 [Collection(GameManagerCollection.Name)]
 public sealed class SoundTests

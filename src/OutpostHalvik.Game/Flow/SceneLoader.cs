@@ -3,7 +3,7 @@ using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
-namespace OutpostHalvik.Game.Game;
+namespace OutpostHalvik.Game.Flow;
 
 /// <summary>The loading scene's component: after two seconds it loads the main scene in the background and counts up on <see cref="progress"/>.</summary>
 public sealed partial class SceneLoader : Behaviour
