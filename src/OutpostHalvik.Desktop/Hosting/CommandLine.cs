@@ -49,7 +49,7 @@ public static class CommandLine
 
         var quality = new Option<int?>("--quality")
         {
-            Description = "Start at graphics quality 0, 1 or 2 (the game's settings may change it); for measuring.",
+            Description = "Run at graphics quality 0, 1 or 2 whatever the stored setting (not stored); for measuring.",
             HelpName = "0|1|2",
             Hidden = true,
         };

@@ -31,6 +31,7 @@ internal static class SceneSetup
             // Through PauseGame, so its refusals (a player screen open, a scripted sequence) still hold.
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
+        if (host.Options.Quality is { } quality) HoldQualityAfterStartUp(engine, quality);
         if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area);
         LogStateChanges(engine);
     }
@@ -49,6 +50,23 @@ internal static class SceneSetup
             last = gs.curState;
             area = gs.curArea;
             engine.Log.Info($"Game state {last}, area {area}.");
+        };
+    }
+
+    // The manager's start-up applies the stored setting, which would undo --quality at once: apply it again after
+    // the start-up, for this run only (nothing is stored), so measurements run at the level they name.
+    private static void HoldQualityAfterStartUp(Engine engine, int quality)
+    {
+        bool done = false;
+        int firstMainFrame = -1;
+        engine.FrameEnded += () =>
+        {
+            if (done || GameManager.Instance is not { } gm || engine.ActiveScene.Name != MainSceneBuilder.SceneName) return;
+            if (firstMainFrame < 0) firstMainFrame = engine.Time.FrameCount;
+            if (engine.Time.FrameCount < firstMainFrame + 1) return;
+            done = true;
+            gm.GameState.Quality = quality;
+            gm.SetQuality();
         };
     }
 
