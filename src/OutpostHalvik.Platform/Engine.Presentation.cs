@@ -9,6 +9,9 @@ public sealed partial class Engine
     /// <summary>Scene-wide lighting and fog.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>Frost and pulses shown over the view.</summary>
+    public ScreenEffects ScreenEffects { get; } = new();
+
     /// <summary>The graphics quality level.</summary>
     public QualitySettings Quality { get; } = new();
 

@@ -94,6 +94,7 @@ public static class AreaBuilder
         o.AddComponent<BoxCollider>();
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.Color = Palette.Of(piece.Kind.Style);
+        mesh.Surface = Palette.SurfaceOf(piece.Kind.Style);
         mesh.IsStatic = true;
         mesh.CastsShadow = false;
     }
@@ -109,6 +110,7 @@ public static class AreaBuilder
         Shapes.Blocks(o);
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.Color = Palette.Of(piece.Kind.Style);
+        mesh.Surface = Palette.SurfaceOf(piece.Kind.Style);
         mesh.IsStatic = true;
     }
 

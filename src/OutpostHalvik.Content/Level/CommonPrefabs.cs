@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Content.Level;
 
@@ -49,13 +50,34 @@ public static class CommonPrefabs
             return o;
         });
 
-        // A roof faces up only, so from inside (the camera is below it) it never hides the rooms.
+        // A roof faces up only, so from inside (the camera is below it) it never hides the rooms; the ceiling
+        // under it faces down, so the rooms are closed overhead and the view from the rescue pad still sees the roof.
         c.Add("roof", null, [], ["size", "style"], ctx =>
         {
             var o = ctx.Root("Roof");
             var size = ctx.Size(new Vector3(4f, Palette.RoofHeight, 4f));
-            Shapes.Part(o, "Roof Plane", MeshShape.Plane, new Vector3(0, size.Y, 0), new Vector3(size.X, 1, size.Z), Palette.Of(ctx.Style("roof")), isStatic: true);
+            var roof = Shapes.Part(o, "Roof Plane", MeshShape.Plane, new Vector3(0, size.Y, 0), new Vector3(size.X, 1, size.Z), Palette.Of(ctx.Style("roof")), isStatic: true);
+            roof.GetComponent<MeshRenderer>()!.CastsShadow = false;
+            Ceiling(o, new Vector3(size.X, Palette.BuildingWallHeight, size.Z), "ceiling");
             return o;
         });
+
+        // The underside of a cave or hall: size x and z the area it covers, y its height (the top of the walls).
+        c.Add("ceiling", null, [], ["size", "style"], ctx =>
+        {
+            var o = ctx.Root("Ceiling");
+            Ceiling(o, ctx.Size(new Vector3(4f, Palette.BuildingWallHeight, 4f)), ctx.Style("ceiling"));
+            return o;
+        });
+    }
+
+    // A plane facing down, a hair under the walls' tops so no slit shows between them. It throws no shadow: the
+    // light indoors is the same at every quality level.
+    private static void Ceiling(SceneObject o, Vector3 size, string style)
+    {
+        var ceiling = Shapes.Part(o, "Ceiling Plane", MeshShape.Plane, new Vector3(0, size.Y - 0.002f, 0), new Vector3(size.X, 1, size.Z),
+            Palette.Of(style), isStatic: true);
+        ceiling.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        ceiling.GetComponent<MeshRenderer>()!.CastsShadow = false;
     }
 }

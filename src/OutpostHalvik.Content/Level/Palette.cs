@@ -21,6 +21,7 @@ public static class Palette
         ["hangar"] = Color.FromBytes(58, 62, 70),
         ["metal"] = Color.FromBytes(64, 68, 76),
         ["roof"] = Color.FromBytes(200, 210, 220),
+        ["ceiling"] = Color.FromBytes(150, 150, 144),
         ["wood"] = Color.FromBytes(122, 88, 56),
         ["cloth"] = Color.FromBytes(120, 34, 30),
         ["steel"] = Color.FromBytes(150, 156, 164),
@@ -34,8 +35,38 @@ public static class Palette
         ["yellow"] = Color.FromBytes(220, 180, 40),
     };
 
-    /// <summary>Walls of the station and the shed: a storey a grown man stands in with room to spare.</summary>
-    public const float BuildingWallHeight = 2.5f;
+    // What each style is made of; styles not listed are plain colour.
+    private static readonly Dictionary<string, SurfaceKind> Surfaces = new()
+    {
+        ["snow"] = SurfaceKind.Snow,
+        ["ice"] = SurfaceKind.Ice,
+        ["station"] = SurfaceKind.WallPanel,
+        ["hall"] = SurfaceKind.FloorTile,
+        ["room"] = SurfaceKind.FloorTile,
+        ["lab"] = SurfaceKind.FloorTile,
+        ["shed"] = SurfaceKind.Wood,
+        ["shed_wall"] = SurfaceKind.Wood,
+        ["rock"] = SurfaceKind.Rock,
+        ["cave"] = SurfaceKind.Gravel,
+        ["hangar"] = SurfaceKind.Metal,
+        ["metal"] = SurfaceKind.Metal,
+        ["roof"] = SurfaceKind.Roof,
+        ["ceiling"] = SurfaceKind.CeilingPanel,
+        ["wood"] = SurfaceKind.Wood,
+        ["steel"] = SurfaceKind.Metal,
+        ["charred"] = SurfaceKind.Rock,
+        ["craft"] = SurfaceKind.Metal,
+    };
+
+    // Parts are handed a colour, not a style: a palette colour brings its style's surface along.
+    private static readonly Dictionary<Color, SurfaceKind> SurfacesByColor =
+        Surfaces.ToDictionary(pair => Styles[pair.Key], pair => pair.Value);
+
+    /// <summary>
+    /// Walls of the station and the shed: a storey a grown man stands in with room to spare, and high enough that
+    /// the camera behind his shoulder, looking slightly up the corridor, sees the ceiling rather than over the walls.
+    /// </summary>
+    public const float BuildingWallHeight = 3f;
 
     /// <summary>The roof planes sit just on the walls, above the camera in the rooms and below the view from the rescue pad.</summary>
     public const float RoofHeight = BuildingWallHeight + 0.05f;
@@ -56,4 +87,10 @@ public static class Palette
     public static IEnumerable<string> Names => Styles.Keys;
 
     public static Color Of(string style) => Styles.TryGetValue(style, out var c) ? c : Styles["default"];
+
+    /// <summary>What a style's surfaces are made of.</summary>
+    public static SurfaceKind SurfaceOf(string style) => Surfaces.GetValueOrDefault(style, SurfaceKind.Plain);
+
+    /// <summary>The surface of a part painted <paramref name="color"/>: its style's when it is a palette colour, else plain.</summary>
+    public static SurfaceKind SurfaceOf(Color color) => SurfacesByColor.GetValueOrDefault(color, SurfaceKind.Plain);
 }

@@ -20,6 +20,7 @@ public static class Shapes
         var mesh = part.AddComponent<MeshRenderer>();
         mesh.Shape = shape;
         mesh.Color = color;
+        mesh.Surface = Palette.SurfaceOf(color);
         mesh.Emission = emission ?? Color.Clear;
         mesh.IsStatic = isStatic;
         return part;

@@ -65,6 +65,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         var ambient = BuildAmbientLight(scene);
         var looper = BuildAudioLooper(scene);
         BuildMapCamera(scene, player.Player);
+        BuildScreenFeedback(scene, player);
         yield return 0.85f;
 
         var ui = GameUiBuilder.Build(scene);
@@ -165,6 +166,13 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         camera.FarClip = 60f;
         camera.Depth = -1;
         o.AddComponent<MiniMap>().Player = player.Transform;
+    }
+
+    private static void BuildScreenFeedback(Scene scene, PlayerParts player)
+    {
+        var feedback = scene.CreateObject("Screen Feedback").AddComponent<ScreenFeedback>();
+        feedback.Player = player.Controller;
+        feedback.Stats = player.Stats;
     }
 
     private static GameUiActions Actions(GameManager m, PlayerInfo p) => new()

@@ -138,11 +138,16 @@ public sealed class DesktopHost : IDisposable
         var firstScene = Engine.ActiveScene;
         var playing = new Stopwatch();
         int playFrames = 0;
+        long playDrawCalls = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
             StepFrame();
-            if (playing.IsRunning) playFrames++;
+            if (playing.IsRunning)
+            {
+                playFrames++;
+                playDrawCalls += _renderer.FrameDrawCalls;
+            }
             else if (Engine.ActiveScene != firstScene) playing.Start();
         }
         if (_options.Uncapped && FramesRun > 0)
@@ -151,7 +156,7 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"{FramesRun} frames in {seconds:F2} s: {FramesRun / seconds:F1} frames per second at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}.");
             double played = playing.Elapsed.TotalSeconds;
             if (playFrames > 0 && played > 0)
-                Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second.");
+                Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second, {playDrawCalls / (double)playFrames:F0} draw calls a frame.");
         }
         return 0;
     }

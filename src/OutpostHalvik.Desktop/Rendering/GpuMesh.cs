@@ -7,21 +7,23 @@ namespace OutpostHalvik.Desktop.Rendering;
 public static unsafe class GpuMesh
 {
     /// <summary>
-    /// A mesh of positions and normals, with per-vertex colours when given. Corners the triangles share are stored
-    /// once and indexed, so the vertex shader runs once per corner instead of once per triangle corner.
+    /// A mesh of positions and normals, with per-vertex colours and extras (the shader's "tangent" slot) when given.
+    /// Corners the triangles share are stored once and indexed, so the vertex shader runs once per corner instead
+    /// of once per triangle corner.
     /// </summary>
-    public static Mesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Color>? colors = null)
+    public static Mesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Color>? colors = null,
+        IReadOnlyList<Vector4>? extras = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(normals);
         int n = positions.Count;
-        var corners = new Dictionary<(Vector3, Vector3, uint), ushort>();
+        var corners = new Dictionary<(Vector3, Vector3, uint, Vector4), ushort>();
         var unique = new List<int>();
         var indices = new ushort[n];
         bool indexed = true;
         for (int i = 0; i < n && indexed; i++)
         {
-            var key = (positions[i], normals[i], colors is null ? 0u : Pack(colors[i]));
+            var key = (positions[i], normals[i], colors is null ? 0u : Pack(colors[i]), extras is null ? Vector4.Zero : extras[i]);
             if (!corners.TryGetValue(key, out var index))
             {
                 if (unique.Count > ushort.MaxValue)
@@ -61,6 +63,15 @@ public static unsafe class GpuMesh
             {
                 var c = colors[unique[k]];
                 mesh.Colors[k * 4] = c.R; mesh.Colors[k * 4 + 1] = c.G; mesh.Colors[k * 4 + 2] = c.B; mesh.Colors[k * 4 + 3] = c.A;
+            }
+        }
+        if (extras is not null)
+        {
+            mesh.Tangents = (float*)Raylib.MemAlloc((uint)(v * 4 * sizeof(float)));
+            for (int k = 0; k < v; k++)
+            {
+                var e = extras[unique[k]];
+                mesh.Tangents[k * 4] = e.X; mesh.Tangents[k * 4 + 1] = e.Y; mesh.Tangents[k * 4 + 2] = e.Z; mesh.Tangents[k * 4 + 3] = e.W;
             }
         }
         if (indexed)

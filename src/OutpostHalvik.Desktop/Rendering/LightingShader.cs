@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Desktop.Textures;
 using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.Rendering;
@@ -6,13 +7,19 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <summary>One frame's lights in raylib's frame, ready for the shader.</summary>
 public sealed class FrameLights
 {
-    /// <summary>Ambient light (colour times intensity).</summary>
-    public Vector3 Ambient { get; set; }
+    /// <summary>The least light anywhere (colour times intensity).</summary>
+    public Vector3 AmbientFloor { get; set; }
+
+    /// <summary>The sky's light on surfaces facing up.</summary>
+    public Vector3 Sky { get; set; }
+
+    /// <summary>The light thrown back from the ground onto surfaces facing down.</summary>
+    public Vector3 Ground { get; set; }
 
     /// <summary>Direction the sun's light travels (unit), or zero for none.</summary>
     public Vector3 SunDirection { get; set; }
 
-    /// <summary>Sun colour times intensity.</summary>
+    /// <summary>The sun's direct light (colour times strength).</summary>
     public Vector3 SunColor { get; set; }
 
     /// <summary>Point lights: position, colour times intensity, range.</summary>
@@ -25,104 +32,133 @@ public sealed class FrameLights
     public (bool On, float Start, float End, Vector3 Color) Fog { get; set; }
 }
 
-/// <summary>The lighting shader with its uniform locations.</summary>
+/// <summary>What the quality level and the moment add to the surfaces.</summary>
+/// <param name="DetailScale">1 for the textures' full detail; larger reads coarser mipmaps.</param>
+/// <param name="Relief">Light catches the textures' relief.</param>
+/// <param name="Glints">Snow and ice sparkle.</param>
+/// <param name="Drift">Snow streams over the ground.</param>
+/// <param name="Time">Seconds, for what moves.</param>
+/// <param name="Wind">The wind's direction over the ground, raylib's x and z.</param>
+public readonly record struct SurfaceDetail(float DetailScale, bool Relief, bool Glints, bool Drift, float Time, Vector2 Wind);
+
+/// <summary>
+/// The lighting shader's two programs (merged scenery, moving parts drawn many at once) with their uniform
+/// locations; every setting goes to both.
+/// </summary>
 public sealed class LightingShader : IDisposable
 {
-    private readonly int _emission, _ambient, _dirDirection, _dirColor, _pointCount, _spotCount;
-    private readonly int[] _pointPosition, _pointColor, _pointRange;
-    private readonly int[] _spotPosition, _spotDirection, _spotColor, _spotRange, _spotCos;
-    private readonly int _fogOn, _fogStart, _fogEnd, _fogColor, _viewPos, _shadowOn, _shadowMap, _shadowTexel, _lightViewProj;
+    private readonly ShaderProgram _static;
+    private readonly ShaderProgram _instanced;
 
-    /// <summary>Compiles the shader; <see cref="IsValid"/> says whether the driver took it.</summary>
+    /// <summary>Compiles both programs; <see cref="IsValid"/> says whether the driver took them.</summary>
     public unsafe LightingShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(LightingShaderSource.Vertex, LightingShaderSource.Fragment);
-        IsValid = Raylib.IsShaderValid(Shader);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        var shader = Shader;
-        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
-        int[] Array(int count, string name) => Enumerable.Range(0, count).Select(i => Loc($"{name}[{i}]")).ToArray();
-        _emission = Loc("emission");
-        _ambient = Loc("ambient");
-        _dirDirection = Loc("dirDirection");
-        _dirColor = Loc("dirColor");
-        _pointCount = Loc("pointCount");
-        _pointPosition = Array(LightingShaderSource.MaxPointLights, "pointPosition");
-        _pointColor = Array(LightingShaderSource.MaxPointLights, "pointColor");
-        _pointRange = Array(LightingShaderSource.MaxPointLights, "pointRange");
-        _spotCount = Loc("spotCount");
-        _spotPosition = Array(LightingShaderSource.MaxSpotLights, "spotPosition");
-        _spotDirection = Array(LightingShaderSource.MaxSpotLights, "spotDirection");
-        _spotColor = Array(LightingShaderSource.MaxSpotLights, "spotColor");
-        _spotRange = Array(LightingShaderSource.MaxSpotLights, "spotRange");
-        _spotCos = Array(LightingShaderSource.MaxSpotLights, "spotCosOuter");
-        _fogOn = Loc("fogOn");
-        _fogStart = Loc("fogStart");
-        _fogEnd = Loc("fogEnd");
-        _fogColor = Loc("fogColor");
-        _viewPos = Loc("viewPos");
-        _shadowOn = Loc("shadowOn");
-        _shadowMap = Loc("shadowMap");
-        _shadowTexel = Loc("shadowTexel");
-        _lightViewProj = Loc("lightViewProj");
+        _static = new ShaderProgram(LightingShaderSource.StaticVertexSource, LightingShaderSource.Fragment);
+        _instanced = new ShaderProgram(LightingShaderSource.InstancedVertex, LightingShaderSource.Fragment);
+        var s = _static.Shader;
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        foreach (var program in new[] { _static, _instanced })
+            Raylib.SetShaderValue(program.Shader, program.Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
     }
 
-    /// <summary>The raylib shader.</summary>
-    public Shader Shader { get; }
+    /// <summary>The program of the merged scenery (raylib draws its meshes).</summary>
+    public Shader Shader => _static.Shader;
 
-    /// <summary>Whether the shader compiled and linked.</summary>
-    public bool IsValid { get; }
+    /// <summary>The program of moving parts, drawn many to a call.</summary>
+    public ShaderProgram Instanced => _instanced;
+
+    /// <summary>Whether both programs compiled and linked.</summary>
+    public bool IsValid => _static.IsValid && _instanced.IsValid;
 
     /// <summary>Sets the frame's lights, fog and eye position.</summary>
     public void Apply(FrameLights lights, Vector3 eye)
     {
         ArgumentNullException.ThrowIfNull(lights);
-        SetVec3(_ambient, lights.Ambient);
-        SetVec3(_dirDirection, lights.SunDirection);
-        SetVec3(_dirColor, lights.SunColor);
-        int points = Math.Min(lights.Points.Count, LightingShaderSource.MaxPointLights);
-        Raylib.SetShaderValue(Shader, _pointCount, points, ShaderUniformDataType.Int);
-        for (int i = 0; i < points; i++)
+        foreach (var p in new[] { _static, _instanced })
         {
-            var (p, c, r) = lights.Points[i];
-            SetVec3(_pointPosition[i], p);
-            SetVec3(_pointColor[i], c);
-            Raylib.SetShaderValue(Shader, _pointRange[i], MathF.Max(r, 0.01f), ShaderUniformDataType.Float);
+            p.Set("ambientFloor", lights.AmbientFloor);
+            p.Set("skyColor", lights.Sky);
+            p.Set("groundColor", lights.Ground);
+            p.Set("dirDirection", lights.SunDirection);
+            p.Set("dirColor", lights.SunColor);
+            int points = Math.Min(lights.Points.Count, LightingShaderSource.MaxPointLights);
+            p.Set("pointCount", points);
+            for (int i = 0; i < points; i++)
+            {
+                var (position, color, range) = lights.Points[i];
+                p.Set($"pointPosition[{i}]", position);
+                p.Set($"pointColor[{i}]", color);
+                p.Set($"pointRange[{i}]", MathF.Max(range, 0.01f));
+            }
+            int spots = Math.Min(lights.Spots.Count, LightingShaderSource.MaxSpotLights);
+            p.Set("spotCount", spots);
+            for (int i = 0; i < spots; i++)
+            {
+                var (position, direction, color, range, cos) = lights.Spots[i];
+                p.Set($"spotPosition[{i}]", position);
+                p.Set($"spotDirection[{i}]", direction);
+                p.Set($"spotColor[{i}]", color);
+                p.Set($"spotRange[{i}]", MathF.Max(range, 0.01f));
+                p.Set($"spotCosOuter[{i}]", cos);
+            }
+            var fog = lights.Fog;
+            p.Set("fogOn", fog.On ? 1 : 0);
+            p.Set("fogStart", fog.Start);
+            p.Set("fogEnd", fog.End);
+            p.Set("fogColor", fog.Color);
+            p.Set("viewPos", eye);
         }
-        int spots = Math.Min(lights.Spots.Count, LightingShaderSource.MaxSpotLights);
-        Raylib.SetShaderValue(Shader, _spotCount, spots, ShaderUniformDataType.Int);
-        for (int i = 0; i < spots; i++)
-        {
-            var (p, d, c, r, cos) = lights.Spots[i];
-            SetVec3(_spotPosition[i], p);
-            SetVec3(_spotDirection[i], d);
-            SetVec3(_spotColor[i], c);
-            Raylib.SetShaderValue(Shader, _spotRange[i], MathF.Max(r, 0.01f), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, _spotCos[i], cos, ShaderUniformDataType.Float);
-        }
-        var fog = lights.Fog;
-        Raylib.SetShaderValue(Shader, _fogOn, fog.On ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogStart, fog.Start, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogEnd, fog.End, ShaderUniformDataType.Float);
-        SetVec3(_fogColor, fog.Color);
-        SetVec3(_viewPos, eye);
     }
 
-    /// <summary>Turns the sun's shadow map on (bound to <paramref name="slot"/>) or off.</summary>
-    public void SetShadow(bool on, Matrix4x4 lightViewProjRaylib, int slot, float texel)
+    /// <summary>Binds the surface atlas's layout and what the quality level adds.</summary>
+    public void SetSurfaces(AtlasLayout layout, SurfaceDetail detail)
     {
-        Raylib.SetShaderValue(Shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(Shader, _lightViewProj, lightViewProjRaylib);
-        Raylib.SetShaderValue(Shader, _shadowMap, slot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        ArgumentNullException.ThrowIfNull(layout);
+        foreach (var p in new[] { _static, _instanced })
+        {
+            p.Set("atlasSize", new Vector2(layout.Width, layout.Height));
+            p.Set("atlasStride", (float)layout.Stride);
+            p.Set("atlasGutter", (float)layout.Gutter);
+            p.Set("atlasTile", (float)layout.TileSize);
+            p.Set("atlasColumns", layout.Columns);
+            p.Set("detailScale", detail.DetailScale);
+            p.Set("reliefOn", detail.Relief ? 1 : 0);
+            p.Set("glintOn", detail.Glints ? 1 : 0);
+            p.Set("driftOn", detail.Drift ? 1 : 0);
+            p.Set("time", detail.Time);
+            p.Set("wind", detail.Wind);
+        }
     }
 
-    /// <summary>The light the next surface gives off by itself.</summary>
-    public void SetEmission(Vector3 emission) => SetVec3(_emission, emission);
+    /// <summary>Turns the flat map look on (the floor plan under <paramref name="floorHeight"/>) or off.</summary>
+    public void SetMap(bool on, float floorHeight)
+    {
+        foreach (var p in new[] { _static, _instanced })
+        {
+            p.Set("mapMode", on ? 1 : 0);
+            p.Set("mapFloor", floorHeight);
+        }
+    }
+
+    /// <summary>Turns the sun's shadow map on (bound to its slot) or off.</summary>
+    public void SetShadow(bool on, Matrix4x4 lightViewProjRaylib, float texel)
+    {
+        foreach (var p in new[] { _static, _instanced })
+        {
+            p.Set("shadowOn", on ? 1 : 0);
+            p.SetMatrix("lightViewProj", lightViewProjRaylib);
+            p.Set("shadowTexel", texel);
+        }
+    }
+
+    /// <summary>The glow of the moving parts drawn next.</summary>
+    public void SetEmission(Vector3 emission) => _instanced.Set("emission", emission);
 
     /// <inheritdoc />
-    public void Dispose() => Raylib.UnloadShader(Shader);
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Dispose()
+    {
+        _static.Dispose();
+        _instanced.Dispose();
+    }
 }

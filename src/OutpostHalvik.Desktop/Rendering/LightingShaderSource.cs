@@ -1,46 +1,155 @@
+using System.Globalization;
+using System.Text;
+using OutpostHalvik.Desktop.Textures;
+using OutpostHalvik.Platform.Rendering;
+
 namespace OutpostHalvik.Desktop.Rendering;
 
-/// <summary>The one lighting shader (GLSL 330, which llvmpipe runs under Xvfb).</summary>
+/// <summary>
+/// The one lighting shader (GLSL 330, which llvmpipe runs under Xvfb), in two vertex stages sharing one fragment
+/// stage: merged scenery, whose vertices carry their surface and glow, and moving parts drawn many at once,
+/// whose per-part matrix carries its colour and surface in the row a world matrix leaves spare.
+/// </summary>
+/// <remarks>
+/// Light: a floor of ambient light everywhere, the sky's light from above and its bounce from below (both scaled by
+/// the directional light, so the brightness setting reaches every corner), the sun with its shadow map, the nearest
+/// point lights and the torch. Textures come from the surface atlas, laid on by the dominant axis of the surface
+/// (world space for scenery, the part's own space for moving parts, so a swinging door keeps its grain). Fog thickens
+/// with the square of the distance: clear at hand, total at the far end.
+/// </remarks>
 internal static class LightingShaderSource
 {
     public const int MaxPointLights = 8;
     public const int MaxSpotLights = 2;
 
-    public const string Vertex = """
+    /// <summary>How far past its range a lamp's glow reaches, as a multiple of the range.</summary>
+    public const float LampReach = 2.2f;
+
+    /// <summary>Vertex attribute of the per-part matrix (four slots from here).</summary>
+    public const int InstanceAttribute = 10;
+
+    public const string StaticVertex = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 lightViewProj;
+        uniform int mapMode;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragEmission;
+        out vec3 fragTexPos;
+        out vec3 fragTexNormal;
         out vec4 fragShadowPos;
+        flat out int fragSurface;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragColor = vec4(vertexColor.rgb, 1.0);
+            fragEmission = vertexTangent.rgb;
+            fragSurface = int(vertexTangent.w + 0.5);
+            fragTexPos = world.xyz;
+            fragTexNormal = fragNormal;
             fragShadowPos = lightViewProj * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The map looks at the floor plan: roofs are left out.
+            if (mapMode != 0 && fragSurface == SURFACE_ROOF) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
         }
         """;
 
-    public const string Fragment = """
+    public const string InstancedVertex = """
         #version 330
-        #define MAX_POINTS 8
-        #define MAX_SPOTS 2
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProj;
+        uniform vec3 emission;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        out vec3 fragTexPos;
+        out vec3 fragTexNormal;
+        out vec4 fragShadowPos;
+        flat out int fragSurface;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            mat3 r = mat3(m);
+            vec3 scale2 = vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]));
+            fragPosition = world.xyz;
+            fragNormal = normalize(r * (vertexNormal / max(scale2, vec3(1e-8))));
+            float surface = floor(extra.w * 0.5);
+            fragColor = vec4(extra.rgb, extra.w - surface * 2.0);
+            fragSurface = int(surface + 0.5);
+            fragEmission = emission;
+            fragTexPos = vertexPosition * sqrt(scale2);
+            fragTexNormal = vertexNormal;
+            fragShadowPos = lightViewProj * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string DepthStaticVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthInstancedVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragEmission;
+        in vec3 fragTexPos;
+        in vec3 fragTexNormal;
         in vec4 fragShadowPos;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 ambient;
+        flat in int fragSurface;
+        uniform sampler2D texture0;
+        uniform vec2 atlasSize;
+        uniform float atlasStride;
+        uniform float atlasGutter;
+        uniform float atlasTile;
+        uniform int atlasColumns;
+        uniform float detailScale;
+        uniform int reliefOn;
+        uniform int glintOn;
+        uniform int driftOn;
+        uniform float time;
+        uniform vec2 wind;
+        uniform vec3 ambientFloor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
         uniform vec3 dirDirection;
         uniform vec3 dirColor;
         uniform int pointCount;
@@ -61,7 +170,36 @@ internal static class LightingShaderSource
         uniform int shadowOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        uniform int mapMode;
+        uniform float mapFloor;
         out vec4 finalColor;
+
+        float hash12(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        // Laid on along the axis the surface faces most: floors take x and z, walls their run and the height.
+        vec2 surfaceUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.y >= a.x && a.y >= a.z) return p.xz;
+            if (a.x >= a.z) return vec2(p.z, p.y);
+            return vec2(p.x, p.y);
+        }
+
+        vec4 atlasFetch(int s, vec2 uv, vec2 gx, vec2 gy)
+        {
+            vec2 cell = vec2(float(s % atlasColumns), float(s / atlasColumns));
+            vec2 texel = cell * atlasStride + atlasGutter + fract(uv) * atlasTile;
+            vec2 k = vec2(atlasTile) / atlasSize;
+            return textureGrad(texture0, texel / atlasSize, gx * k, gy * k);
+        }
+
+        // The shadows open up a little, so the dark still shows its shapes; the light end is barely touched.
+        vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(TONE_POWER)); }
 
         float sunVisibility(vec3 n)
         {
@@ -69,27 +207,63 @@ internal static class LightingShaderSource
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, -dirDirection)), 0.0015);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            float z = p.z - bias;
+            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.7, -0.3) * shadowTexel).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(0.3, -0.7) * shadowTexel).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(0.7, 0.3) * shadowTexel).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(-0.3, 0.7) * shadowTexel).r);
+            return lit * 0.25;
         }
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            int s = fragSurface;
+            vec2 uv = surfaceUv(fragTexPos, fragTexNormal) / surfaceRepeat[s];
+            vec2 gx = dFdx(uv) * detailScale, gy = dFdy(uv) * detailScale;
+            // Past a few texels a pixel the pattern would only shimmer: it fades to its mean, the plain colour.
+            float texels = max(length(gx), length(gy)) * atlasTile;
+            vec4 tex = mix(atlasFetch(s, uv, gx, gy), vec4(0.5), smoothstep(6.0, 20.0, texels));
+            vec3 albedo = fragColor.rgb * tex.rgb * 2.0;
+
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient;
-            light += dirColor * max(dot(n, -dirDirection), 0.0) * sunVisibility(n);
+            if (reliefOn != 0)
+            {
+                // Relief from the texture's height, by the change of height across the pixel.
+                float h = tex.a * surfaceRelief[s];
+                vec3 dpdx = dFdx(fragPosition), dpdy = dFdy(fragPosition);
+                vec3 r1 = cross(dpdy, n), r2 = cross(n, dpdx);
+                float det = dot(dpdx, r1);
+                vec3 grad = sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
+                n = normalize(abs(det) * n - grad);
+            }
+
+            if (mapMode != 0)
+            {
+                // The map: flat light, no fog, textures faint; what stands higher shows paler, so walls outline the floors.
+                albedo = fragColor.rgb * mix(vec3(1.0), tex.rgb * 2.0, 0.25);
+                float above = clamp((fragPosition.y - mapFloor) / 2.4, 0.0, 1.0);
+                finalColor = vec4(albedo * (0.7 + 0.3 * max(n.y, 0.0)) + vec3(0.40, 0.43, 0.48) * above + fragEmission, fragColor.a);
+                return;
+            }
+
+            vec3 light = ambientFloor + mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float ndl = dot(n, -dirDirection);
+            float direct = 0.0;
+            if (ndl > 0.0)
+            {
+                direct = ndl * sunVisibility(n);
+                light += dirColor * direct;
+            }
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d = length(toLight);
-                float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                // A lamp lights its range fully and glows a little way past it.
+                float fall = clamp(1.0 - d / (pointRange[i] * LAMP_REACH), 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, toLight / max(d, 0.0001)) * 0.8 + 0.2, 0.0);
             }
+            float torch = 0.0;
             for (int i = 0; i < spotCount; i++)
             {
                 vec3 toLight = spotPosition[i] - fragPosition;
@@ -97,29 +271,71 @@ internal static class LightingShaderSource
                 vec3 l = toLight / max(d, 0.0001);
                 float cone = smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.35), dot(-l, spotDirection[i]));
                 float fall = clamp(1.0 - d / spotRange[i], 0.0, 1.0);
-                light += spotColor[i] * cone * fall * max(dot(n, l), 0.0);
+                float lit = cone * fall * max(dot(n, l), 0.0);
+                torch += lit;
+                light += spotColor[i] * lit;
             }
-            vec3 color = base.rgb * light + emission;
+            vec3 color = albedo * light + fragEmission;
+
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            if (glintOn != 0 && ((GLINT_MASK >> s) & 1) != 0)
+            {
+                // Ice crystals catching the light: a few tiny facets per hand's breadth, each lit from one angle only.
+                vec2 cell = floor(uv * surfaceRepeat[s] * 160.0);
+                float facet = hash12(cell);
+                float angle = fract(hash12(cell + 17.0) * 7.0 + dot(toEye / dist, vec3(4.3, 2.9, 3.7)));
+                float glint = step(0.93, facet) * smoothstep(0.9, 0.97, angle) * (1.0 - smoothstep(4.0, 14.0, dist));
+                color += vec3(0.95, 0.97, 1.0) * glint * (direct * length(dirColor) * 1.5 + torch * 2.0 + length(skyColor) * 0.35);
+            }
+            if (driftOn != 0 && s == SURFACE_SNOW)
+            {
+                // Snow streaming over the ground with the wind: the drift pattern stretched along it and blown on.
+                vec2 w = normalize(wind);
+                vec2 q = vec2(dot(fragTexPos.xz, w) * 0.05 - time * 0.55, dot(fragTexPos.xz, vec2(-w.y, w.x)) * 0.45);
+                float streak = atlasFetch(SURFACE_SNOW, q, vec2(0.0), vec2(0.0)).a;
+                float drift = smoothstep(0.58, 0.8, streak) * (1.0 - smoothstep(6.0, 28.0, dist));
+                color += (skyColor + dirColor * 0.5) * drift * 0.28;
+            }
             if (fogOn != 0)
             {
-                float dist = length(viewPos - fragPosition);
-                float f = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
+                float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
+                color = mix(color, fogColor, 1.0 - exp(-4.6 * x * x));
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(toScreen(color), fragColor.a);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    /// <summary>The fragment stage, with the surfaces' looks written in as constants.</summary>
+    public static string Fragment { get; } = BuildFragment();
 
-    public const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
-        """;
+    /// <summary>The scenery's vertex stage, with the surface numbers it tests written in.</summary>
+    public static string StaticVertexSource { get; } = Defines() + StaticVertex.Replace("#version 330", "", StringComparison.Ordinal);
+
+    private static string BuildFragment()
+    {
+        var looks = SurfaceLook.All;
+        string Floats(Func<SurfaceLook, float> pick) =>
+            string.Join(", ", looks.Select(l => pick(l).ToString("0.0###", CultureInfo.InvariantCulture)));
+        int glints = 0;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (looks[i].Glints) glints |= 1 << i;
+        }
+        var text = new StringBuilder(Defines());
+        text.AppendLine($"#define MAX_POINTS {MaxPointLights}");
+        text.AppendLine($"#define MAX_SPOTS {MaxSpotLights}");
+        text.AppendLine($"#define GLINT_MASK {glints}");
+        text.AppendLine($"#define TONE_POWER {ToneCurve.Power.ToString("0.0###", CultureInfo.InvariantCulture)}");
+        text.AppendLine($"#define LAMP_REACH {LampReach.ToString("0.0###", CultureInfo.InvariantCulture)}");
+        text.AppendLine($"const float surfaceRepeat[{looks.Count}] = float[]({Floats(l => l.Repeat)});");
+        text.AppendLine($"const float surfaceRelief[{looks.Count}] = float[]({Floats(l => l.Relief)});");
+        text.Append(FragmentBody);
+        return text.ToString();
+    }
+
+    private static string Defines() =>
+        "#version 330\n" +
+        $"#define SURFACE_SNOW {(int)SurfaceKind.Snow}\n" +
+        $"#define SURFACE_ROOF {(int)SurfaceKind.Roof}\n";
 }

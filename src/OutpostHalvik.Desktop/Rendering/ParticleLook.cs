@@ -18,6 +18,10 @@ public sealed record ParticleLook(
     float Rate, (float From, float To) Life, (float Birth, float Death) Size, (float From, float To) Speed,
     Vector3 Velocity, float Gravity, Color Start, Color End, bool Additive, bool Burst)
 {
+    /// <summary>The far layer of snow: many finer flakes, a little slower, far beyond the near layer.</summary>
+    public static ParticleLook FarSnow { get; } = new(700f, (4f, 6f), (0.09f, 0.08f), (0.3f, 1f), new(2.4f, -1.1f, 0.8f), 0f,
+        new Color(1f, 1f, 1f, 0.75f), new Color(0.95f, 0.97f, 1f, 0.5f), false, false);
+
     /// <summary>The look of <paramref name="kind"/>.</summary>
     public static ParticleLook Of(ParticleKind kind) => kind switch
     {

@@ -7,17 +7,21 @@ namespace OutpostHalvik.Desktop.Rendering;
 
 /// <summary>
 /// Particles simulated in the window only, with the engine's cosmetic random numbers, so drawing never
-/// changes the game. Snow fills a box around the camera and blows through it; the rest stream or burst
-/// from their emitter.
+/// changes the game. Snow fills a box around the camera and blows through it, and at the better quality
+/// levels a second, wider layer of finer flakes drifts beyond it, so the white-out has depth; the rest stream
+/// or burst from their emitter.
 /// </summary>
 public sealed class ParticleRenderer : IDisposable
 {
     /// <summary>Half the width of the box of snow around the camera.</summary>
     public const float SnowBoxHalf = 9f;
 
+    /// <summary>Half the width of the far layer's box of snow.</summary>
+    public const float FarSnowHalf = 26f;
+
     private const int MaxPerEmitter = 900;
 
-    private readonly Dictionary<ParticleEffect, Emitter> _emitters = [];
+    private readonly Dictionary<(ParticleEffect Effect, int Layer), Emitter> _emitters = [];
     private readonly Texture2D _dot;
 
     /// <summary>Makes the soft dot every particle is drawn with.</summary>
@@ -32,50 +36,76 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>Particles alive now.</summary>
     public int LiveCount => _emitters.Values.Sum(e => e.Particles.Count);
 
-    /// <summary>Moves every particle on by <paramref name="dt"/>, emitting for the shown, playing effects.</summary>
-    public void Simulate(IReadOnlyList<(ParticleEffect Effect, Vector3 Position, Vector3 Forward)> effects, Vector3 eye, float dt, GameRandom random)
+    /// <summary>Whether snow is falling round the view.</summary>
+    public bool Snowing { get; private set; }
+
+    /// <summary>The factor on the brightness of flashes (muzzle flashes, explosions): below 1 with reduced flashes.</summary>
+    public float FlashScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Moves every particle on by <paramref name="dt"/>, emitting for the shown, playing effects; snow falls in
+    /// <paramref name="snowLayers"/> layers (1 or 2).
+    /// </summary>
+    public void Simulate(IReadOnlyList<(ParticleEffect Effect, Vector3 Position, Vector3 Forward)> effects, Vector3 eye, float dt, GameRandom random,
+        int snowLayers = 1)
     {
         ArgumentNullException.ThrowIfNull(effects);
         ArgumentNullException.ThrowIfNull(random);
-        var seen = new HashSet<ParticleEffect>();
+        var seen = new HashSet<(ParticleEffect, int)>();
+        Snowing = false;
         foreach (var (effect, position, forward) in effects)
         {
-            seen.Add(effect);
-            if (!_emitters.TryGetValue(effect, out var emitter)) _emitters[effect] = emitter = new Emitter(ParticleLook.Of(effect.Kind), effect.Kind == ParticleKind.Snow);
-            emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
+            bool snow = effect.Kind == ParticleKind.Snow;
+            if (snow && effect.Playing) Snowing = true;
+            int layers = snow ? Math.Clamp(snowLayers, 1, 2) : 1;
+            for (int layer = 0; layer < layers; layer++)
+            {
+                seen.Add((effect, layer));
+                if (!_emitters.TryGetValue((effect, layer), out var emitter))
+                {
+                    var look = layer == 0 ? ParticleLook.Of(effect.Kind) : ParticleLook.FarSnow;
+                    _emitters[(effect, layer)] = emitter = new Emitter(look, snow, layer == 0 ? SnowBoxHalf : FarSnowHalf);
+                }
+                emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
+            }
         }
-        List<ParticleEffect>? gone = null;
-        foreach (var (effect, emitter) in _emitters)
+        List<(ParticleEffect, int)>? gone = null;
+        foreach (var (key, emitter) in _emitters)
         {
-            if (!seen.Contains(effect)) emitter.WasPlaying = false;
+            if (!seen.Contains(key)) emitter.WasPlaying = false;
             emitter.Step(dt, eye);
-            if (emitter.Particles.Count == 0 && !seen.Contains(effect)) (gone ??= []).Add(effect);
+            if (emitter.Particles.Count == 0 && !seen.Contains(key)) (gone ??= []).Add(key);
         }
         if (gone is not null) foreach (var e in gone) _emitters.Remove(e);
     }
 
-    /// <summary>Draws every particle facing <paramref name="camera"/> (inside 3D mode), glowing ones last.</summary>
-    public void Draw(Camera3D camera)
+    /// <summary>Draws every particle facing <paramref name="camera"/> (inside 3D mode), glowing ones last; returns the draw calls made.</summary>
+    public int Draw(Camera3D camera)
     {
+        int calls = 0;
         Rlgl.DisableDepthMask();
         foreach (bool additive in new[] { false, true })
         {
+            if (!_emitters.Values.Any(e => e.Look.Additive == additive && e.Particles.Count > 0)) continue;
+            calls++;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var emitter in _emitters.Values)
+            foreach (var (key, emitter) in _emitters)
             {
                 if (emitter.Look.Additive != additive) continue;
+                float flash = key.Effect.Kind is ParticleKind.MuzzleFlash or ParticleKind.Explosion ? FlashScale : 1f;
                 foreach (var p in emitter.Particles)
                 {
                     float k = p.Age / p.Life;
                     float size = p.Size0 + (p.Size1 - p.Size0) * k;
                     var color = Platform.Rendering.Color.Lerp(emitter.Look.Start, emitter.Look.End, k);
-                    color = new Platform.Rendering.Color(color.R * p.Tint.R, color.G * p.Tint.G, color.B * p.Tint.B, color.A * p.Tint.A);
+                    color = new Platform.Rendering.Color(color.R * p.Tint.R, color.G * p.Tint.G, color.B * p.Tint.B, color.A * p.Tint.A * flash);
                     Raylib.DrawBillboard(camera, _dot, p.Position, size, color.ToRaylib());
                 }
             }
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
+        return calls;
     }
 
     /// <inheritdoc />
@@ -92,7 +122,7 @@ public sealed class ParticleRenderer : IDisposable
         public Platform.Rendering.Color Tint;
     }
 
-    private sealed class Emitter(ParticleLook look, bool isSnow)
+    private sealed class Emitter(ParticleLook look, bool isSnow, float boxHalf)
     {
         private float _debt;
 
@@ -126,7 +156,9 @@ public sealed class ParticleRenderer : IDisposable
                 Vector3 direction = RandomUnit(random);
                 if (snow)
                 {
-                    at = eye + new Vector3(random.Range(-SnowBoxHalf, SnowBoxHalf), random.Range(-2f, 5f), random.Range(-SnowBoxHalf, SnowBoxHalf));
+                    at = eye + new Vector3(random.Range(-boxHalf, boxHalf), random.Range(-2f, 5f), random.Range(-boxHalf, boxHalf));
+                    // The far layer leaves the near box to the near layer.
+                    if (boxHalf > SnowBoxHalf && MathF.Abs(at.X - eye.X) < SnowBoxHalf && MathF.Abs(at.Z - eye.Z) < SnowBoxHalf) continue;
                 }
                 else
                 {
@@ -159,15 +191,15 @@ public sealed class ParticleRenderer : IDisposable
                 }
                 p.Velocity.Y -= Look.Gravity * dt;
                 p.Position += p.Velocity * dt;
-                if (isSnow) p.Position = WrapAround(p.Position, eye);
+                if (isSnow) p.Position = WrapAround(p.Position, eye, boxHalf);
                 Particles[i] = p;
             }
         }
 
-        private static Vector3 WrapAround(Vector3 p, Vector3 eye)
+        private static Vector3 WrapAround(Vector3 p, Vector3 eye, float half)
         {
             // Snow that blows out of the box comes back in on the far side, so the camera never outruns it.
-            float Wrap(float v, float centre) => v - centre > SnowBoxHalf ? v - 2 * SnowBoxHalf : v - centre < -SnowBoxHalf ? v + 2 * SnowBoxHalf : v;
+            float Wrap(float v, float centre) => v - centre > half ? v - 2 * half : v - centre < -half ? v + 2 * half : v;
             return new Vector3(Wrap(p.X, eye.X), p.Y, Wrap(p.Z, eye.Z));
         }
 

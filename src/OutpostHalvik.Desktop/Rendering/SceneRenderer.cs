@@ -1,4 +1,6 @@
 using System.Numerics;
+using OutpostHalvik.Desktop.PostProcessing;
+using OutpostHalvik.Desktop.Textures;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Rendering;
@@ -10,7 +12,8 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <summary>
 /// Draws the scene model with raylib: the enabled screen camera with the highest depth draws the view,
 /// cameras with a render target draw into named textures (the mini-map), one lighting shader lights
-/// everything, static geometry is merged per area, shadows follow the quality level.
+/// everything, static geometry is merged per area, moving parts are drawn many to a call, shadows follow the
+/// quality level, and the screen's own layer (vignette, grain, frost, a blow's pulse) goes over the view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,13 +25,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher;
     private readonly SceneCollector _collector = new();
     private readonly LightingShader _shader = new();
+    private readonly SurfaceAtlas _atlas = new();
     private readonly ParticleRenderer _particles = new();
     private readonly ShadowMap _shadowMap = new();
+    private readonly BlobShadowRenderer _blobs = new();
+    private readonly InstancedDraws _instanced = new();
+    private readonly DynamicGroups _groups = new();
+    private readonly ScreenOverlay _overlay = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Distance)> _transparent = [];
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Distance)> _opaque = [];
-    private readonly List<(Mesh Mesh, Vector3 Emission, bool DoubleSided, float Distance)> _statics = [];
+    private readonly List<(Mesh Mesh, bool DoubleSided, float Distance)> _statics = [];
+    private readonly List<BlobShadow> _blobList = [];
     private readonly OcclusionCulling _occlusion = new();
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
@@ -36,14 +43,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GameCamera? _mainCamera;
     private bool _shadowsThisFrame;
     private bool _blobsThisFrame;
+    private QualityLook _look = QualityLook.For(1);
+    private SurfaceDetail _detail;
+    private ScreenState _screen;
     private Platform.Rendering.Color? _fogBackground;
 
-    /// <summary>Loads the shader, the shapes and the particle texture.</summary>
+    /// <summary>Loads the shaders, the shapes, the textures and the particle texture.</summary>
     public SceneRenderer()
     {
         _batcher = new StaticBatcher(_shapes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
     }
 
     /// <summary>Whether the lighting shader compiled (if not, raylib draws with its default shader).</summary>
@@ -58,6 +70,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of moving meshes in the last main view.</summary>
     public int DynamicDraws { get; private set; }
 
+    /// <summary>Draw calls of the last frame in every view: the shadow map, the map and the main view.</summary>
+    public int FrameDrawCalls { get; private set; }
+
     /// <summary>The merged static geometry.</summary>
     public StaticBatcher Batcher => _batcher;
 
@@ -68,6 +83,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Prepare(Engine engine, float realDt)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        FrameDrawCalls = 0;
+        _instanced.BeginFrame();
         _collector.Collect(engine);
         _batcher.Update(_collector.Static);
         _mainCamera = _collector.Cameras.Where(c => c.RenderTarget is null).OrderByDescending(c => c.Depth).FirstOrDefault();
@@ -75,18 +92,24 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var eye = _mainCamera is null ? Vector3.Zero : RenderSpace.ToRender(_mainCamera.Transform.Position);
         FindHidden(engine);
-        _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom);
+        _look = QualityLook.For(engine.Quality.Level);
+        var effects = engine.ScreenEffects;
+        _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
+        _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         GatherLights(engine, eye);
+        _detail = new SurfaceDetail(_look.DetailScale, _look.Relief, _look.Glints, _look.Drift && _particles.Snowing,
+            engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(ParticleLook.Of(ParticleKind.Snow).Velocity.X, ParticleLook.Of(ParticleKind.Snow).Velocity.Z)));
+        _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
-        int quality = engine.Quality.Level;
         var sun = _collector.Lights.FirstOrDefault(l => l.Light.Kind == LightKind.Directional);
-        _shadowsThisFrame = quality >= 2 && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null;
-        _blobsThisFrame = quality == 1 || (quality >= 2 && !_shadowsThisFrame);
+        _shadowsThisFrame = _look.ShadowMap && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null;
+        _blobsThisFrame = _look.BlobShadows;
         if (_shadowsThisFrame)
         {
             var focus = eye + RenderSpace.ToRender(_mainCamera!.Transform.Forward) * (ShadowMap.HalfExtent * 0.6f);
-            _shadowMap.Render(focus, _lights.SunDirection, DrawShadowCasters);
+            _shadowMap.Render(focus, _lights.SunDirection, viewProjection => DrawShadowCasters(focus, viewProjection));
         }
+        if (_blobsThisFrame) GatherBlobs();
 
         // A map moves slowly: drawn ten times a second, it looks the same for a fraction of the cost of every frame.
         _sinceTargets += Math.Max(realDt, 0f);
@@ -117,6 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         DrawView(_mainCamera, width, height, _shadowsThisFrame);
+        if (_overlay.Draw(_screen, width, height)) FrameDrawCalls++;
     }
 
     /// <summary>The texture a camera with that render-target name drew into, for UI images.</summary>
@@ -140,6 +164,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shapes.Dispose();
         _particles.Dispose();
         _shadowMap.Dispose();
+        _blobs.Dispose();
+        _instanced.Dispose();
+        _overlay.Dispose();
+        _atlas.Dispose();
         _shader.Dispose();
     }
 
@@ -194,11 +222,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void GatherLights(Engine engine, Vector3 eye)
     {
         var settings = engine.RenderSettings;
-        _lights.Ambient = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
+        _lights.AmbientFloor = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
         _lights.Fog = (settings.Fog, settings.FogStart, settings.FogEnd, settings.FogColor.Rgb());
-        _fogBackground = settings.Fog ? settings.FogColor with { A = 1f } : null;
+        _fogBackground = settings.Fog ? ToneCurve.Apply(settings.FogColor with { A = 1f }) : null;
         _lights.SunDirection = Vector3.Zero;
         _lights.SunColor = Vector3.Zero;
+        _lights.Sky = Vector3.Zero;
+        _lights.Ground = Vector3.Zero;
         _lights.Points.Clear();
         _lights.Spots.Clear();
         float time = engine.Time.Time;
@@ -213,22 +243,24 @@ public sealed unsafe class SceneRenderer : IDisposable
                 float n = 0.5f + 0.25f * MathF.Sin(time * flicker.Rate * 1.3f + position.X) + 0.25f * MathF.Sin(time * flicker.Rate * 2.9f + position.Z);
                 intensity = flicker.MinIntensity + (flicker.MaxIntensity - flicker.MinIntensity) * n;
             }
-            var color = light.Color.Rgb() * intensity;
             var p = RenderSpace.ToRender(position);
             var f = RenderSpace.ToRender(forward);
             switch (light.Kind)
             {
                 case LightKind.Directional when intensity > brightestSun:
                     brightestSun = intensity;
+                    var sky = SkyLight.From(light.Color.Rgb(), intensity, settings.AmbientColor.Rgb());
                     _lights.SunDirection = Vector3.Normalize(f);
-                    _lights.SunColor = color;
+                    _lights.SunColor = sky.Direct;
+                    _lights.Sky = sky.Sky;
+                    _lights.Ground = sky.Ground;
                     break;
                 case LightKind.Point:
-                    points.Add((p, color, light.Range, Vector3.DistanceSquared(p, eye)));
+                    points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye)));
                     break;
                 case LightKind.Spot:
                     float cos = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
-                    spots.Add((p, Vector3.Normalize(f), color, light.Range, cos, Vector3.DistanceSquared(p, eye)));
+                    spots.Add((p, Vector3.Normalize(f), light.Color.Rgb() * intensity, light.Range, cos, Vector3.DistanceSquared(p, eye)));
                     break;
             }
         }
@@ -236,11 +268,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (p, d, c, r, cos, _) in spots.OrderBy(x => x.Item6).Take(LightingShaderSource.MaxSpotLights)) _lights.Spots.Add((p, d, c, r, cos));
     }
 
+    // Characters and loose props from this frame's collection, props of the scenery from the batches.
+    private void GatherBlobs()
+    {
+        _blobList.Clear();
+        var inCharacter = new bool[_collector.Dynamic.Count];
+        foreach (var (_, position, lowest, radius, first, count) in _collector.Characters)
+        {
+            _blobList.Add(new BlobShadow(position with { Y = lowest }, radius, BlobShadow.CharacterStrength));
+            for (int i = first; i < first + count; i++) inCharacter[i] = true;
+        }
+        var loose = new List<MeshRenderer>();
+        for (int i = 0; i < _collector.Dynamic.Count; i++)
+        {
+            var r = _collector.Dynamic[i].Renderer;
+            if (!inCharacter[i] && r.Color.A >= 0.5f && r.CastsShadow) loose.Add(r);
+        }
+        _blobList.AddRange(BlobShadow.UnderProps(loose));
+        _blobList.AddRange(_batcher.PropShadows());
+    }
+
     private void DrawView(GameCamera camera, int width, int height, bool withShadows)
     {
         var t = camera.Transform;
         var eye = RenderSpace.ToRender(t.Position);
         var forward = RenderSpace.ToRender(t.Forward);
+        bool isMap = camera.RenderTarget is not null;
         var camera3D = new Camera3D
         {
             Position = eye,
@@ -253,10 +306,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(BackgroundOf(camera).ToRaylib());
         Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.001f), far);
         Raylib.BeginMode3D(camera3D);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
         _shader.Apply(_lights, eye);
-        _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, ShadowMap.TextureSlot, 1f / ShadowMap.Size);
+        _shader.SetSurfaces(_atlas.Layout, _detail);
+        // Every floor of the level lies at height 0: the map paints what stands above it paler.
+        _shader.SetMap(isMap, 0f);
+        _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, 1f / ShadowMap.Size);
         if (withShadows) _shadowMap.Bind();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_atlas.Texture.Id);
 
         int staticDraws = 0, dynamicDraws = 0;
         float aspect = width / (float)Math.Max(height, 1), near = MathF.Max(camera.NearClip, 0.001f);
@@ -269,9 +328,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             ? height / (2f * camera.OrthographicSize)
             : height / (2f * MathF.Tan(camera3D.FovY * 0.5f * Angles.Deg2Rad));
         // Near to far, moving meshes (the player in front of the view) first: the depth test then spares the
-        // shading of whatever they hide, which is most of the cost on a software rasteriser.
-        _opaque.Clear();
-        _transparent.Clear();
+        // shading of whatever they hide, which is most of the cost on a software rasteriser. Moving parts of one
+        // shape, detail and glow go in one call.
+        _groups.Clear();
         bool culling = camera == _mainCamera;
         for (int i = 0; i < _collector.Dynamic.Count; i++)
         {
@@ -284,45 +343,40 @@ public sealed unsafe class SceneRenderer : IDisposable
             float pixels = camera.OrthographicSize > 0f
                 ? radius * pixelsPerUnit
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
-            int detail = ShapeLibrary.DetailFor(pixels);
-            if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, detail, distanceSquared));
-            else _opaque.Add((renderer, world, detail, distanceSquared));
+            _groups.Add(renderer, RenderSpace.ToRender(world), ShapeLibrary.DetailFor(pixels), distanceSquared);
         }
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (renderer, world, detail, _) in _opaque)
+        foreach (var group in _groups.OpaqueNearFirst())
         {
-            DrawRenderer(renderer, world, detail);
+            DrawGroup(group, viewProjection);
             dynamicDraws++;
         }
 
         _statics.Clear();
         foreach (var batch in _batcher.Visible())
         {
-            if (InView(batch.Centre, batch.Radius)) _statics.Add((batch.Mesh, batch.Emission, batch.DoubleSided, Vector3.DistanceSquared(batch.Centre, eye)));
+            if (InView(batch.Centre, batch.Radius)) _statics.Add((batch.Mesh, batch.DoubleSided, Vector3.DistanceSquared(batch.Centre, eye)));
         }
         _statics.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (mesh, emission, doubleSided, _) in _statics)
+        foreach (var (mesh, doubleSided, _) in _statics)
         {
-            SetColor(Raylib_cs.Color.White);
-            _shader.SetEmission(emission);
             if (doubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
             if (doubleSided) Rlgl.EnableBackfaceCulling();
             staticDraws++;
         }
 
-        if (_blobsThisFrame) DrawBlobShadows();
+        if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
 
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, world, detail, _) in _transparent)
+        foreach (var group in _groups.TransparentFarFirst())
         {
-            DrawRenderer(renderer, world, detail);
+            DrawGroup(group, viewProjection);
             dynamicDraws++;
         }
 
-        _particles.Draw(camera3D);
+        if (!isMap) dynamicDraws += _particles.Draw(camera3D);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+        FrameDrawCalls += staticDraws + dynamicDraws;
         if (camera == _mainCamera)
         {
             StaticDraws = staticDraws;
@@ -330,51 +384,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderer(MeshRenderer renderer, in Matrix4x4 world, int detail)
+    private void DrawGroup(DynamicGroups.Group group, Matrix4x4 viewProjection)
     {
-        SetColor(renderer.Color.ToRaylib());
-        var e = renderer.Emission;
-        _shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
-        if (renderer.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_shapes.Mesh(renderer.Shape, detail), _material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
-        if (renderer.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _shader.SetEmission(group.Emission);
+        if (group.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _instanced.Draw(_shader.Instanced, _shapes.Mesh(group.Shape, group.Detail), group.Instances, viewProjection, LightingShaderSource.InstanceAttribute);
+        if (group.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawShadowCasters(Shader depthShader)
+    private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)
     {
         var material = _material;
-        material.Shader = depthShader;
+        material.Shader = _shadowMap.StaticDepth.Shader;
         // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
         Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in _batcher.AllVisibleMeshes()) Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        float reach = ShadowMap.HalfExtent * 1.5f;
+        foreach (var (mesh, centre, radius) in _batcher.ShadowCasters())
+        {
+            if (Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(focus.X, focus.Z)) > reach + radius) continue;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            FrameDrawCalls++;
+        }
+        _groups.Clear();
         foreach (var (renderer, world) in _collector.Dynamic)
         {
             if (!renderer.CastsShadow || renderer.Color.A < 0.5f) continue;
-            Raylib.DrawMesh(_shapes.Mesh(renderer.Shape), material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
+            _groups.Add(renderer, RenderSpace.ToRender(world), 1, 0f, forShadow: true);
         }
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void DrawBlobShadows()
-    {
-        const int segments = 18;
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var (_, position, lowest, radius, _, _) in _collector.Characters)
+        foreach (var group in _groups.OpaqueNearFirst())
         {
-            var centre = RenderSpace.ToRender(new Vector3(position.X, lowest + 0.015f, position.Z));
-            var shade = new Raylib_cs.Color(0, 0, 0, 110);
-            for (int i = 0; i < segments; i++)
-            {
-                float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-                var p0 = centre + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
-                var p1 = centre + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
-                Raylib.DrawTriangle3D(centre, p1, p0, shade);
-            }
+            _instanced.Draw(_shadowMap.InstancedDepth, _shapes.Mesh(group.Shape, group.Detail), group.Instances, viewProjection, LightingShaderSource.InstanceAttribute);
+            FrameDrawCalls++;
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>
@@ -383,8 +425,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private Platform.Rendering.Color BackgroundOf(GameCamera camera) =>
         camera.RenderTarget is null && _fogBackground is { } fog ? fog : camera.Background;
-
-    private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).Length(),

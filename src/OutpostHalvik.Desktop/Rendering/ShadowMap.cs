@@ -6,8 +6,8 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <summary>The sun's depth map (quality 2): a depth-only target drawn from the light around the camera.</summary>
 public sealed class ShadowMap : IDisposable
 {
-    /// <summary>Pixels a side.</summary>
-    public const int Size = 2048;
+    /// <summary>Pixels a side: three and a half centimetres a texel, sharp enough for a man's shadow, cheap to fill.</summary>
+    public const int Size = 1024;
 
     /// <summary>The texture slot the lighting shader reads it from.</summary>
     public const int TextureSlot = 10;
@@ -17,29 +17,38 @@ public sealed class ShadowMap : IDisposable
 
     private readonly uint _framebuffer;
     private readonly uint _depthTexture;
-    private readonly Shader _depthShader;
 
     /// <summary>Creates the depth target; <see cref="IsValid"/> says whether the driver took it.</summary>
     public ShadowMap()
     {
-        _depthShader = Raylib.LoadShaderFromMemory(LightingShaderSource.DepthVertex, LightingShaderSource.DepthFragment);
+        StaticDepth = new ShaderProgram(LightingShaderSource.DepthStaticVertex, LightingShaderSource.DepthFragment);
+        InstancedDepth = new ShaderProgram(LightingShaderSource.DepthInstancedVertex, LightingShaderSource.DepthFragment);
         _framebuffer = Rlgl.LoadFramebuffer();
         if (_framebuffer == 0) return;
         Rlgl.EnableFramebuffer(_framebuffer);
         _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsValid = Rlgl.FramebufferComplete(_framebuffer);
+        IsValid = Rlgl.FramebufferComplete(_framebuffer) && StaticDepth.IsValid && InstancedDepth.IsValid;
         Rlgl.DisableFramebuffer();
     }
 
     /// <summary>Whether the map can be drawn.</summary>
     public bool IsValid { get; }
 
+    /// <summary>The depth program for merged scenery (raylib draws its meshes).</summary>
+    public ShaderProgram StaticDepth { get; }
+
+    /// <summary>The depth program for moving parts drawn many at once.</summary>
+    public ShaderProgram InstancedDepth { get; }
+
     /// <summary>The light's view-projection (raylib layout) of the last <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Draws the depth of <paramref name="draw"/>'s meshes as the sun (travelling along <paramref name="sunDirection"/>) sees them around <paramref name="focus"/>.</summary>
-    public void Render(Vector3 focus, Vector3 sunDirection, Action<Shader> draw)
+    /// <summary>
+    /// Draws the depth of <paramref name="draw"/>'s meshes as the sun (travelling along <paramref name="sunDirection"/>)
+    /// sees them around <paramref name="focus"/>. The callback gets the light's view-projection for its own draws.
+    /// </summary>
+    public void Render(Vector3 focus, Vector3 sunDirection, Action<Matrix4x4> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
         var target = new RenderTexture2D
@@ -49,6 +58,7 @@ public sealed class ShadowMap : IDisposable
             Depth = new Texture2D { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
         };
         var up = MathF.Abs(sunDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        focus = SnapToTexels(focus, sunDirection, up);
         var camera = new Camera3D
         {
             Position = focus - sunDirection * 40f,
@@ -61,12 +71,10 @@ public sealed class ShadowMap : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(0.5, 100.0);
         Raylib.BeginMode3D(camera);
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        draw(_depthShader);
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        draw(LightViewProjection);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        LightViewProjection = Raymath.MatrixMultiply(view, projection);
     }
 
     /// <summary>Binds the map for the lighting shader.</summary>
@@ -82,6 +90,19 @@ public sealed class ShadowMap : IDisposable
     {
         if (_depthTexture != 0) Rlgl.UnloadTexture(_depthTexture);
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
-        Raylib.UnloadShader(_depthShader);
+        StaticDepth.Dispose();
+        InstancedDepth.Dispose();
+    }
+
+    // The map moves with the camera in whole texels across the light's view, so shadow edges stand still instead of
+    // crawling as the player walks.
+    private static Vector3 SnapToTexels(Vector3 focus, Vector3 direction, Vector3 up)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(direction, up));
+        var across = Vector3.Cross(right, direction);
+        float texel = 2f * HalfExtent / Size;
+        float r = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
+        float u = MathF.Round(Vector3.Dot(focus, across) / texel) * texel;
+        return right * r + across * u + direction * Vector3.Dot(focus, direction);
     }
 }

@@ -7,12 +7,14 @@ using RlColor = Raylib_cs.Color;
 namespace OutpostHalvik.Desktop.Rendering;
 
 /// <summary>
-/// Static geometry merged into a few meshes with vertex colours: one batch per area (the static object's
-/// ancestor just below its scene root), tile of the ground and material (emission, sidedness). A batch
-/// whose members are all hidden is skipped, so showing one area at a time costs nothing; a batch whose
-/// shown members or poses change is rebuilt, so hiding one prop or opening a door still shows right.
+/// Static geometry merged into a few meshes: one batch per area (the static object's ancestor just below its
+/// scene root), tile of the ground and sidedness. Each vertex carries its colour, its surface and its glow, so
+/// lamps, snow, rock and panels of one tile all draw in one call. Triangles that throw shadows come first, so
+/// the shadow pass draws the front of the same mesh and leaves floors, ceilings and roofs out. A batch whose
+/// members are all hidden is skipped, so showing one area at a time costs nothing; a batch whose shown members
+/// or poses change is rebuilt, so hiding one prop or opening a door still shows right.
 /// </summary>
-public sealed class StaticBatcher : IDisposable
+public sealed unsafe class StaticBatcher : IDisposable
 {
     /// <summary>Width of the square ground tiles batches are cut into (so far tiles can be culled).</summary>
     public const float TileSize = 16f;
@@ -73,18 +75,41 @@ public sealed class StaticBatcher : IDisposable
         }
     }
 
-    /// <summary>The merged meshes to draw this frame: shown, with their bounds and material.</summary>
-    public IEnumerable<(Mesh Mesh, Vector3 Centre, float Radius, Vector3 Emission, bool DoubleSided)> Visible()
+    /// <summary>The merged meshes to draw this frame: shown, with their bounds and sidedness.</summary>
+    public IEnumerable<(Mesh Mesh, Vector3 Centre, float Radius, bool DoubleSided)> Visible()
     {
         foreach (var b in _batches.Values)
         {
             if (b.VisibleCount == 0 || b.Mesh is not { } mesh) continue;
-            yield return (mesh, b.Centre, b.Radius, b.Key.Emission, b.Key.DoubleSided);
+            yield return (mesh, b.Centre, b.Radius, b.Key.DoubleSided);
         }
     }
 
-    /// <summary>Everything merged, in raylib's frame, for the shadow pass.</summary>
-    public IEnumerable<Mesh> AllVisibleMeshes() => Visible().Select(v => v.Mesh);
+    /// <summary>
+    /// The shadow-throwing front of each shown batch, with its bounds: the same GPU mesh told to draw only its
+    /// first triangles. Never unload these; they share the batch's buffers.
+    /// </summary>
+    public IEnumerable<(Mesh Mesh, Vector3 Centre, float Radius)> ShadowCasters()
+    {
+        foreach (var b in _batches.Values)
+        {
+            if (b.VisibleCount == 0 || b.Mesh is not { } mesh || b.CasterTriangles == 0) continue;
+            var front = mesh;
+            front.TriangleCount = b.CasterTriangles;
+            if (!IsIndexed(mesh)) front.VertexCount = b.CasterTriangles * 3;
+            yield return (front, b.CasterCentre, b.CasterRadius);
+        }
+    }
+
+    /// <summary>The contact shadows under the shown batches' props, game frame.</summary>
+    public IEnumerable<BlobShadow> PropShadows()
+    {
+        foreach (var b in _batches.Values)
+        {
+            if (b.VisibleCount == 0) continue;
+            foreach (var blob in b.Blobs) yield return blob;
+        }
+    }
 
     /// <inheritdoc />
     public void Dispose()
@@ -93,6 +118,17 @@ public sealed class StaticBatcher : IDisposable
         _batches.Clear();
         _owner.Clear();
     }
+
+    /// <summary>The per-vertex extra the shader reads: the glow's colour and the surface's number.</summary>
+    public static Vector4 VertexExtra(MeshRenderer r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var e = r.Emission;
+        var glow = e.A <= 0f ? Vector3.Zero : new Vector3(e.R, e.G, e.B) * e.A;
+        return new Vector4(glow, (int)r.Surface);
+    }
+
+    private static bool IsIndexed(Mesh mesh) => mesh.Indices != null;
 
     private static BatchKey KeyOf(MeshRenderer r)
     {
@@ -103,9 +139,7 @@ public sealed class StaticBatcher : IDisposable
         if (area == o && o.Parent is not null) area = o.Parent;
         var p = o.Transform.Position;
         var tile = ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));
-        var e = r.Emission;
-        var emission = e.A <= 0f ? Vector3.Zero : new Vector3(e.R, e.G, e.B) * e.A;
-        return new BatchKey(area, tile.Item1, tile.Item2, emission, r.DoubleSided);
+        return new BatchKey(area, tile.Item1, tile.Item2, r.DoubleSided);
     }
 
     private static long Signature(Batch batch, out int visible)
@@ -118,6 +152,7 @@ public sealed class StaticBatcher : IDisposable
             if (shown) visible++;
             hash = hash * 31 + (shown ? m.SceneObject.Transform.Version + 1 : 0);
             hash = hash * 31 + m.Color.GetHashCode() + (int)m.Shape;
+            hash = hash * 31 + m.Emission.GetHashCode() + (int)m.Surface * 7 + (m.CastsShadow ? 1 : 0);
         }
         return hash;
     }
@@ -128,36 +163,60 @@ public sealed class StaticBatcher : IDisposable
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<RlColor>();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var m in batch.Members)
+        var extras = new List<Vector4>();
+        var bounds = new Bounds();
+        var casterBounds = new Bounds();
+        var shown = batch.Members.Where(m => m.Enabled && m.SceneObject.ActiveInHierarchy).ToList();
+        // Shadow throwers first: the shadow pass draws only the front of the mesh.
+        var ordered = shown.Where(m => m.CastsShadow).Concat(shown.Where(m => !m.CastsShadow)).ToList();
+        int casterVertices = 0;
+        foreach (var m in ordered)
         {
-            if (!m.Enabled || !m.SceneObject.ActiveInHierarchy) continue;
             var world = RenderSpace.ToRender(m.SceneObject.Transform.LocalToWorld);
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var geometry = _shapes.Geometry(m.Shape);
             var color = m.Color.ToRaylib();
+            color.A = 255;
+            var extra = VertexExtra(m);
             for (int i = 0; i < geometry.Positions.Count; i++)
             {
                 var p = Vector3.Transform(geometry.Positions[i], world);
                 positions.Add(p);
                 normals.Add(Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[i], normalMatrix)));
                 colors.Add(color);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                extras.Add(extra);
+                bounds.Add(p);
+                if (m.CastsShadow) casterBounds.Add(p);
             }
+            if (m.CastsShadow) casterVertices += geometry.Positions.Count;
         }
         batch.Signature = signature;
         batch.Dirty = false;
+        batch.Blobs = BlobShadow.UnderProps(shown);
         Rebuilds++;
         if (positions.Count == 0) return;
-        batch.Mesh = GpuMesh.Upload(positions, normals, colors);
-        batch.Centre = (min + max) * 0.5f;
-        batch.Radius = (max - min).Length() * 0.5f;
+        batch.Mesh = GpuMesh.Upload(positions, normals, colors, extras);
+        batch.CasterTriangles = casterVertices / 3;
+        (batch.Centre, batch.Radius) = bounds.Sphere();
+        (batch.CasterCentre, batch.CasterRadius) = casterBounds.Sphere();
     }
 
-    private readonly record struct BatchKey(SceneObject Area, int TileX, int TileZ, Vector3 Emission, bool DoubleSided);
+    private readonly record struct BatchKey(SceneObject Area, int TileX, int TileZ, bool DoubleSided);
+
+    private struct Bounds()
+    {
+        private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
+
+        public void Add(Vector3 p)
+        {
+            _min = Vector3.Min(_min, p);
+            _max = Vector3.Max(_max, p);
+        }
+
+        public readonly (Vector3 Centre, float Radius) Sphere() =>
+            _min.X > _max.X ? (Vector3.Zero, 0f) : ((_min + _max) * 0.5f, (_max - _min).Length() * 0.5f);
+    }
 
     private sealed class Batch(BatchKey key)
     {
@@ -173,14 +232,23 @@ public sealed class StaticBatcher : IDisposable
 
         public Mesh? Mesh { get; set; }
 
+        public int CasterTriangles { get; set; }
+
         public Vector3 Centre { get; set; }
 
         public float Radius { get; set; }
+
+        public Vector3 CasterCentre { get; set; }
+
+        public float CasterRadius { get; set; }
+
+        public IReadOnlyList<BlobShadow> Blobs { get; set; } = [];
 
         public void Unload()
         {
             if (Mesh is { } m) Raylib.UnloadMesh(m);
             Mesh = null;
+            CasterTriangles = 0;
         }
     }
 }

@@ -90,6 +90,7 @@ public sealed partial class GameManager
         if (AmbientLight.IsAlive()) AmbientLight!.Transform.EulerAngles = new Vector3(60f, 120f, 0f);
         gs.curState = GameStates.Init;
         GmeMsgs.Init();
+        Engine.ScreenEffects.Clear();
 
         gs.GameAction = false;
         gs.ShouldSave = false;

@@ -78,8 +78,7 @@ public sealed partial class PlayerController
         var gm = GameManager.Instance;
         if (gm is null) return;
         var gs = gm.GameState;
-        if (gs.curState != GameStates.Active || gs.GameAction) return;
-        if (gs.curArea is not (1 or 2) || inBuilding || Terrain == ShedFloor) return;
+        if (!IsExposedToCold()) return;
         var stats = GetComponent<PlayerStats>();
         if (stats is null) return;
 

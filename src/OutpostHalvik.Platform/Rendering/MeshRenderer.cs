@@ -28,6 +28,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The surface colour (alpha below 1 draws it see-through).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>What the surface is made of (its texture in the window).</summary>
+    public SurfaceKind Surface { get; set; } = SurfaceKind.Plain;
+
     /// <summary>Light the surface gives off by itself, added after lighting (lamps, flames, screens).</summary>
     public Color Emission { get; set; } = Color.Clear;
 

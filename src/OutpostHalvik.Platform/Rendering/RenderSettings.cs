@@ -3,11 +3,14 @@ namespace OutpostHalvik.Platform.Rendering;
 /// <summary>Scene-wide lighting and fog.</summary>
 public sealed class RenderSettings
 {
-    /// <summary>Ambient light level added everywhere.</summary>
-    public float AmbientIntensity { get; set; } = 0.5f;
+    /// <summary>
+    /// The least light anywhere, whatever the lights do: a floor that keeps the darkest cave readable. The light
+    /// of the sky comes from the directional light on top of it.
+    /// </summary>
+    public float AmbientIntensity { get; set; } = 0.09f;
 
-    /// <summary>Ambient light colour.</summary>
-    public Color AmbientColor { get; set; } = Color.White;
+    /// <summary>Colour of that least light: a cold grey-blue.</summary>
+    public Color AmbientColor { get; set; } = new(0.8f, 0.86f, 1f);
 
     /// <summary>Distance fog on or off.</summary>
     public bool Fog { get; set; }

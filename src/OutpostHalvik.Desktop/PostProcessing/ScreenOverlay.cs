@@ -1,0 +1,118 @@
+using System.Numerics;
+using OutpostHalvik.Desktop.Rendering;
+using OutpostHalvik.Desktop.Textures;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.PostProcessing;
+
+/// <summary>
+/// The screen's own layer, drawn over the finished view in one pass before the interface: the vignette, film
+/// grain, the frost creeping in from the edges with the cold, and a blow's red pulse. Each is a blend towards a
+/// colour; a chain of such blends is itself one blend, so the pass writes one premultiplied colour and the
+/// framebuffer's blending does the rest, with no copy of the view.
+/// </summary>
+public sealed class ScreenOverlay : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 resolution;
+        uniform float cold;
+        uniform float pulse;
+        uniform float vignette;
+        uniform float grain;
+        uniform float time;
+        out vec4 finalColor;
+
+        float hash12(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        // One more blend towards colour c by amount a, folded into the premultiplied colour so far.
+        void layer(inout vec3 colour, inout float alpha, vec3 c, float a)
+        {
+            colour = colour * (1.0 - a) + c * a;
+            alpha = 1.0 - (1.0 - alpha) * (1.0 - a);
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 c = (uv - 0.5) * 2.0;
+            float aspect = resolution.x / max(resolution.y, 1.0);
+            // Round from the middle for the vignette; square to the frame's edges for the frost.
+            float round = length(c * vec2(aspect, 1.0)) / length(vec2(aspect, 1.0));
+            vec2 e = abs(c);
+            float edge = pow(pow(e.x, 4.0) + pow(e.y, 4.0), 0.25);
+
+            vec3 colour = vec3(0.0);
+            float alpha = 0.0;
+            layer(colour, alpha, vec3(0.0), vignette * 0.7 * smoothstep(0.35, 1.05, round));
+            layer(colour, alpha, vec3(0.5, 0.02, 0.02), pulse * 0.75 * (0.2 + 0.8 * smoothstep(0.3, 1.0, edge)));
+
+            vec4 frost = texture(texture0, uv * vec2(aspect, 1.0) * 1.2);
+            // The frost closes in from the frame: a thin rim when the cold starts, half the screen when it is deep.
+            float reach = 1.02 - cold * 0.6;
+            float rim = smoothstep(reach - 0.08, reach + 0.1, edge + (frost.a - 0.5) * 0.22);
+            layer(colour, alpha, vec3(0.84, 0.91, 1.0), rim * (0.25 + 0.75 * frost.a) * smoothstep(0.0, 0.5, cold) * 0.9);
+
+            float g = (hash12(gl_FragCoord.xy + fract(time * 7.31) * 613.0) - 0.5) * grain * 0.08;
+            layer(colour, alpha, g > 0.0 ? vec3(1.0) : vec3(0.0), abs(g));
+            finalColor = vec4(colour, alpha);
+        }
+        """;
+
+    private readonly ShaderProgram _program = new(Vertex, Fragment);
+    private readonly Texture2D _frost;
+
+    /// <summary>Compiles the pass and makes the frost's pattern.</summary>
+    public ScreenOverlay()
+    {
+        var pattern = FrostPattern.Make(FrostPattern.Size);
+        _frost = TextureUpload.Rgba(pattern, FrostPattern.Size, FrostPattern.Size, mipmaps: true);
+        Raylib.SetTextureWrap(_frost, TextureWrap.Repeat);
+    }
+
+    /// <summary>Draws the layer over the current target of <paramref name="width"/> × <paramref name="height"/>; false when there was nothing to draw.</summary>
+    public bool Draw(ScreenState state, int width, int height)
+    {
+        if (!state.ShowsAnything || !_program.IsValid) return false;
+        _program.Set("resolution", new Vector2(width, height));
+        _program.Set("cold", state.Cold);
+        _program.Set("pulse", state.Pulse);
+        _program.Set("vignette", state.Look.Vignette);
+        _program.Set("grain", state.Look.Grain);
+        _program.Set("time", state.Time % 1000f);
+        Raylib.BeginShaderMode(_program.Shader);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(_frost, new Rectangle(0, 0, _frost.Width, _frost.Height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_frost);
+        _program.Dispose();
+    }
+}

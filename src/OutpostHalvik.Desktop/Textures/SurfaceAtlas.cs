@@ -1,0 +1,36 @@
+using OutpostHalvik.Platform.Rendering;
+using Raylib_cs;
+
+namespace OutpostHalvik.Desktop.Textures;
+
+/// <summary>
+/// Every surface's texture in one atlas on the GPU, with mipmaps, so all the merged scenery draws with one
+/// texture bound: a tile per <see cref="SurfaceKind"/>, at its index.
+/// </summary>
+public sealed class SurfaceAtlas : IDisposable
+{
+    /// <summary>Pixels a side of each surface's texture.</summary>
+    public const int TileSize = 256;
+
+    /// <summary>Pixels of repeated edge around each tile: enough for four levels of mipmaps to stay clean.</summary>
+    public const int Gutter = 16;
+
+    /// <summary>Makes the textures and uploads them.</summary>
+    public unsafe SurfaceAtlas()
+    {
+        var kinds = Enum.GetValues<SurfaceKind>();
+        Layout = new AtlasLayout(TileSize, Gutter, kinds.Length);
+        var tiles = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => tiles[i] = SurfaceTextures.Make(kinds[i], TileSize).ToRgba());
+        Texture = TextureUpload.Rgba(Layout.Compose(tiles), Layout.Width, Layout.Height, mipmaps: true);
+    }
+
+    /// <summary>Where the tiles lie.</summary>
+    public AtlasLayout Layout { get; }
+
+    /// <summary>The texture.</summary>
+    public Texture2D Texture { get; }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}
