@@ -35,6 +35,9 @@ public static class IconNames
     public const string BodiesBurnt = "BURNT";
     public const string CrossHair = "CROSSHAIR";
 
+    /// <summary>A soft round snowflake (the title screen's snowfall).</summary>
+    public const string Flake = "FLAKE";
+
     /// <summary>Action-button pictures by mode index: QUERY … EXP, then the disabled picture at 9.</summary>
     public static IReadOnlyList<string> ActionButton { get; } =
         [Query, Action, Take, Reload, Health, Read, Light, Hide, Explosives, Disabled];
@@ -46,6 +49,6 @@ public static class IconNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. ActionButton, .. WeaponButton,
-        Forward, Back, TurnLeft, TurnRight, Pause, Inventory, Map, Keys, BodiesBurnt, CrossHair,
+        Forward, Back, TurnLeft, TurnRight, Pause, Inventory, Map, Keys, BodiesBurnt, CrossHair, Flake,
     ];
 }

@@ -61,9 +61,9 @@ internal static class MenuBuilder
     }
 
     /// <summary>
-    /// A night sky over a snow field: a gradient of thin strips from black overhead to a cold glow at the horizon,
-    /// snow below it darkening towards the viewer, and a fixed scatter of flakes. Fixed, not random, so that the
-    /// title looks the same at every start and in every screenshot.
+    /// A night sky over a snow field: one smooth gradient from black overhead to a cold glow at the horizon, snow
+    /// below it darkening towards the viewer, and flakes falling through it, near ones larger and faster. The
+    /// flakes' paths are fixed, not random, so the title looks the same at the same moment of every start.
     /// </summary>
     private static void Backdrop(SceneObject splash)
     {
@@ -72,33 +72,39 @@ internal static class MenuBuilder
         var horizon = new Color(0.13f, 0.17f, 0.23f);
         var snowNear = new Color(0.1f, 0.12f, 0.16f);
         var snowFar = new Color(0.36f, 0.41f, 0.48f);
-        const int strips = 36;
         const float horizonAt = 0.64f;
-        for (int i = 0; i < strips; i++)
+        var sky = Layer(layer, "Sky");
+        var stops = new List<(float, Color)>();
+        // The sky brightens slowly, then quickly near the horizon: a curve, laid down as close stops.
+        for (int i = 0; i <= 16; i++)
         {
-            float y = (i + 0.5f) / strips;
-            var color = y < horizonAt
-                ? Color.Lerp(zenith, horizon, MathF.Pow(y / horizonAt, 2.2f))
-                : Color.Lerp(snowFar, snowNear, MathF.Sqrt((y - horizonAt) / (1f - horizonAt)));
-            Band(layer, "Sky", y, 720f / strips + 1f, color);
+            float y = horizonAt * i / 16f;
+            stops.Add((y, Color.Lerp(zenith, horizon, MathF.Pow(y / horizonAt, 2.2f))));
         }
+        for (int i = 0; i <= 8; i++)
+        {
+            float k = i / 8f;
+            stops.Add((horizonAt + (1f - horizonAt) * k + (i == 0 ? 0.0005f : 0f), Color.Lerp(snowFar, snowNear, MathF.Sqrt(k))));
+        }
+        sky.AddComponent(new Gradient { Stops = stops });
 
         // A golden-ratio walk spreads the flakes evenly without clumps.
-        const int flakes = 90;
+        var snowfall = layer.AddComponent<TitleSnowfall>();
+        const int flakes = 110;
         for (int i = 0; i < flakes; i++)
         {
             float x = (i * 0.618034f) % 1f;
             float y = ((i * 0.381966f * 7f) % 1f) * 0.95f;
-            float size = 2f + (i % 4);
-            var flake = Element(layer, "Flake", TopLeft, Center, new Vector2(x * 1280f, y * 720f), new Vector2(size, size));
-            float a = 0.2f + (i % 5) * 0.1f;
-            Fill(flake, UiPalette.Snowflake.WithAlpha(a), Color.Clear, blocksPointer: false);
+            float near = (i % 5) / 4f;
+            float size = 2f + near * 5f;
+            var flake = Element(layer, "Flake", TopLeft, Center, Vector2.Zero, new Vector2(size, size));
+            flake.AddComponent(new Image
+            {
+                Icon = IconNames.Flake,
+                Color = UiPalette.Snowflake.WithAlpha(0.3f + near * 0.45f),
+                RaycastTarget = false,
+            });
+            snowfall.Add(flake.GetComponent<UiRect>()!, new Vector2(x * 1280f, y * 720f), 18f + near * 46f, 6f + near * 14f, i * 1.7f);
         }
-    }
-
-    private static void Band(SceneObject layer, string name, float centreY, float height, Color color)
-    {
-        var band = Element(layer, name, new Vector2(0.5f, centreY), Center, Vector2.Zero, new Vector2(1280f, height));
-        Fill(band, color, Color.Clear, blocksPointer: false);
     }
 }

@@ -26,7 +26,7 @@ public static class FrostPattern
                 float fronds = Ridge(Fractal(u + warp, v - warp, 3, 4, 321));
                 float fine = Ridge(Fractal(u - warp, v + warp, 9, 3, 322));
                 float grain = Value(u, v, 128, 323);
-                float a = Math.Clamp(MathF.Pow(fronds, 3f) * 0.85f + MathF.Pow(fine, 5f) * 0.55f + grain * 0.15f, 0f, 1f);
+                float a = Math.Clamp(MathF.Pow(fronds, 10f) * 1.1f + MathF.Pow(fine, 16f) * 0.7f + grain * 0.12f, 0f, 1f);
                 int i = (y * size + x) * 4;
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
                 rgba[i + 3] = (byte)(a * 255f);
@@ -35,6 +35,6 @@ public static class FrostPattern
         return rgba;
     }
 
-    // High where the noise crosses its middle: thin, branching lines.
+    // High where the noise crosses its middle, falling off fast: thin, branching lines.
     private static float Ridge(float n) => 1f - MathF.Abs(n * 2f - 1f);
 }

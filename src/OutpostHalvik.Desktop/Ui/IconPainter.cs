@@ -51,6 +51,7 @@ public static class IconPainter
             case IconNames.Keys: KeyIcon(box); break;
             case IconNames.BodiesBurnt: Flame(box); break;
             case IconNames.CrossHair: CrossHair(box); break;
+            case IconNames.Flake: Flake(box); break;
             default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
@@ -242,6 +243,13 @@ public static class IconPainter
         b.Line(new(0.5f, 0.68f), new(0.5f, 0.92f), 0.05f);
         b.Line(new(0.08f, 0.5f), new(0.32f, 0.5f), 0.05f);
         b.Line(new(0.68f, 0.5f), new(0.92f, 0.5f), 0.05f);
+    }
+
+    // A soft round flake: bright in the middle, fading out to its edge.
+    private static void Flake(Box b)
+    {
+        var centre = b.Origin + new Vector2(b.Side / 2f);
+        Raylib.DrawCircleGradient((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), MathF.Max(1f, b.Side / 2f), b.Tint, b.Tint with { A = 0 });
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>

@@ -17,6 +17,7 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts = new();
     private readonly SceneRenderer _scene;
+    private readonly GradientTextures _gradients = new();
 
     /// <summary>Draws with the render targets of <paramref name="scene"/> for images that show one.</summary>
     public UiRenderer(SceneRenderer scene) => _scene = scene;
@@ -39,7 +40,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _gradients.Dispose();
+    }
 
     private void DrawElement(SceneObject o, CanvasScaler scaler)
     {
@@ -61,6 +66,7 @@ public sealed class UiRenderer : IDisposable
         var toggle = o.GetComponent<Toggle>();
         var slider = o.GetComponent<Slider>();
         var panel = o.GetComponent<Panel>();
+        if (o.GetComponent<Gradient>() is { } gradient) _gradients.Draw(gradient, r);
         if (panel is not null && button is null)
         {
             if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, panel.Color.ToRaylib());

@@ -12,13 +12,13 @@ namespace OutpostHalvik.Game.Presentation;
 public sealed partial class ScreenFeedback : Behaviour
 {
     /// <summary>Seconds in the open for the frost to close in all the way.</summary>
-    public const float SecondsToFreeze = 45f;
+    public const float SecondsToFreeze = 90f;
 
     /// <summary>Seconds under a roof for full frost to thaw.</summary>
     public const float SecondsToThaw = 6f;
 
     /// <summary>How much frost one strike of the cold adds at once.</summary>
-    public const float ColdStrikeFrost = 0.2f;
+    public const float ColdStrikeFrost = 0.1f;
 
     /// <summary>Seconds a blow's pulse takes to fade.</summary>
     public const float PulseSeconds = 0.9f;

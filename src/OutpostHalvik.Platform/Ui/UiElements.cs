@@ -83,3 +83,31 @@ public sealed class Image : Component
     /// <summary>Name of a render target to show (the mini-map's view), or null.</summary>
     public string? Texture { get; set; }
 }
+
+/// <summary>
+/// A smooth run of colours from the element's top to its bottom (a sky, a glow). The window draws it without
+/// steps between the shades.
+/// </summary>
+public sealed class Gradient : Component
+{
+    /// <summary>
+    /// The colours at fractions of the height, 0 the top and 1 the bottom, in order; between two stops the colour
+    /// runs evenly from one to the next, and beyond the first and last it stays as they are.
+    /// </summary>
+    public IReadOnlyList<(float At, Color Color)> Stops { get; set; } = [(0f, Color.Black), (1f, Color.White)];
+
+    /// <summary>The colour at <paramref name="at"/> (0 the top, 1 the bottom).</summary>
+    public Color ColorAt(float at)
+    {
+        var stops = Stops;
+        if (stops.Count == 0) return Color.Clear;
+        if (at <= stops[0].At) return stops[0].Color;
+        for (int i = 1; i < stops.Count; i++)
+        {
+            var (a, ca) = stops[i - 1];
+            var (b, cb) = stops[i];
+            if (at <= b) return b <= a ? cb : Color.Lerp(ca, cb, (at - a) / (b - a));
+        }
+        return stops[^1].Color;
+    }
+}

@@ -51,6 +51,39 @@ public sealed class Png
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>The mean grey (0 to 255) of a rectangle given in 1280×720 coordinates.</summary>
+    public double MeanGrey(int x, int y, int w, int h) => Region(x, y, w, h).Average(Grey);
+
+    /// <summary>How far the grey of a rectangle's pixels strays from its mean (standard deviation, 0 to 255).</summary>
+    public double GreySpread(int x, int y, int w, int h)
+    {
+        var greys = Region(x, y, w, h).Select(Grey).ToList();
+        double mean = greys.Average();
+        return Math.Sqrt(greys.Average(g => (g - mean) * (g - mean)));
+    }
+
+    /// <summary>The mean difference, per channel, between this picture and another of the same size over a rectangle.</summary>
+    public double MeanDifference(Png other, int x, int y, int w, int h)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return Region(x, y, w, h).Zip(other.Region(x, y, w, h), (a, b) => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0).Average();
+    }
+
+    /// <summary>The median grey of each row of a rectangle, top to bottom.</summary>
+    public IReadOnlyList<double> RowMedians(int x, int y, int w, int h)
+    {
+        var rows = new List<double>();
+        double sy = Height / 720.0;
+        for (int j = (int)(y * sy); j < (int)((y + h) * sy); j++)
+        {
+            var greys = Region(x, (int)(j / sy), w, 1).Select(Grey).OrderBy(g => g).ToList();
+            rows.Add(greys[greys.Count / 2]);
+        }
+        return rows;
+    }
+
+    private static double Grey(Color c) => (c.R + c.G + c.B) / 3.0;
+
     public int DistinctColors(int x, int y, int w, int h) => Region(x, y, w, h).Select(c => (c.R << 16) | (c.G << 8) | c.B).Distinct().Count();
 
     public int CountWhere(int x, int y, int w, int h, Func<Color, bool> test) => Region(x, y, w, h).Count(test);
