@@ -65,16 +65,22 @@ public sealed class ScreenOverlay : IDisposable
             vec3 colour = vec3(0.0);
             float alpha = 0.0;
             layer(colour, alpha, vec3(0.0), vignette * 0.7 * smoothstep(0.35, 1.05, round));
-            layer(colour, alpha, vec3(0.5, 0.02, 0.02), pulse * 0.75 * (0.2 + 0.8 * smoothstep(0.3, 1.0, edge)));
+            if (pulse > 0.0) layer(colour, alpha, vec3(0.5, 0.02, 0.02), pulse * 0.7 * (0.1 + 0.9 * smoothstep(0.3, 1.0, edge)));
 
-            vec4 frost = texture(texture0, uv * vec2(aspect, 1.0) * 1.2);
-            // The frost closes in from the frame: a thin rim when the cold starts, the outer half when it is deep.
-            float reach = 1.02 - cold * 0.45;
-            float rim = smoothstep(reach - 0.08, reach + 0.1, edge + (frost.a - 0.5) * 0.22);
-            layer(colour, alpha, vec3(0.84, 0.91, 1.0), rim * (0.25 + 0.75 * frost.a) * smoothstep(0.0, 0.5, cold) * 0.9);
+            if (cold > 0.002)
+            {
+                vec4 frost = texture(texture0, uv * vec2(aspect, 1.0) * 1.2);
+                // The frost closes in from the frame: a thin rim when the cold starts, the outer half when it is deep.
+                float reach = 1.02 - cold * 0.45;
+                float rim = smoothstep(reach - 0.08, reach + 0.1, edge + (frost.a - 0.5) * 0.22);
+                layer(colour, alpha, vec3(0.84, 0.91, 1.0), rim * (0.25 + 0.75 * frost.a) * smoothstep(0.0, 0.5, cold) * 0.9);
+            }
 
-            float g = (hash12(gl_FragCoord.xy + fract(time * 7.31) * 613.0) - 0.5) * grain * 0.08;
-            layer(colour, alpha, g > 0.0 ? vec3(1.0) : vec3(0.0), abs(g));
+            if (grain > 0.0)
+            {
+                float g = (hash12(gl_FragCoord.xy + fract(time * 7.31) * 613.0) - 0.5) * grain * 0.08;
+                layer(colour, alpha, g > 0.0 ? vec3(1.0) : vec3(0.0), abs(g));
+            }
             finalColor = vec4(colour, alpha);
         }
         """;

@@ -53,7 +53,7 @@ public sealed class LightingShader : IDisposable
     /// <summary>Compiles both programs; <see cref="IsValid"/> says whether the driver took them.</summary>
     public unsafe LightingShader()
     {
-        _static = new ShaderProgram(LightingShaderSource.StaticVertexSource, LightingShaderSource.Fragment);
+        _static = new ShaderProgram(LightingShaderSource.StaticVertex, LightingShaderSource.Fragment);
         _instanced = new ShaderProgram(LightingShaderSource.InstancedVertex, LightingShaderSource.Fragment);
         var s = _static.Shader;
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
@@ -82,6 +82,7 @@ public sealed class LightingShader : IDisposable
             p.Set("groundColor", lights.Ground);
             p.Set("dirDirection", lights.SunDirection);
             p.Set("dirColor", lights.SunColor);
+            p.Set("sunOn", lights.SunColor == Vector3.Zero ? 0 : 1);
             int points = Math.Min(lights.Points.Count, LightingShaderSource.MaxPointLights);
             p.Set("pointCount", points);
             for (int i = 0; i < points; i++)

@@ -19,7 +19,7 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// </remarks>
 internal static class LightingShaderSource
 {
-    public const int MaxPointLights = 8;
+    public const int MaxPointLights = 4;
     public const int MaxSpotLights = 2;
 
     /// <summary>How far past its range a lamp's glow reaches, as a multiple of the range.</summary>
@@ -28,8 +28,7 @@ internal static class LightingShaderSource
     /// <summary>Vertex attribute of the per-part matrix (four slots from here).</summary>
     public const int InstanceAttribute = 10;
 
-    public const string StaticVertex = """
-        #version 330
+    private const string StaticVertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
@@ -40,12 +39,12 @@ internal static class LightingShaderSource
         uniform int mapMode;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec3 fragTexPos;
-        out vec3 fragTexNormal;
+        out vec2 fragUv;
         out vec4 fragShadowPos;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         flat out int fragSurface;
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -54,8 +53,8 @@ internal static class LightingShaderSource
             fragColor = vec4(vertexColor.rgb, 1.0);
             fragEmission = vertexTangent.rgb;
             fragSurface = int(vertexTangent.w + 0.5);
-            fragTexPos = world.xyz;
-            fragTexNormal = fragNormal;
+            // Scenery keeps its texture in world space: neighbouring pieces of a wall run on without a seam.
+            fragUv = surfaceUv(world.xyz, fragNormal) / surfaceRepeat[fragSurface];
             fragShadowPos = lightViewProj * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // The map looks at the floor plan: roofs are left out.
@@ -63,8 +62,7 @@ internal static class LightingShaderSource
         }
         """;
 
-    public const string InstancedVertex = """
-        #version 330
+    private const string InstancedVertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 10) in mat4 instanceTransform;
@@ -73,12 +71,12 @@ internal static class LightingShaderSource
         uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec3 fragTexPos;
-        out vec3 fragTexNormal;
+        out vec2 fragUv;
         out vec4 fragShadowPos;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
         flat out int fragSurface;
+        invariant gl_Position;
         void main()
         {
             mat4 m = instanceTransform;
@@ -93,10 +91,10 @@ internal static class LightingShaderSource
             fragColor = vec4(extra.rgb, extra.w - surface * 2.0);
             fragSurface = int(surface + 0.5);
             fragEmission = emission;
-            fragTexPos = vertexPosition * sqrt(scale2);
-            fragTexNormal = vertexNormal;
+            // A moving part keeps its texture in its own space, so a swinging door keeps its grain.
+            fragUv = surfaceUv(vertexPosition * sqrt(scale2), vertexNormal) / surfaceRepeat[fragSurface];
             fragShadowPos = lightViewProj * world;
-            gl_Position = mvp * world;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -104,6 +102,7 @@ internal static class LightingShaderSource
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
@@ -112,6 +111,7 @@ internal static class LightingShaderSource
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main()
         {
             mat4 m = instanceTransform;
@@ -129,11 +129,10 @@ internal static class LightingShaderSource
     private const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragEmission;
-        in vec3 fragTexPos;
-        in vec3 fragTexNormal;
+        in vec2 fragUv;
         in vec4 fragShadowPos;
+        flat in vec4 fragColor;
+        flat in vec3 fragEmission;
         flat in int fragSurface;
         uniform sampler2D texture0;
         uniform vec2 atlasSize;
@@ -152,6 +151,7 @@ internal static class LightingShaderSource
         uniform vec3 groundColor;
         uniform vec3 dirDirection;
         uniform vec3 dirColor;
+        uniform int sunOn;
         uniform int pointCount;
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
@@ -181,15 +181,6 @@ internal static class LightingShaderSource
             return fract((p3.x + p3.y) * p3.z);
         }
 
-        // Laid on along the axis the surface faces most: floors take x and z, walls their run and the height.
-        vec2 surfaceUv(vec3 p, vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.y >= a.x && a.y >= a.z) return p.xz;
-            if (a.x >= a.z) return vec2(p.z, p.y);
-            return vec2(p.x, p.y);
-        }
-
         vec4 atlasFetch(int s, vec2 uv, vec2 gx, vec2 gy)
         {
             vec2 cell = vec2(float(s % atlasColumns), float(s / atlasColumns));
@@ -199,7 +190,7 @@ internal static class LightingShaderSource
         }
 
         // The shadows open up a little, so the dark still shows its shapes; the light end is barely touched.
-        vec3 toScreen(vec3 c) { return pow(max(c, vec3(0.0)), vec3(TONE_POWER)); }
+        vec3 toScreen(vec3 c) { c = max(c, vec3(0.0)); return mix(c, sqrt(c), TONE_LIFT); }
 
         float sunVisibility(vec3 n)
         {
@@ -218,7 +209,7 @@ internal static class LightingShaderSource
         void main()
         {
             int s = fragSurface;
-            vec2 uv = surfaceUv(fragTexPos, fragTexNormal) / surfaceRepeat[s];
+            vec2 uv = fragUv;
             vec2 gx = dFdx(uv) * detailScale, gy = dFdy(uv) * detailScale;
             // Past a few texels a pixel the pattern would only shimmer: it fades to its mean, the plain colour.
             float texels = max(length(gx), length(gy)) * atlasTile;
@@ -250,7 +241,7 @@ internal static class LightingShaderSource
             vec3 light = ambientFloor + mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float ndl = dot(n, -dirDirection);
             float direct = 0.0;
-            if (ndl > 0.0)
+            if (sunOn != 0 && ndl > 0.0)
             {
                 direct = ndl * sunVisibility(n);
                 light += dirColor * direct;
@@ -279,7 +270,7 @@ internal static class LightingShaderSource
 
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
-            if (glintOn != 0 && ((GLINT_MASK >> s) & 1) != 0)
+            if (glintOn != 0 && ((GLINT_MASK >> s) & 1) != 0 && dist < 14.0)
             {
                 // Ice crystals catching the light: a few tiny facets per hand's breadth, each lit from one angle only.
                 vec2 cell = floor(uv * surfaceRepeat[s] * 160.0);
@@ -288,11 +279,11 @@ internal static class LightingShaderSource
                 float glint = step(0.93, facet) * smoothstep(0.9, 0.97, angle) * (1.0 - smoothstep(4.0, 14.0, dist));
                 color += vec3(0.95, 0.97, 1.0) * glint * (direct * length(dirColor) * 1.5 + torch * 2.0 + length(skyColor) * 0.35);
             }
-            if (driftOn != 0 && s == SURFACE_SNOW)
+            if (driftOn != 0 && s == SURFACE_SNOW && dist < 28.0)
             {
                 // Snow streaming over the ground with the wind: the drift pattern stretched along it and blown on.
                 vec2 w = normalize(wind);
-                vec2 q = vec2(dot(fragTexPos.xz, w) * 0.05 - time * 0.55, dot(fragTexPos.xz, vec2(-w.y, w.x)) * 0.45);
+                vec2 q = vec2(dot(fragPosition.xz, w) * 0.05 - time * 0.55, dot(fragPosition.xz, vec2(-w.y, w.x)) * 0.45);
                 float streak = atlasFetch(SURFACE_SNOW, q, vec2(0.0), vec2(0.0)).a;
                 float drift = smoothstep(0.58, 0.8, streak) * (1.0 - smoothstep(6.0, 28.0, dist));
                 color += (skyColor + dirColor * 0.5) * drift * 0.28;
@@ -309,33 +300,54 @@ internal static class LightingShaderSource
     /// <summary>The fragment stage, with the surfaces' looks written in as constants.</summary>
     public static string Fragment { get; } = BuildFragment();
 
-    /// <summary>The scenery's vertex stage, with the surface numbers it tests written in.</summary>
-    public static string StaticVertexSource { get; } = Defines() + StaticVertex.Replace("#version 330", "", StringComparison.Ordinal);
+    /// <summary>The scenery's vertex stage, with the surfaces' looks written in.</summary>
+    public static string StaticVertex { get; } = Header() + StaticVertexBody;
+
+    /// <summary>The moving parts' vertex stage, with the surfaces' looks written in.</summary>
+    public static string InstancedVertex { get; } = Header() + InstancedVertexBody;
 
     private static string BuildFragment()
     {
+        var text = new StringBuilder(Header());
+        text.AppendLine($"#define MAX_POINTS {MaxPointLights}");
+        text.AppendLine($"#define MAX_SPOTS {MaxSpotLights}");
+        text.AppendLine($"#define TONE_LIFT {Number(ToneCurve.Lift)}");
+        text.AppendLine($"#define LAMP_REACH {Number(LampReach)}");
+        text.Append(FragmentBody);
+        return text.ToString();
+    }
+
+    // What both stages know of the surfaces: their numbers, how their textures lie, which glint.
+    private static string Header()
+    {
         var looks = SurfaceLook.All;
-        string Floats(Func<SurfaceLook, float> pick) =>
-            string.Join(", ", looks.Select(l => pick(l).ToString("0.0###", CultureInfo.InvariantCulture)));
+        string Floats(Func<SurfaceLook, float> pick) => string.Join(", ", looks.Select(l => Number(pick(l))));
         int glints = 0;
         for (int i = 0; i < looks.Count; i++)
         {
             if (looks[i].Glints) glints |= 1 << i;
         }
-        var text = new StringBuilder(Defines());
-        text.AppendLine($"#define MAX_POINTS {MaxPointLights}");
-        text.AppendLine($"#define MAX_SPOTS {MaxSpotLights}");
+        var text = new StringBuilder("#version 330\n");
+        text.AppendLine($"#define SURFACE_SNOW {(int)SurfaceKind.Snow}");
+        text.AppendLine($"#define SURFACE_ROOF {(int)SurfaceKind.Roof}");
         text.AppendLine($"#define GLINT_MASK {glints}");
-        text.AppendLine($"#define TONE_POWER {ToneCurve.Power.ToString("0.0###", CultureInfo.InvariantCulture)}");
-        text.AppendLine($"#define LAMP_REACH {LampReach.ToString("0.0###", CultureInfo.InvariantCulture)}");
         text.AppendLine($"const float surfaceRepeat[{looks.Count}] = float[]({Floats(l => l.Repeat)});");
         text.AppendLine($"const float surfaceRelief[{looks.Count}] = float[]({Floats(l => l.Relief)});");
-        text.Append(FragmentBody);
+        text.Append(SurfaceUv);
         return text.ToString();
     }
 
-    private static string Defines() =>
-        "#version 330\n" +
-        $"#define SURFACE_SNOW {(int)SurfaceKind.Snow}\n" +
-        $"#define SURFACE_ROOF {(int)SurfaceKind.Roof}\n";
+    private static string Number(float value) => value.ToString("0.0###", CultureInfo.InvariantCulture);
+
+    // Laid on along the axis the surface faces most: floors take x and z, walls their run and the height.
+    private const string SurfaceUv = """
+        vec2 surfaceUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.y >= a.x && a.y >= a.z) return p.xz;
+            if (a.x >= a.z) return vec2(p.z, p.y);
+            return vec2(p.x, p.y);
+        }
+
+        """;
 }

@@ -80,8 +80,15 @@ public sealed class ParticleRenderer : IDisposable
     }
 
     /// <summary>Draws every particle facing <paramref name="camera"/> (inside 3D mode), glowing ones last; returns the draw calls made.</summary>
+    /// <remarks>
+    /// The camera's right and up are worked out once and every particle is one quad of the shared batch: a
+    /// billboard call per flake would redo that for each of thousands of flakes.
+    /// </remarks>
     public int Draw(Camera3D camera)
     {
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
         int calls = 0;
         Rlgl.DisableDepthMask();
         foreach (bool additive in new[] { false, true })
@@ -89,6 +96,8 @@ public sealed class ParticleRenderer : IDisposable
             if (!_emitters.Values.Any(e => e.Look.Additive == additive && e.Particles.Count > 0)) continue;
             calls++;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
             foreach (var (key, emitter) in _emitters)
             {
                 if (emitter.Look.Additive != additive) continue;
@@ -96,16 +105,30 @@ public sealed class ParticleRenderer : IDisposable
                 foreach (var p in emitter.Particles)
                 {
                     float k = p.Age / p.Life;
-                    float size = p.Size0 + (p.Size1 - p.Size0) * k;
+                    float half = (p.Size0 + (p.Size1 - p.Size0) * k) * 0.5f;
                     var color = Platform.Rendering.Color.Lerp(emitter.Look.Start, emitter.Look.End, k);
-                    color = new Platform.Rendering.Color(color.R * p.Tint.R, color.G * p.Tint.G, color.B * p.Tint.B, color.A * p.Tint.A * flash);
-                    Raylib.DrawBillboard(camera, _dot, p.Position, size, color.ToRaylib());
+                    var c = new Platform.Rendering.Color(color.R * p.Tint.R, color.G * p.Tint.G, color.B * p.Tint.B, color.A * p.Tint.A * flash).ToRaylib();
+                    var r = right * half;
+                    var u = up * half;
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Corner(p.Position - r + u, 0f, 0f);
+                    Corner(p.Position - r - u, 0f, 1f);
+                    Corner(p.Position + r - u, 1f, 1f);
+                    Corner(p.Position + r + u, 1f, 0f);
                 }
             }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
         return calls;
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     /// <inheritdoc />

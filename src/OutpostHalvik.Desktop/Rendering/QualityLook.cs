@@ -6,7 +6,7 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// the vignette. High: the sun's shadow map as well, relief in the textures, snow drifting over the ground, film
 /// grain. Frost and a blow's pulse show at every level: they tell the player something.
 /// </summary>
-/// <param name="DetailScale">1 reads the textures at full detail; 4 two mipmaps coarser.</param>
+/// <param name="DetailScale">1 reads the textures at full detail; 2 one mipmap coarser.</param>
 /// <param name="ShadowMap">The sun casts real shadows.</param>
 /// <param name="BlobShadows">Soft patches under people and props.</param>
 /// <param name="Relief">Light catches the textures' relief.</param>
@@ -21,7 +21,7 @@ public sealed record QualityLook(float DetailScale, bool ShadowMap, bool BlobSha
     /// <summary>The look of quality level <paramref name="level"/> (clamped to 0..2).</summary>
     public static QualityLook For(int level) => Math.Clamp(level, 0, 2) switch
     {
-        0 => new(4f, false, false, false, false, false, 1, 0f, 0f),
+        0 => new(2f, false, false, false, false, false, 1, 0f, 0f),
         1 => new(1f, false, true, false, true, false, 2, 0.5f, 0f),
         _ => new(1f, true, true, true, true, true, 2, 0.6f, 1f),
     };

@@ -42,6 +42,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Material _material;
     private GameCamera? _mainCamera;
     private bool _shadowsThisFrame;
+    private int _shadowFrames;
+    private Vector3 _shadowSun;
     private bool _blobsThisFrame;
     private QualityLook _look = QualityLook.For(1);
     private SurfaceDetail _detail;
@@ -102,12 +104,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
         var sun = _collector.Lights.FirstOrDefault(l => l.Light.Kind == LightKind.Directional);
-        _shadowsThisFrame = _look.ShadowMap && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null;
+        // Indoors and in the cave the light about gives no direct sun (SkyLight), so there is no shadow to draw.
+        _shadowsThisFrame = _look.ShadowMap && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null &&
+                            _lights.SunColor != Vector3.Zero;
         _blobsThisFrame = _look.BlobShadows;
         if (_shadowsThisFrame)
         {
             var focus = eye + RenderSpace.ToRender(_mainCamera!.Transform.Forward) * (ShadowMap.HalfExtent * 0.6f);
-            _shadowMap.Render(focus, _lights.SunDirection, viewProjection => DrawShadowCasters(focus, viewProjection));
+            // Every other frame is enough: the scenery's shadows stand still, and a character's trails by a frame.
+            if (_shadowFrames++ % 2 == 0 || _lights.SunDirection != _shadowSun)
+            {
+                _shadowSun = _lights.SunDirection;
+                _shadowMap.Render(focus, _lights.SunDirection, viewProjection => DrawShadowCasters(focus, viewProjection));
+            }
         }
         if (_blobsThisFrame) GatherBlobs();
 
@@ -264,7 +273,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
-        foreach (var (p, c, r, _) in points.OrderBy(x => x.Item4).Take(LightingShaderSource.MaxPointLights)) _lights.Points.Add((p, c, r));
+        // Only lamps whose glow can reach what the view shows: outdoors the station's lamps cost every pixel nothing.
+        var view = _mainCamera is null ? (ViewVolume?)null : MainVolume(_mainCamera);
+        foreach (var (p, c, r, _) in points.Where(x => view is not { } v || v.MayShow(x.Item1, x.Item3 * LightingShaderSource.LampReach))
+                     .OrderBy(x => x.Item4).Take(LightingShaderSource.MaxPointLights)) _lights.Points.Add((p, c, r));
         foreach (var (p, d, c, r, cos, _) in spots.OrderBy(x => x.Item6).Take(LightingShaderSource.MaxSpotLights)) _lights.Spots.Add((p, d, c, r, cos));
     }
 
@@ -345,18 +357,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
             _groups.Add(renderer, RenderSpace.ToRender(world), ShapeLibrary.DetailFor(pixels), distanceSquared);
         }
-        foreach (var group in _groups.OpaqueNearFirst())
-        {
-            DrawGroup(group, viewProjection);
-            dynamicDraws++;
-        }
-
+        var opaque = _groups.OpaqueNearFirst();
         _statics.Clear();
         foreach (var batch in _batcher.Visible())
         {
             if (InView(batch.Centre, batch.Radius)) _statics.Add((batch.Mesh, batch.DoubleSided, Vector3.DistanceSquared(batch.Centre, eye)));
         }
         _statics.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+        foreach (var group in opaque)
+        {
+            DrawGroup(group, viewProjection);
+            dynamicDraws++;
+        }
         foreach (var (mesh, doubleSided, _) in _statics)
         {
             if (doubleSided) Rlgl.DisableBackfaceCulling();
@@ -390,6 +403,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (group.DoubleSided) Rlgl.DisableBackfaceCulling();
         _instanced.Draw(_shader.Instanced, _shapes.Mesh(group.Shape, group.Detail), group.Instances, viewProjection, LightingShaderSource.InstanceAttribute);
         if (group.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    // The main camera's view volume in raylib's frame, before its frame is drawn (a 16:9 screen).
+    private static ViewVolume MainVolume(GameCamera camera)
+    {
+        var t = camera.Transform;
+        float near = MathF.Max(camera.NearClip, 0.001f), far = MathF.Max(camera.FarClip, near + 0.01f);
+        return new ViewVolume(RenderSpace.ToRender(t.Position), RenderSpace.ToRender(t.Forward), RenderSpace.ToRender(t.Up),
+            Math.Clamp(camera.FieldOfView, 1f, 179f), 16f / 9f, near, far);
     }
 
     private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)

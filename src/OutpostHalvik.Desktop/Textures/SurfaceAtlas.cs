@@ -23,6 +23,9 @@ public sealed class SurfaceAtlas : IDisposable
         var tiles = new byte[kinds.Length][];
         Parallel.For(0, kinds.Length, i => tiles[i] = SurfaceTextures.Make(kinds[i], TileSize).ToRgba());
         Texture = TextureUpload.Rgba(Layout.Compose(tiles), Layout.Width, Layout.Height, mipmaps: true);
+        // The nearer mipmap alone, not a blend of two: half the reads, and the fade to plain colour at a distance
+        // hides where one level gives way to the next.
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Where the tiles lie.</summary>

@@ -160,7 +160,7 @@ public static class SurfaceTextures
         float crack = 1f - SmoothStep(0.0f, 0.03f, f2 - f1);
         float strata = 0.5f + 0.5f * MathF.Sin(MathF.Tau * (v * 5f + u * 1f) + lumps * 5f);
         float h = lumps * 0.55f + relief * 0.4f + strata * 0.08f - crack * 0.25f;
-        float l = 0.5f + (lumps - 0.5f) * 0.45f + (relief - 0.5f) * 0.35f + (strata - 0.5f) * 0.06f - crack * 0.12f;
+        float l = 0.5f + (lumps - 0.5f) * 0.75f + (relief - 0.5f) * 0.55f + (strata - 0.5f) * 0.08f - crack * 0.16f;
         float warm = (Fractal(u, v, 2, 2, 84) - 0.5f) * 0.14f;
         return (l + warm, l, l - warm * 0.8f, Math.Clamp(h, 0f, 1f));
     }

@@ -7,7 +7,7 @@ public sealed class RenderSettings
     /// The least light anywhere, whatever the lights do: a floor that keeps the darkest cave readable. The light
     /// of the sky comes from the directional light on top of it.
     /// </summary>
-    public float AmbientIntensity { get; set; } = 0.09f;
+    public float AmbientIntensity { get; set; } = 0.12f;
 
     /// <summary>Colour of that least light: a cold grey-blue.</summary>
     public Color AmbientColor { get; set; } = new(0.8f, 0.86f, 1f);
