@@ -52,6 +52,7 @@ public sealed partial class GameManager
         var source = OwnSource;
         if (clip is null || source is null) return;
         source.PlayOneShot(clip, entry.Volume);
+        NoteTitleMusic(sndEffect, clip);
     }
 
     /// <summary>Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds.</summary>

@@ -124,20 +124,19 @@ public sealed partial class PlayerInfo
     public void DisplayJournal()
     {
         ShowJournalEntry(Stats?.Journal ?? 0);
-        var gm = GameManager.Instance;
-        if (gm is not null && gm.GameState.Plr_Scrn == "X") gm.GameState.Plr_Scrn = "J";
         if (Journal.IsAlive()) Journal!.SetActive(true);
+        SyncScreenWord();
     }
 
     /// <summary>Closes the journal and counts a reading; the first one brings Drummel's remark.</summary>
     public void CloseJournal()
     {
         if (Journal.IsAlive()) Journal!.SetActive(false);
+        SyncScreenWord();
         var gm = GameManager.Instance;
         if (gm is null) return;
         var gs = gm.GameState;
         gs.Journal_Read += 1;
-        if (gs.Plr_Scrn == "J") gs.Plr_Scrn = "X";
         if (gs.Journal_Read == 1) gm.AddToReport(gs.ALF ? CleanFirstReadingLine : FirstReadingLine, -1f);
     }
 
@@ -145,6 +144,16 @@ public sealed partial class PlayerInfo
     public void ForceCloseJournal()
     {
         if (Journal.IsAlive()) Journal!.SetActive(false);
+        SyncScreenWord();
+    }
+
+    /// <summary>The action key with the journal open closes it, a reading counted, as its close button does.</summary>
+    /// <returns>True when the journal was open and is now closed.</returns>
+    public bool CloseJournalByAction()
+    {
+        if (!Journal.IsAlive() || !Journal!.ActiveSelf) return false;
+        CloseJournal();
+        return true;
     }
 
     /// <summary>Journal 1 is the captain's; there is no other.</summary>
