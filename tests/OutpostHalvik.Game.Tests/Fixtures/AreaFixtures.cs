@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
@@ -186,12 +187,15 @@ public sealed class RealLevel : IDisposable
 
     /// <param name="seed">The rules' random seed.</param>
     /// <param name="dataFolder">Keep the preference store there (so a later engine can open it); a fresh temporary folder when null.</param>
-    public static RealLevel Create(ulong seed = 1, string? dataFolder = null)
+    /// <param name="sounds">The clips, for tests that listen; none when null.</param>
+    /// <param name="buildType">The build type the record is made with ("DESKTOP" reads the keyboard); the record's own when null.</param>
+    public static RealLevel Create(ulong seed = 1, string? dataFolder = null, SoundLibrary? sounds = null, string? buildType = null)
     {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
         var host = new HeadlessHost(seed, dataFolder);
-        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        var builder = ContentScenes.Register(host.Engine.Scenes, sounds);
+        if (buildType is not null) builder.BuildType = buildType;
         host.LoadScene(MainSceneBuilder.SceneName);
         host.Step();
         return new RealLevel(host);
