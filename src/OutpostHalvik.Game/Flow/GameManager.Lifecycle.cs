@@ -191,9 +191,18 @@ public sealed partial class GameManager
     /// </summary>
     public static int SnapLoadedYaw(float yaw) => GameFunctions.AdjustRotToGrid((int)yaw);
 
-    /// <summary>Writes the checkpoint now, then lists the current area again (the save listed each area in turn).</summary>
+    /// <summary>
+    /// Writes the checkpoint now, then lists the current area again (the save listed each area in turn). A dead player's
+    /// game is not saved: a sequence that goes on after the death (the descent's fade) would write a checkpoint that
+    /// loads a dead man.
+    /// </summary>
     public void SaveTheGame()
     {
+        if (GameState.curState == GameStates.Over)
+        {
+            Engine.Log.Info("the player is dead: no checkpoint is written");
+            return;
+        }
         if (IOManager.Instance.IsAlive()) IOManager.Instance!.SaveCheckPoint();
         else Engine.Log.Warn("no IOManager in the scene: the checkpoint was not written");
         GameState.ShouldSave = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Scene;
@@ -26,6 +27,7 @@ public sealed partial class GameManager
         CloseMenus();
         PlayerInfo.instance?.ResetScreens();
 
+        EndLevelRoutines();
         PlayerControllerOf(Player)?.ResetTransientState();
         PlayerStatsOf(Player)?.ResetTransientState();
         foreach (var npc in Engine.FindComponents<NPCController>(includeInactive: true))
@@ -43,6 +45,22 @@ public sealed partial class GameManager
         gs.TheThing = null;
         gs.ShouldSave = false;
         SetXMove(Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Ends the routines of everything in the level: the story sequences of its objects (a lead, the descent, a blast,
+    /// the countdown), its trigger volumes' scripted moments and its jump scares' cool-downs. The areas' own set-up and
+    /// the checkpoint then say where the story stands.
+    /// </summary>
+    private void EndLevelRoutines()
+    {
+        if (!Dungeon.IsAlive()) return;
+        foreach (var o in Dungeon!.Walk())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var b in o.GetComponents<Behaviour>()) b.StopAllRoutines();
+        }
+        foreach (var scare in Engine.FindComponents<JumpScare>(includeInactive: true)) scare.secsToTrigger = 0f;
     }
 
     /// <summary>

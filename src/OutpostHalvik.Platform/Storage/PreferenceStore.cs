@@ -25,7 +25,7 @@ namespace OutpostHalvik.Platform.Storage;
 /// step is logged. Keys and values are plain data: nothing read is executed or used as a path.
 /// </para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
