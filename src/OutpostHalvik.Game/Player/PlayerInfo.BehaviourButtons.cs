@@ -132,11 +132,12 @@ public sealed partial class PlayerInfo
     public void CloseJournal()
     {
         if (Journal.IsAlive()) Journal!.SetActive(false);
-        SyncScreenWord();
         var gm = GameManager.Instance;
+        if (gm is not null) gm.GameState.Journal_Read += 1;
+        // Counted first: the buttons that come back must no longer offer the reading just done.
+        SyncScreenWord();
         if (gm is null) return;
         var gs = gm.GameState;
-        gs.Journal_Read += 1;
         if (gs.Journal_Read == 1) gm.AddToReport(gs.ALF ? CleanFirstReadingLine : FirstReadingLine, -1f);
     }
 

@@ -72,7 +72,7 @@ public sealed class BoundaryTableTests
         CanPlay(g, boundary.Loads, what);
     }
 
-    /// <summary>The player acts on what he faces, steps, turns, and opens and closes his inventory, with the keys.</summary>
+    /// <summary>The player acts on what he faces, steps, turns, switches his weapon, and opens and closes his inventory, with the keys.</summary>
     private static void CanPlay(BoundaryGame g, bool loaded, string what)
     {
         var target = loaded ? g.Objects(2, InteractionType.Alarm).Single() : FaceACrewBody(g);
@@ -82,15 +82,22 @@ public sealed class BoundaryTableTests
         Assert.True(target.numInterActions == examined + 1, $"{what}: E does not act on {target.Name}");
 
         var before = g.Player.Transform.Position;
+        float fov = g.Controller.PlrCam!.FieldOfView;
         g.HoldKey(loaded ? Key.S : Key.W, 2);
         Assert.True(g.Host.RunUntil(() => !g.Controller.Moving, 90), $"{what}: the step never ended");
         Assert.True(Vector3.Distance(before, g.Player.Transform.Position) >= 0.9f, $"{what}: he cannot step");
+        // A hide the boundary cut short would narrow the view at the first step.
+        Assert.True(g.Controller.PlrCam.FieldOfView >= fov, $"{what}: the step narrowed the view to {g.Controller.PlrCam.FieldOfView}");
 
         g.RunSeconds(0.3f);
         float yaw = Angles.ToEuler(g.Player.Transform.Rotation).Y;
         g.HoldKey(Key.A, 2);
         Assert.True(g.Host.RunUntil(() => !g.Controller.Moving, 90), $"{what}: the turn never ended");
         Assert.True(MathF.Abs(Angles.DeltaAngle(yaw, Angles.ToEuler(g.Player.Transform.Rotation).Y)) >= 9f, $"{what}: he cannot turn");
+
+        int weapon = g.Stats.CurWpn;
+        g.PressKey(Key.Tab);
+        Assert.True(g.Stats.CurWpn != weapon, $"{what}: Tab does not switch the weapon");
 
         g.PressKey(Key.I);
         Assert.True(g.Screens.InfoBox!.ActiveSelf && g.State.Plr_Scrn == "I", $"{what}: I does not open the inventory");
