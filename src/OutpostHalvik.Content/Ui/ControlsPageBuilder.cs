@@ -20,6 +20,8 @@ internal static class ControlsPageBuilder
     public static ControlsPage Build(SceneObject root)
     {
         var box = Window(root, "ControlsBox", new Vector2(800f, 620f));
+        // Nearly opaque: the settings dialog beneath would show through the table's gaps.
+        box.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(0.98f);
         Label(box, "Title", "Controls", TopCenter, new Vector2(0f, 14f), new Vector2(700f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 58f, 740f);

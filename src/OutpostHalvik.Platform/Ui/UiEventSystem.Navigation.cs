@@ -143,18 +143,24 @@ public sealed partial class UiEventSystem
             Focused = _selectables.Count > 0 ? _selectables[0] : null;
             return;
         }
-        var from = UiLayout.Resolve(Focused.SceneObject).Rect.Center;
+        var fromRect = UiLayout.Resolve(Focused.SceneObject).Rect;
+        var from = fromRect.Center;
         Component? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var c in _selectables)
         {
             if (c == Focused) continue;
-            var v = UiLayout.Resolve(c.SceneObject).Rect.Center - from;
+            var rect = UiLayout.Resolve(c.SceneObject).Rect;
+            var v = rect.Center - from;
             float along = Vector2.Dot(v, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            // Straight ahead first: a control off to the side counts as farther.
-            float score = along + 2f * across;
+            // What lies in line with the focus (their spans across the direction overlap) comes first, nearest ahead
+            // first; only when nothing is in line does a control off to the side count, the farther aside the worse.
+            bool inLine = direction.Y != 0f
+                ? rect.X < fromRect.X + fromRect.Width && fromRect.X < rect.X + rect.Width
+                : rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height;
+            float score = inLine ? along : 1e6f + along + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;
