@@ -48,6 +48,7 @@ internal static class ControlsPageBuilder
         var done = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(130f, -20f), new Vector2(240f, 44f));
 
         var prompt = Window(box, "ClashPrompt", new Vector2(560f, 190f));
+        prompt.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(1f);
         var question = Label(prompt, "ClashTxt", "", TopCenter, new Vector2(0f, 22f), new Vector2(500f, 80f), 18f, UiPalette.Text,
             TextAlign.Center);
         var swap = TextButton(prompt, "Btn_Swap", "Swap", BottomCenter, new Vector2(-110f, -20f), new Vector2(180f, 44f));

@@ -98,14 +98,18 @@ public sealed class KeyboardPlayTests
         Assert.Equal(yaw, c.curRot, 2);
     }
 
-    [Fact]
-    public void A_movement_key_pressed_during_a_step_starts_on_the_frame_the_step_ends()
+    // A turn pressed while walking waits for the step under way, starts on the frame it ends, and the walk then goes
+    // on along the new facing (a diagonal step ends one cell north and one east).
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(40, 2f)]
+    public void A_turn_pressed_during_a_step_starts_on_the_frame_the_step_ends(int heldFrames, float cellsAhead)
     {
         var (f, _) = Room();
         using var __ = f;
         var c = f.Controller();
         int frame = f.Host.NextFrame;
-        f.Host.Script.PressKey(Key.W, frame).PressKey(Key.D, frame + 5);
+        f.Host.Script.PressKey(Key.W, frame, heldFrames).PressKey(Key.D, frame + 5);
         f.Step(15);
         Assert.True(f.Player.Transform.Position.Z < 11f, "the step ended early");
         f.Step();
@@ -114,7 +118,24 @@ public sealed class KeyboardPlayTests
         Assert.Equal("NE", c.Facing);
         f.UntilStill();
         Assert.Equal(45f, c.curRot);
-        Assert.Equal(Start + Vector3.UnitZ, f.Player.Transform.Position);
+        Assert.Equal(Start + new Vector3(cellsAhead - 1f, 0f, cellsAhead), f.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void A_held_on_screen_step_button_walks_at_the_same_pace()
+    {
+        var (f, rig) = Room();
+        using var __ = f;
+        var c = f.Controller();
+        var next = f.Engine.Input.Next;
+        next.PointerCanvasPosition = new Vector2(240f, 640f);
+        next.SetButton(PointerButton.Left, true);
+        f.Step(60);
+        Assert.True(rig.Forward.IsPressed);
+        next.SetButton(PointerButton.Left, false);
+        f.Step();
+        Assert.False(c.Moving, "a frame was lost between the steps");
+        Assert.Equal(Start + 4f * Vector3.UnitZ, f.Player.Transform.Position);
     }
 
     [Fact]
