@@ -63,6 +63,8 @@ public sealed partial class UiEventSystem
         if (screen != _screen)
         {
             if (_screen is not null && Focused is not null && _screen.IsAlive()) _lastFocus[_screen] = Focused;
+            // Screens of an unloaded scene are gone for good.
+            foreach (var gone in _lastFocus.Keys.Where(static s => s.IsDestroyed).ToList()) _lastFocus.Remove(gone);
             _screen = screen;
             Focused = null;
             _heldDirection = -1;

@@ -16,6 +16,13 @@ public sealed class ControlsPageTests
         l.Step(2);
     }
 
+    /// <summary>The shipped level as the desktop executable builds it, its screens the current ones.</summary>
+    private static RealLevel Desktop(string? folder = null)
+    {
+        PlayerInfo.instance = null;
+        return RealLevel.Create(dataFolder: folder, buildType: "DESKTOP");
+    }
+
     /// <summary>The controls page open from the title's settings, its first cell (step forward's key) in focus.</summary>
     private static ControlsPage OpenPage(RealLevel l)
     {
@@ -37,8 +44,7 @@ public sealed class ControlsPageTests
         string folder = Directory.CreateTempSubdirectory("halvik-rebind-").FullName;
         try
         {
-            PlayerInfo.instance = null;
-            using (var l = RealLevel.Create(dataFolder: folder, buildType: "DESKTOP"))
+            using (var l = Desktop(folder))
             {
                 var page = OpenPage(l);
                 Press(l, Key.Enter);
@@ -52,8 +58,7 @@ public sealed class ControlsPageTests
                 Assert.False(l.Manager.SettingsBox!.ActiveSelf);
             }
 
-            PlayerInfo.instance = null;
-            using var again = RealLevel.Create(dataFolder: folder, buildType: "DESKTOP");
+            using var again = Desktop(folder);
             Assert.Equal(Key.Q, again.Manager.Bindings[ControlAction.StepForward].Key1);
             again.Manager.BeginGame();
             Assert.True(again.Host.RunUntil(() => !again.State.GameAction, 600));
@@ -74,8 +79,7 @@ public sealed class ControlsPageTests
     [Fact]
     public void A_key_another_action_uses_asks_first_and_swap_trades_the_two()
     {
-        PlayerInfo.instance = null;
-        using var l = RealLevel.Create(buildType: "DESKTOP");
+        using var l = Desktop();
         var page = OpenPage(l);
         var bindings = l.Manager.Bindings;
 
@@ -100,8 +104,7 @@ public sealed class ControlsPageTests
     [Fact]
     public void Escape_cancels_a_choice_backspace_empties_a_cell_and_reset_brings_the_defaults_back()
     {
-        PlayerInfo.instance = null;
-        using var l = RealLevel.Create(buildType: "DESKTOP");
+        using var l = Desktop();
         var page = OpenPage(l);
         var bindings = l.Manager.Bindings;
 
