@@ -43,6 +43,14 @@ public sealed class InputSnapshot
     /// <summary>True when <paramref name="key"/> is marked down.</summary>
     public bool IsHeld(Key key) => key != Key.None && Held[Index(key)];
 
+    /// <summary>Takes <paramref name="key"/> out of the frame altogether, held or tapped (a key the host kept for itself).</summary>
+    public void Forget(Key key)
+    {
+        if (key == Key.None) return;
+        Held[Index(key)] = false;
+        Tapped[Index(key)] = false;
+    }
+
     /// <summary>Reports a key that went down and came up again within the frame.</summary>
     public void Tap(Key key)
     {

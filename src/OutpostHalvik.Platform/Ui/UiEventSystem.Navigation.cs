@@ -198,7 +198,9 @@ public sealed partial class UiEventSystem
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (o.GetComponent<MenuScreen>() is { } s) last = s;
-        foreach (var child in o.Children) FindLastScreen(child, ref last);
+        // By index: this walk runs every frame, and an interface enumerator would be garbage for each object.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FindLastScreen(children[i], ref last);
     }
 
     private static void CollectSelectables(SceneObject o, MenuScreen screen, List<Component> into)
@@ -213,6 +215,7 @@ public sealed partial class UiEventSystem
                 : null;
             if (c is not null) into.Add(c);
         }
-        foreach (var child in o.Children) CollectSelectables(child, screen, into);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectSelectables(children[i], screen, into);
     }
 }
