@@ -4,11 +4,7 @@ namespace OutpostHalvik.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        var root = CommandLine.Build(Run);
-        return root.Parse(args).Invoke();
-    }
+    private static int Main(string[] args) => CommandLine.Run(args, Run, Console.Out, Console.Error);
 
     private static int Run(DesktopOptions options)
     {
@@ -26,7 +22,14 @@ internal static class Program
                 Console.Error.WriteLine(error);
                 return 1;
             }
-            return host.Run();
+            int code = host.Run();
+            // Quitting writes what is still unwritten; if that fails the player must hear of it before the window is gone for good.
+            if (host.Close() is { } unsaved)
+            {
+                Console.Error.WriteLine(unsaved);
+                return 1;
+            }
+            return code;
         }
         catch (StartupException e)
         {
