@@ -86,29 +86,29 @@ public sealed class PreferenceStoreFuzzTests : IDisposable
                 for (int n = rng.Range(1, 9); n > 0; n--) bytes[rng.Range(0, bytes.Length)] ^= (byte)(1 << rng.Range(0, 8));
                 return ("bits flipped", bytes);
             case 2:
-            {
-                int at = rng.Range(0, bytes.Length), length = rng.Range(1, 64);
-                for (int i = at; i < Math.Min(bytes.Length, at + length); i++) bytes[i] = (byte)rng.Range(0, 256);
-                return ("random bytes over a stretch", bytes);
-            }
+                {
+                    int at = rng.Range(0, bytes.Length), length = rng.Range(1, 64);
+                    for (int i = at; i < Math.Min(bytes.Length, at + length); i++) bytes[i] = (byte)rng.Range(0, 256);
+                    return ("random bytes over a stretch", bytes);
+                }
             case 3:
-            {
-                int at = rng.Range(0, bytes.Length), length = rng.Range(1, Math.Min(200, bytes.Length - at) + 1);
-                return ("a stretch dropped", [.. bytes[..at], .. bytes[(at + length)..]]);
-            }
+                {
+                    int at = rng.Range(0, bytes.Length), length = rng.Range(1, Math.Min(200, bytes.Length - at) + 1);
+                    return ("a stretch dropped", [.. bytes[..at], .. bytes[(at + length)..]]);
+                }
             case 4:
-            {
-                var extra = new byte[rng.Range(1, 32)];
-                for (int i = 0; i < extra.Length; i++) extra[i] = (byte)rng.Range(0, 256);
-                int at = rng.Range(0, bytes.Length + 1);
-                return ("random bytes put in", [.. bytes[..at], .. extra, .. bytes[at..]]);
-            }
+                {
+                    var extra = new byte[rng.Range(1, 32)];
+                    for (int i = 0; i < extra.Length; i++) extra[i] = (byte)rng.Range(0, 256);
+                    int at = rng.Range(0, bytes.Length + 1);
+                    return ("random bytes put in", [.. bytes[..at], .. extra, .. bytes[at..]]);
+                }
             default:
-            {
-                var noise = new byte[rng.Range(0, 4096)];
-                for (int i = 0; i < noise.Length; i++) noise[i] = (byte)rng.Range(0, 256);
-                return ("nothing but random bytes", noise);
-            }
+                {
+                    var noise = new byte[rng.Range(0, 4096)];
+                    for (int i = 0; i < noise.Length; i++) noise[i] = (byte)rng.Range(0, 256);
+                    return ("nothing but random bytes", noise);
+                }
         }
     }
 
