@@ -8,7 +8,7 @@ internal static class Program
 
     private static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayCheck.Check(Environment.GetEnvironmentVariable, out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -16,7 +16,11 @@ internal static class Program
 
         try
         {
-            using var host = DesktopHost.Open(options, out var error);
+            DesktopHost? opened;
+            string error;
+            // The check's connection stays open until the window has its own.
+            using (display) opened = DesktopHost.Open(options, out error);
+            using var host = opened;
             if (host is null)
             {
                 Console.Error.WriteLine(error);

@@ -13,17 +13,34 @@ namespace OutpostHalvik.Desktop.Hosting;
 /// </remarks>
 public static class DisplayCheck
 {
-    /// <summary>Null when a display is there; otherwise the one line to tell the user.</summary>
-    public static string? Problem(Func<string, string?> environment) => Problem(environment, TryOpenX11Display);
+    private const int Attempts = 5;
+    private static readonly TimeSpan BetweenAttempts = TimeSpan.FromMilliseconds(25);
+
+    /// <summary>Null when a display is there; otherwise the one line to tell the user. The test connection is closed again.</summary>
+    public static string? Problem(Func<string, string?> environment)
+    {
+        var problem = Check(environment, OpenX11Display, out var connection);
+        connection?.Dispose();
+        return problem;
+    }
 
     /// <summary>
-    /// As <see cref="Problem(Func{string, string?})"/>, with the connection made by <paramref name="connect"/>: it
-    /// gets the DISPLAY value and returns null when that display answers, or why not.
+    /// As <see cref="Problem(Func{string, string?})"/>, but a display that answers is left connected in
+    /// <paramref name="connection"/>: dispose it once the window is open. An X server may refuse a client that
+    /// reconnects the instant another closed, and raylib does not survive a refusal.
     /// </summary>
-    public static string? Problem(Func<string, string?> environment, Func<string, string?> connect)
+    public static string? Check(Func<string, string?> environment, out IDisposable? connection) =>
+        Check(environment, OpenX11Display, out connection);
+
+    /// <summary>
+    /// The check itself, with the connection made by <paramref name="connect"/>: it gets the DISPLAY value and
+    /// returns why that display did not answer (null when it did) and what holds the connection open.
+    /// </summary>
+    public static string? Check(Func<string, string?> environment, Func<string, DisplayAnswer> connect, out IDisposable? connection)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(connect);
+        connection = null;
         // Windows and macOS always have a window server for a desktop session.
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         var display = environment("DISPLAY");
@@ -33,27 +50,49 @@ public static class DisplayCheck
                 ? "Outpost Halvik needs a display: DISPLAY and WAYLAND_DISPLAY are not set (run it in a desktop session, or under xvfb-run)."
                 : "Outpost Halvik needs an X display: WAYLAND_DISPLAY is set but DISPLAY is not (the window goes through XWayland; start it, or run under xvfb-run).";
         }
-        return connect(display) is { } why
-            ? $"Outpost Halvik cannot open the display \"{display}\" named by DISPLAY: {why}."
-            : null;
+        var answer = connect(display);
+        if (answer.Why is { } why)
+        {
+            answer.Hold?.Dispose();
+            return $"Outpost Halvik cannot open the display \"{display}\" named by DISPLAY: {why}.";
+        }
+        connection = answer.Hold;
+        return null;
     }
 
-    /// <summary>Opens and closes the X display <paramref name="display"/>; null when it answered.</summary>
-    public static string? TryOpenX11Display(string display)
+    /// <summary>
+    /// Opens the X display <paramref name="display"/> with libX11, trying a few times over a moment (an X server can
+    /// refuse a connection made right after another closed); the answer holds the connection when it worked.
+    /// </summary>
+    public static DisplayAnswer OpenX11Display(string display)
     {
         ArgumentNullException.ThrowIfNull(display);
-        IntPtr connection;
         try
         {
-            connection = X11.XOpenDisplay(display);
+            for (int attempt = 1; ; attempt++)
+            {
+                var handle = X11.XOpenDisplay(display);
+                if (handle != IntPtr.Zero) return new DisplayAnswer(null, new X11Connection(handle));
+                if (attempt == Attempts) return new DisplayAnswer("no X server answers there, or it refused the connection (is it running?)", null);
+                Thread.Sleep(BetweenAttempts);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "libX11 is not installed (sudo apt-get install libx11-6)";
+            return new DisplayAnswer("libX11 is not installed (sudo apt-get install libx11-6)", null);
         }
-        if (connection == IntPtr.Zero) return "no X server answers there, or it refused the connection (is it running?)";
-        _ = X11.XCloseDisplay(connection);
-        return null;
+    }
+
+    private sealed class X11Connection(IntPtr handle) : IDisposable
+    {
+        private IntPtr _handle = handle;
+
+        public void Dispose()
+        {
+            if (_handle == IntPtr.Zero) return;
+            _ = X11.XCloseDisplay(_handle);
+            _handle = IntPtr.Zero;
+        }
     }
 
     private static class X11
@@ -65,3 +104,6 @@ public static class DisplayCheck
         public static extern int XCloseDisplay(IntPtr display);
     }
 }
+
+/// <summary>What connecting to a display gave: why it failed (null when it answered) and what keeps it open.</summary>
+public readonly record struct DisplayAnswer(string? Why, IDisposable? Hold);
