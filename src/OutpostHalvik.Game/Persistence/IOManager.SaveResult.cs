@@ -12,13 +12,13 @@ namespace OutpostHalvik.Game.Persistence;
 public sealed partial class IOManager
 {
     /// <summary>Shown when a checkpoint could not be written because the disk is full.</summary>
-    public const string CheckPointNoSpaceText = "// Checkpoint could not be saved: no space left on the disk";
+    public const string CheckPointNoSpaceText = "// Checkpoint Not Saved: Disk Full";
 
-    /// <summary>Shown when a checkpoint could not be written because the data folder may not be written.</summary>
-    public const string CheckPointNoPermissionText = "// Checkpoint could not be saved: no permission to write the save folder";
+    /// <summary>Shown when a checkpoint could not be written because the data folder (or its disk) may not be written.</summary>
+    public const string CheckPointNoPermissionText = "// Checkpoint Not Saved: No Permission to Write";
 
     /// <summary>Shown when a checkpoint could not be written for any other reason (the log has the system's words).</summary>
-    public const string CheckPointWriteFailedText = "// Checkpoint could not be saved: the save folder cannot be written";
+    public const string CheckPointWriteFailedText = "// Checkpoint Not Saved: Write Failed (see the log)";
 
     /// <summary>Seconds over which a failure notice fades: longer than the confirmation, since it matters more.</summary>
     public const float CheckPointNotSavedSeconds = 10f;

@@ -31,7 +31,7 @@ namespace OutpostHalvik.Platform.Storage;
 public sealed class PreferenceStore
 {
     /// <summary>
-    /// The largest file the store reads: far above any real store (a whole checkpoint is some tens of kilobytes),
+    /// The largest file the store reads: far above any real store (the settings and a whole checkpoint are about 12 KB),
     /// small enough that a wrong file cannot exhaust memory.
     /// </summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
