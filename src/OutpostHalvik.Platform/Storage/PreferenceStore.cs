@@ -23,9 +23,9 @@ namespace OutpostHalvik.Platform.Storage;
 /// <para>
 /// On start-up only a regular file of at most <see cref="MaxFileBytes"/> bytes is read: a folder, a pipe,
 /// a device or an oversized file is treated like a damaged one. A file that cannot be read (cut short,
-/// damaged, wrong types, bad escapes) gives way to the backup. A bad file is renamed "&lt;name&gt;.&lt;time stamp&gt;.bad" so that it can be looked at and can
-/// never be rotated over a good backup; when nothing readable is left the store starts empty. Every such
-/// step is logged. Keys and values are plain data: nothing read is executed or used as a path.
+/// damaged, wrong types, bad escapes) gives way to the backup. A bad file is renamed
+/// "&lt;name&gt;.&lt;time stamp&gt;.bad" so that it can be looked at and can never be rotated over a good
+/// backup; when nothing readable is left the store starts empty. Every such step is logged. Keys and values are plain data: nothing read is executed or used as a path.
 /// </para>
 /// </remarks>
 public sealed class PreferenceStore
