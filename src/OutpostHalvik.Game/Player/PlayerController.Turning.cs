@@ -35,8 +35,8 @@ public sealed partial class PlayerController
     /// Where a turn-by from <paramref name="curRot"/> ends (<c>Target</c>) and how far it turns (<c>Turn</c>). On the
     /// grid, a turn from an off-grid yaw (after a look, an aimed attack, a hide or a blow) goes to the facing (a
     /// multiple of <paramref name="rotMax"/>) that <paramref name="byDegree"/> reaches, and at least to the next one in
-    /// its direction, never past it: 350 turning left by 45 ends on 315, 50 on 45. A turn of 0 snaps to the grid, a
-    /// snap shorter than 10 degrees going on by 45 so that it is a visible turn.
+    /// its direction, never past it: 350 turning left by 45 ends on 315, 50 on 45. A right turn shorter than 10 degrees
+    /// goes on by 45 (40 ends on 90, 30 on 45), as does a snap of a turn of 0, so that it is a visible turn.
     /// </summary>
     public static (float Target, float Turn) PlanTurnBy(float curRot, float byDegree, float rotMax, bool gridMve)
     {
@@ -61,12 +61,19 @@ public sealed partial class PlayerController
         {
             target = nearest + byDegree;
         }
+        else if (byDegree > 0f)
+        {
+            // Rounding the goal down lands a right turn on the facing it reaches; one that would only nudge the view
+            // by a few degrees goes on to the next facing, so a turn is always a visible turn (40 ends on 90).
+            target = (int)(curRot + byDegree) / (int)rotMax * rotMax;
+            if (target - curRot < 10f) target += 45f;
+        }
         else
         {
-            float goal = curRot + byDegree;
-            target = byDegree > 0f ? MathF.Floor(goal / rotMax) * rotMax : MathF.Ceiling(goal / rotMax) * rotMax;
-            // A turn shorter than a facing still reaches the next one.
-            if (byDegree > 0f ? target <= curRot : target >= curRot) target += byDegree > 0f ? rotMax : -rotMax;
+            // Rounding down would carry a left turn past the facing it reaches (350 to 270); round up instead, and
+            // never stop short of the next facing to the left.
+            target = MathF.Ceiling((curRot + byDegree) / rotMax) * rotMax;
+            if (target >= curRot) target -= rotMax;
         }
         return (target, target - curRot);
     }

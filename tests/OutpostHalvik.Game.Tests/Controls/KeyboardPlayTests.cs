@@ -180,12 +180,12 @@ public sealed class KeyboardPlayTests
     }
 
     // After a look, an aimed attack, a hide or a blow the yaw is off the grid; a turn goes to the next facing in its
-    // direction, never past it.
+    // direction, never past it, a right turn of less than 10 degrees going on to the facing after.
     [Theory]
     [InlineData(350f, "A", 315f)]
     [InlineData(50f, "A", 45f)]
     [InlineData(10f, "LeftArrow", 0f)]
-    [InlineData(40f, "D", 45f)]
+    [InlineData(40f, "D", 90f)]
     [InlineData(300f, "RightArrow", 315f)]
     public void A_turn_from_an_off_grid_yaw_goes_to_the_next_facing_in_its_direction(float from, string key, float to)
     {

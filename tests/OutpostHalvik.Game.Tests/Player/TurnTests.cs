@@ -9,13 +9,13 @@ namespace OutpostHalvik.Game.Tests.Player;
 public sealed class TurnTests
 {
     // From an off-grid yaw (after looking at something) a turn goes to the next facing in its direction and never
-    // past it; a yaw within half a degree of a facing counts as on it. A turn of 0 snaps, a snap of less than 10
-    // degrees going on by 45 so the turn is seen.
+    // past it; a yaw within half a degree of a facing counts as on it. A right turn or a snap of less than 10 degrees
+    // goes on by 45 so the turn is seen.
     [Theory]
     [InlineData(0f, 10f, 10f, false, 10f, 10f)]
     [InlineData(0f, 45f, 45f, true, 45f, 45f)]
     [InlineData(30f, 45f, 45f, true, 45f, 15f)]
-    [InlineData(40f, 45f, 45f, true, 45f, 5f)]
+    [InlineData(40f, 45f, 45f, true, 90f, 50f)]
     [InlineData(30f, -45f, 45f, true, 0f, -30f)]
     [InlineData(350f, -45f, 45f, true, 315f, -35f)]
     [InlineData(50f, -45f, 45f, true, 45f, -5f)]
@@ -49,7 +49,7 @@ public sealed class TurnTests
     [Theory]
     [InlineData("Terrain", 0f, 10f, 10, "N")]
     [InlineData("Floor_A", 30f, 45f, 20, "NE")]
-    [InlineData("Floor_A", 40f, 45f, 20, "NE")]
+    [InlineData("Floor_A", 40f, 90f, 20, "E")]
     [InlineData("Hall_07", 0f, 90f, 45, "E")]
     public void ARightTurnEndsOnItsYawInItsTime(string floor, float from, float to, int frames, string facing)
     {
