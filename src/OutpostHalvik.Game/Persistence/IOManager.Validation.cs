@@ -10,11 +10,6 @@ namespace OutpostHalvik.Game.Persistence;
 /// </summary>
 public sealed partial class IOManager
 {
-    /// <summary>Whether a key belongs to the checkpoint (the story record, the player, the objects), not to the settings.</summary>
-    public static bool IsCheckPointKey(string key) =>
-        key.StartsWith(GamePrefix, StringComparison.Ordinal) || key.StartsWith(PlayerPrefix, StringComparison.Ordinal) ||
-        key.StartsWith("HV_AOA", StringComparison.Ordinal);
-
     /// <summary>
     /// Examines the stored checkpoint before it is read. Sound: nothing happens. Damaged: the backup's checkpoint
     /// replaces it when the backup holds one without damage; otherwise every impossible value is brought into range.

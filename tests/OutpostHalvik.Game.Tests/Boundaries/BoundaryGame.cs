@@ -37,7 +37,7 @@ public sealed class BoundaryGame : IDisposable
     private BoundaryGame(RealLevel level) => _level = level;
 
     /// <summary>Starts the game on the store in <paramref name="folder"/>; the title screen is up when it returns.</summary>
-    public static BoundaryGame Start(string folder, ulong seed = 1) => new(RealLevel.Create(seed, folder, Sounds.Value, "DESKTOP"));
+    public static BoundaryGame Start(string folder, ulong seed = 1) => new(RealLevel.Create(seed, folder, "DESKTOP", Sounds.Value));
 
     public HeadlessHost Host => _level.Host;
 

@@ -102,7 +102,8 @@ public sealed class BoundaryTableTests
         g.PressKey(Key.I);
         Assert.True(g.Screens.InfoBox!.ActiveSelf && g.State.Plr_Scrn == "I", $"{what}: I does not open the inventory");
         g.PressKey(Key.I);
-        Assert.True(!g.Screens.InfoBox.ActiveSelf && g.State.Plr_Scrn == "X", $"{what}: I does not close the inventory");
+        Assert.True(!g.Screens.InfoBox.ActiveSelf && g.State.Plr_Scrn == "X",
+            $"{what}: I does not close the inventory (the screen word is {g.State.Plr_Scrn}, the screen on top {g.Engine.Ui.ActiveScreen?.Name ?? "none"})");
     }
 
     /// <summary>Stands the player beside the first crew body of the crash site, facing it, until it is his target.</summary>
