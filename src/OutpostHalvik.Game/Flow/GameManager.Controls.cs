@@ -103,11 +103,10 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The action button (and E): acts by the button's mode. A disabled button does nothing, whichever way it is
-    /// pressed, so the key cannot act on a mode that the button no longer offers. With the journal open, E closes it.
+    /// pressed, so the key cannot act on a mode that the button no longer offers.
     /// </summary>
     public void Action()
     {
-        if (PlayerInfo.instance?.CloseJournalByAction() ?? false) return;
         if (!IsButtonEnabled(ActionButton)) return;
         var controller = PlayerControllerOf(Player);
         var stats = PlayerStatsOf(Player);

@@ -148,15 +148,6 @@ public sealed partial class PlayerInfo
         SyncScreenWord();
     }
 
-    /// <summary>The action key with the journal open closes it, a reading counted, as its close button does.</summary>
-    /// <returns>True when the journal was open and is now closed.</returns>
-    public bool CloseJournalByAction()
-    {
-        if (!Journal.IsAlive() || !Journal!.ActiveSelf) return false;
-        CloseJournal();
-        return true;
-    }
-
     /// <summary>Journal 1 is the captain's; there is no other.</summary>
     public void ShowJournalEntry(int jdx)
     {

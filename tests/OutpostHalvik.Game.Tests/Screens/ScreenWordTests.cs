@@ -4,26 +4,32 @@ using static OutpostHalvik.Game.Tests.Screens.ScreenFixtures;
 namespace OutpostHalvik.Game.Tests.Screens;
 
 /// <summary>
-/// The journal and the inventory under the keys that reach them, the action key (E, <c>Action</c>) and the inventory
-/// key (I, <c>ToggleInvPnl</c>): the journal can always be put away, and the screen word always says what covers the
-/// view, so the game never thinks the view clear while a panel still covers it.
+/// The journal and the inventory under everything that opens or closes them: the action button's reading, the
+/// inventory's journal button, the journal's close button, the inventory control, and the game closing both (a Thing
+/// near, a death). The screen word always says what covers the view, so the game never thinks the view clear while a
+/// panel still covers it, and the journal can always be put away.
 /// </summary>
 [Collection(GameManagerCollection.Name)]
 public sealed class ScreenWordTests
 {
-    /// <summary>What a player does, one letter a step: R reads the journal by the action button, J by the inventory's button, E and I are the keys.</summary>
+    /// <summary>
+    /// One letter a step: R reads the journal by the action button, J by the inventory's button, C is the journal's close
+    /// button, I the inventory control, F the game closing the player's screens.
+    /// </summary>
     public static TheoryData<string, string, string, int> Sequences => new()
     {
         // steps, panels shown at the end (inventory, journal), screen word, readings counted
-        { "RE", "--", "X", 1 },
+        { "RC", "--", "X", 1 },
         { "RI", "--", "X", 1 },
         { "RII", "I-", "I", 1 },
         { "IJ", "IJ", "I", 0 },
-        { "IJE", "I-", "I", 1 },
+        { "IJC", "I-", "I", 1 },
         { "IJI", "--", "X", 1 },
         { "IJII", "I-", "I", 1 },
-        { "IJEI", "--", "X", 1 },
-        { "REE", "--", "X", 1 },
+        { "IJCI", "--", "X", 1 },
+        { "IJF", "--", "X", 0 },
+        { "RF", "--", "X", 0 },
+        { "RCR", "-J", "J", 1 },
     };
 
     [Theory]
@@ -41,8 +47,11 @@ public sealed class ScreenWordTests
                 case 'J':
                     r.Info.DisplayJournal();
                     break;
-                case 'E':
-                    gm.Action();
+                case 'C':
+                    r.Info.CloseJournal();
+                    break;
+                case 'F':
+                    gm.ClosePlrScrns();
                     break;
                 case 'I':
                     gm.ToggleInvPnl();
