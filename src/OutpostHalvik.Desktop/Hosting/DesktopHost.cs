@@ -124,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetGamepadMappings(mappings);
         error = "";
         var host = new DesktopHost(options, folders, log);
+        Icon.WindowIcon.Install(log, Environment.GetEnvironmentVariable);
         if (options.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }

@@ -7,7 +7,15 @@ public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public GameProcess() => Root = Directory.CreateTempSubdirectory("halvik-window-").FullName;
+    private readonly string? _published;
+
+    /// <summary>Runs the build beside the tests with the dotnet host, or <paramref name="publishedExecutable"/>
+    /// on its own, as a player without the SDK would (no dotnet on the path, no DOTNET_ variables).</summary>
+    public GameProcess(string? publishedExecutable = null)
+    {
+        _published = publishedExecutable;
+        Root = Directory.CreateTempSubdirectory("halvik-window-").FullName;
+    }
 
     public string Root { get; }
 
@@ -23,13 +31,14 @@ public sealed class GameProcess : IDisposable
 
     private (int ExitCode, string Error) Run(bool keepDisplay, string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(_published ?? DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        info.ArgumentList.Add(ExecutablePath());
+        if (_published is null) info.ArgumentList.Add(ExecutablePath());
+        else WithoutTheSdk(info);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
@@ -49,6 +58,13 @@ public sealed class GameProcess : IDisposable
         }
         _ = output.Result;
         return (process.ExitCode, error.Result);
+    }
+
+    private static void WithoutTheSdk(ProcessStartInfo info)
+    {
+        foreach (var name in info.Environment.Keys.Where(k => k.StartsWith("DOTNET_", StringComparison.Ordinal)).ToList())
+            info.Environment.Remove(name);
+        info.Environment["PATH"] = "/usr/bin:/bin";
     }
 
     public void Dispose()
