@@ -110,6 +110,7 @@ public sealed class DesktopHost : IDisposable
         var log = new TextLog(folders.ProgramLogPath);
         RaylibLogBridge.Install(log);
 
+        var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -124,7 +125,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetGamepadMappings(mappings);
         error = "";
         var host = new DesktopHost(options, folders, log);
-        Icon.WindowIcon.Install(log, Environment.GetEnvironmentVariable);
+        icon.Apply();
         if (options.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }

@@ -57,32 +57,34 @@ public static class BeaconIcon
         int samples = size <= 64 ? 4 : 2;
         var style = new Style(1f / size, Lattice: size >= LatticeFromSize, Detail: size >= DetailFromSize);
         var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var colour = Vector3.Zero;
-                float alpha = 0;
-                for (int sy = 0; sy < samples; sy++)
-                {
-                    for (int sx = 0; sx < samples; sx++)
-                    {
-                        var p = new Vector2((x + (sx + 0.5f) / samples) * style.Pixel, (y + (sy + 0.5f) / samples) * style.Pixel);
-                        float a = Coverage(p);
-                        if (a <= 0) continue;
-                        colour += Shade(p, style) * a;
-                        alpha += a;
-                    }
-                }
-                int i = (y * size + x) * 4;
-                if (alpha > 0) colour /= alpha;
-                rgba[i] = ToByte(colour.X);
-                rgba[i + 1] = ToByte(colour.Y);
-                rgba[i + 2] = ToByte(colour.Z);
-                rgba[i + 3] = ToByte(alpha / (samples * samples));
-            }
-        }
+        for (int y = 0; y < size; y++) PaintRow(rgba, size, y, samples, style);
         return rgba;
+    }
+
+    private static void PaintRow(byte[] rgba, int size, int y, int samples, Style style)
+    {
+        for (int x = 0; x < size; x++)
+        {
+            var colour = Vector3.Zero;
+            float alpha = 0;
+            for (int sy = 0; sy < samples; sy++)
+            {
+                for (int sx = 0; sx < samples; sx++)
+                {
+                    var p = new Vector2((x + (sx + 0.5f) / samples) * style.Pixel, (y + (sy + 0.5f) / samples) * style.Pixel);
+                    float a = Coverage(p);
+                    if (a <= 0) continue;
+                    colour += Shade(p, style) * a;
+                    alpha += a;
+                }
+            }
+            int i = (y * size + x) * 4;
+            if (alpha > 0) colour /= alpha;
+            rgba[i] = ToByte(colour.X);
+            rgba[i + 1] = ToByte(colour.Y);
+            rgba[i + 2] = ToByte(colour.Z);
+            rgba[i + 3] = ToByte(alpha / (samples * samples));
+        }
     }
 
     /// <summary>Whether a point lies on the rounded square (1) or outside it (0).</summary>
