@@ -56,7 +56,7 @@ public sealed class DesktopHost : IDisposable
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
-        _audio = new AudioOutput(Engine);
+        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
     }
