@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using OutpostHalvik.Desktop.Hosting;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Audio;
@@ -10,19 +8,23 @@ using Raylib_cs;
 namespace OutpostHalvik.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's sound requests through raylib's audio device. All mixing is ours (<see cref="Mixer"/>): one
-/// raylib stream whose callback asks the mixer for exactly the frames the device needs, so loops run on without a gap
-/// and nothing waits for the game's frame. Each frame this passes on the requests, every voice's gains (its volume,
-/// distance and side for placed sounds) and the bus and master volumes. Without a device it logs that once and every
-/// call does nothing.
+/// Plays the engine's sound requests through raylib's audio device. All mixing is ours (<see cref="Mixer"/>): a thread
+/// of its own renders the mix ahead into one raylib stream, so loops run on without a gap and nothing waits for the
+/// game's frame. Each frame this passes on the requests, every voice's gains (its volume, distance and side for placed
+/// sounds) and the bus and master volumes. Without a device it logs that once and every call does nothing.
 /// </summary>
+/// <remarks>
+/// raylib's own (native) mixing reads the stream's two buffers of <see cref="StreamFrames"/> frames each, and the
+/// feeding thread refills whichever has been played. The device so never waits on managed code: a pause of the
+/// runtime (a garbage collection, a busy machine) shorter than one buffer is not heard.
+/// </remarks>
 public sealed unsafe class AudioOutput : IDisposable
 {
     /// <summary>Seconds over which the clip a source plays fades out when the source starts another.</summary>
     public const float RestartFade = 0.15f;
 
-    // The device's callback is a static function; one output exists per process.
-    private static Mixer? s_mixer;
+    /// <summary>Frames in each of the stream's two buffers: about 43 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
+    public const int StreamFrames = 2048;
 
     private readonly Engine _engine;
     private readonly Dictionary<int, Voice> _voices = [];
@@ -30,6 +32,8 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly float[] _busVolumes = new float[4];
     private AudioStream _stream;
     private bool _streamLoaded;
+    private Thread? _feeder;
+    private volatile bool _feeding;
     private int _nextId = 1;
     private int _mixVersion = -1;
     private float _lastMaster = -1f;
@@ -48,6 +52,7 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         Device = AudioDeviceInfo.Parse(said);
         Mixer = new Mixer(sampleRate);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         _streamLoaded = Raylib.IsAudioStreamValid(_stream);
         if (!_streamLoaded)
@@ -56,9 +61,11 @@ public sealed unsafe class AudioOutput : IDisposable
             engine.Log.Warn($"The audio device ({Device.Describe()}) would not take a stream: the game runs silent.");
             return;
         }
-        s_mixer = Mixer;
-        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Feed(Mixer, new float[StreamFrames * 2]);
         Raylib.PlayAudioStream(_stream);
+        _feeding = true;
+        _feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Audio mix", Priority = ThreadPriority.Highest };
+        _feeder.Start();
         engine.Log.Info($"Audio device ready: {Device.Describe()}; the game mixes at {sampleRate} Hz.");
     }
 
@@ -115,13 +122,15 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _feeding = false;
+        _feeder?.Join();
+        _feeder = null;
         if (_streamLoaded)
         {
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);
             _streamLoaded = false;
         }
-        s_mixer = null;
         _voices.Clear();
         _mainOf.Clear();
         if (IsReady) Raylib.CloseAudioDevice();
@@ -218,19 +227,32 @@ public sealed unsafe class AudioOutput : IDisposable
         return (volume * gain * l, volume * gain * r);
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames)
+    private void FeedLoop()
     {
-        var output = new Span<float>(buffer, (int)frames * 2);
-        try
+        var buffer = new float[StreamFrames * 2];
+        var mixer = Mixer!;
+        while (_feeding)
         {
-            if (s_mixer is { } mixer) mixer.Render(output);
-            else output.Clear();
+            try
+            {
+                Feed(mixer, buffer);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _engine.Log.Error("The audio mix failed; the game goes on silent.", e);
+                return;
+            }
+            Thread.Sleep(2);
         }
-        catch (Exception)
+    }
+
+    // Refills every buffer of the stream that has been played since the last look.
+    private void Feed(Mixer mixer, float[] buffer)
+    {
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            // An exception must never cross back into the device's thread: that block is silent instead.
-            output.Clear();
+            mixer.Render(buffer);
+            fixed (float* data = buffer) Raylib.UpdateAudioStream(_stream, data, StreamFrames);
         }
     }
 

@@ -66,6 +66,14 @@ public static class CommandLine
             Hidden = true,
         };
 
+        var sounds = new Option<string[]>("--sound")
+        {
+            Description = "Have the sound board play KEY (THNG_ATK, AR …) on frame F (F:KEY), as the game asks for it; for listening tests.",
+            HelpName = "F:KEY",
+            AllowMultipleArgumentsPerToken = false,
+            Hidden = true,
+        };
+
         var startArea = new Option<int?>("--start-area")
         {
             Description = "Begin a new game at once in area 1 to 4, skipping the title screen; for screenshots and window tests.",
@@ -79,7 +87,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea, sounds,
         };
         root.Validators.Add(r =>
         {
@@ -112,6 +120,19 @@ public static class CommandLine
                 parsedKeys.Add(key);
             }
 
+            var parsedSounds = new List<(int Frame, string Key)>();
+            foreach (var text in result.GetValue(sounds) ?? [])
+            {
+                int colon = text.IndexOf(':', StringComparison.Ordinal);
+                if (colon <= 0 || !int.TryParse(text[..colon], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame)
+                    || !Game.Flow.SoundSlots.ByKey.ContainsKey(text[(colon + 1)..]))
+                {
+                    System.Console.Error.WriteLine($"--sound: \"{text}\" is not F:KEY with a sound key the game knows.");
+                    return 2;
+                }
+                parsedSounds.Add((frame, text[(colon + 1)..]));
+            }
+
             return run(new DesktopOptions
             {
                 FullScreen = result.GetValue(fullScreen),
@@ -128,6 +149,7 @@ public static class CommandLine
                 Keys = parsedKeys,
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
+                Sounds = parsedSounds,
             });
         });
         return root;

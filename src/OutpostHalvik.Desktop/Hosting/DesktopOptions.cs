@@ -50,6 +50,9 @@ public sealed record DesktopOptions
 
     /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
     public int? StartArea { get; init; }
+
+    /// <summary>Sound keys the sound board plays on given frames (--sound F:KEY), for listening tests.</summary>
+    public IReadOnlyList<(int Frame, string Key)> Sounds { get; init; } = [];
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>

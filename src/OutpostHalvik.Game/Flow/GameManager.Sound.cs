@@ -32,6 +32,9 @@ public sealed partial class GameManager
     /// <summary>Seconds over which the title music gives way when play begins.</summary>
     public const float TitleMusicFadeOut = 2f;
 
+    // Counts the starts of play, so that title music still waiting to start can tell that it is too late.
+    [NonSerialized] private int _playBegan;
+
     /// <summary>Plays the key's clip once on the manager's source, over the background loop; an unknown key plays nothing.</summary>
     public void AudioEffect(string sndEffect) => AudioEffect(sndEffect, null);
 
@@ -51,18 +54,24 @@ public sealed partial class GameManager
             source.PlayOneShot(clip, entry.Volume, entry.Bus);
     }
 
-    /// <summary>Fades the title music out if it is still playing: play has begun.</summary>
+    /// <summary>Fades the title music out if it is still playing, and keeps it from starting late: play has begun.</summary>
     public void FadeOutTitleMusic()
     {
+        _playBegan++;
         var clip = ClipAt(SoundSlots.TitleMusic.Slot);
         var source = OwnSource;
         if (clip is not null && source is not null) source.StopOneShots(clip, TitleMusicFadeOut);
     }
 
-    /// <summary>Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds.</summary>
+    /// <summary>
+    /// Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds. Title music asked for before
+    /// play began (the title screen's, when a game is started within its delay) stays silent.
+    /// </summary>
     public IEnumerator AudioEffectDelay(string sndEffect, float delay)
     {
+        int playBegan = _playBegan;
         yield return Wait.Seconds(delay);
+        if (sndEffect == SoundSlots.TitleMusic.Key && playBegan != _playBegan) yield break;
         AudioEffect(sndEffect);
     }
 
