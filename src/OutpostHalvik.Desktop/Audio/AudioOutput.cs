@@ -23,8 +23,8 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Seconds over which the clip a source plays fades out when the source starts another.</summary>
     public const float RestartFade = 0.15f;
 
-    /// <summary>Frames in each of the stream's two buffers: about 43 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
-    public const int StreamFrames = 2048;
+    /// <summary>Frames in each of the stream's two buffers: 64 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
+    public const int StreamFrames = 3072;
 
     private readonly Engine _engine;
     private readonly Dictionary<int, Voice> _voices = [];
@@ -34,6 +34,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private bool _streamLoaded;
     private Thread? _feeder;
     private volatile bool _feeding;
+    private int _underruns;
     private int _nextId = 1;
     private int _mixVersion = -1;
     private float _lastMaster = -1f;
@@ -77,6 +78,9 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>The mix, when a device was opened.</summary>
     public Mixer? Mixer { get; }
+
+    /// <summary>Times the mix was not fed in time and the device ran dry for a moment.</summary>
+    public int Underruns => Volatile.Read(ref _underruns);
 
     /// <summary>Voices sounding, as far as the game's thread knows.</summary>
     public int VoiceCount => _voices.Count;
@@ -131,6 +135,7 @@ public sealed unsafe class AudioOutput : IDisposable
             Raylib.UnloadAudioStream(_stream);
             _streamLoaded = false;
         }
+        if (Underruns > 0) _engine.Log.Warn($"The audio mix was late {Underruns} times: the machine was too busy to feed the sound device.");
         _voices.Clear();
         _mainOf.Clear();
         if (IsReady) Raylib.CloseAudioDevice();
@@ -249,8 +254,11 @@ public sealed unsafe class AudioOutput : IDisposable
     // Refills every buffer of the stream that has been played since the last look.
     private void Feed(Mixer mixer, float[] buffer)
     {
+        int refilled = 0;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
+            // Both buffers played before the feeder came back: the device has run dry for a moment.
+            if (++refilled == 2 && _feeding) Interlocked.Increment(ref _underruns);
             mixer.Render(buffer);
             fixed (float* data = buffer) Raylib.UpdateAudioStream(_stream, data, StreamFrames);
         }
