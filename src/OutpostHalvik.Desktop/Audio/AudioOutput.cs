@@ -23,8 +23,8 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Seconds over which the clip a source plays fades out when the source starts another.</summary>
     public const float RestartFade = 0.15f;
 
-    /// <summary>Frames in each of the stream's two buffers: 64 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
-    public const int StreamFrames = 3072;
+    /// <summary>Frames in each of the stream's two buffers: about 43 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
+    public const int StreamFrames = 2048;
 
     private readonly Engine _engine;
     private readonly Dictionary<int, Voice> _voices = [];
