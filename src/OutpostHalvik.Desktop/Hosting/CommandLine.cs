@@ -74,6 +74,12 @@ public static class CommandLine
             Hidden = true,
         };
 
+        sounds.Validators.Add(r =>
+        {
+            foreach (var text in r.GetValueOrDefault<string[]>() ?? [])
+                if (!TryParseSound(text, out _)) r.AddError($"--sound: \"{text}\" is not F:KEY with a frame from 1 and a sound key the game knows.");
+        });
+
         var startArea = new Option<int?>("--start-area")
         {
             Description = "Begin a new game at once in area 1 to 4, skipping the title screen; for screenshots and window tests.",
@@ -122,16 +128,7 @@ public static class CommandLine
 
             var parsedSounds = new List<(int Frame, string Key)>();
             foreach (var text in result.GetValue(sounds) ?? [])
-            {
-                int colon = text.IndexOf(':', StringComparison.Ordinal);
-                if (colon <= 0 || !int.TryParse(text[..colon], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame)
-                    || !Game.Flow.SoundSlots.ByKey.ContainsKey(text[(colon + 1)..]))
-                {
-                    System.Console.Error.WriteLine($"--sound: \"{text}\" is not F:KEY with a sound key the game knows.");
-                    return 2;
-                }
-                parsedSounds.Add((frame, text[(colon + 1)..]));
-            }
+                if (TryParseSound(text, out var sound)) parsedSounds.Add(sound);
 
             return run(new DesktopOptions
             {
@@ -153,6 +150,20 @@ public static class CommandLine
             });
         });
         return root;
+    }
+
+    /// <summary>Reads "F:KEY": a frame from 1 and a key of the sound board, letter case included.</summary>
+    public static bool TryParseSound(string text, out (int Frame, string Key) sound)
+    {
+        sound = default;
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, colon), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        string key = text[(colon + 1)..];
+        if (!Game.Flow.SoundSlots.ByKey.ContainsKey(key)) return false;
+        sound = (frame, key);
+        return true;
     }
 
     /// <summary>Reads "WxH" (both 1..16384); null when it is not that.</summary>

@@ -11,6 +11,12 @@ public sealed class GameProcess : IDisposable
 
     public string Root { get; }
 
+    /// <summary>
+    /// Runs the game ahead of other work on the machine (nice −10, where the user may raise priority): a test that
+    /// listens must not hear the machine's load instead of the game.
+    /// </summary>
+    public bool Ahead { get; init; }
+
     public string LogPath => Path.Combine(Root, "state", "outpost-halvik", "halvik.log");
 
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
@@ -23,12 +29,18 @@ public sealed class GameProcess : IDisposable
 
     private (int ExitCode, string Error) Run(bool keepDisplay, string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        bool ahead = Ahead && File.Exists("/usr/bin/nice");
+        var info = new ProcessStartInfo(ahead ? "/usr/bin/nice" : DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        if (ahead)
+        {
+            // nice only warns, and runs the game as it is, where raising the priority is not allowed.
+            foreach (var a in new[] { "-n", "-10", DotnetHost() }) info.ArgumentList.Add(a);
+        }
         info.ArgumentList.Add(ExecutablePath());
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");

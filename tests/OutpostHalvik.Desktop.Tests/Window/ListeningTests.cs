@@ -17,7 +17,7 @@ public sealed class ListeningTests
     // A small window: drawing in software is what competes with the sound device for the machine.
     private static (Recording Heard, string Log) Play(params string[] args)
     {
-        using var game = new GameProcess();
+        using var game = new GameProcess { Ahead = true };
         using var recorder = new SinkRecorder(ListenFactAttribute.Sink);
         var (code, error) = game.Run(args);
         var heard = recorder.Stop();

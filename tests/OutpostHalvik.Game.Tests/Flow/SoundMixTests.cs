@@ -1,5 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Tests.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Audio;
@@ -97,5 +99,38 @@ public sealed class SoundMixTests
         f.RunSeconds(0.45f);
         Assert.Equal(2, f.OneShots().Count(n => n == f.Clips[slot].Name));
         Assert.All(f.Sounds.Where(c => c.Clip == f.Clips[slot]), c => Assert.Null(c.Emitter));
+    }
+}
+
+/// <summary>A Thing's steps: quieter than the player's, on the creatures' bus, heard from the Thing; a friend's are silent.</summary>
+[Collection(GameManagerCollection.Name)]
+public sealed class ThingStepSoundTests
+{
+    [Theory]
+    [InlineData(InteractionType.Monster, true)]
+    [InlineData(InteractionType.Mosko, false)]
+    public void Only_a_thing_steps_aloud_from_where_it_walks(InteractionType kind, bool heard)
+    {
+        using var f = FixtureScene.Create();
+        f.PlayerIndoorsAt(30f, 30f);
+        f.FloorArea(f.Area(2), "Floor_Lab", 8, 8, 12, 12);
+        var npc = f.Npc(10f, 10f, kind: kind, setUp: n => n.Typ = kind == InteractionType.Monster ? NPCType.Enemy : NPCType.Friend);
+        f.Step();
+        f.Sounds.Clear();
+        Assert.True(npc.MoveForward());
+        f.UntilNpcStill(npc);
+        var steps = f.Sounds.Where(c => c.Clip == f.Clips[SoundSlots.StepFloor.Slot] || c.Clip == f.Clips[SoundSlots.StepSnow.Slot]).ToList();
+        if (!heard)
+        {
+            Assert.Empty(steps);
+            return;
+        }
+        Assert.NotEmpty(steps);
+        Assert.All(steps, c =>
+        {
+            Assert.Same(npc.SceneObject, c.Emitter);
+            Assert.Equal(AudioBus.Creatures, c.Bus);
+            Assert.True(c.Volume < 0.5f, $"a Thing's step at {c.Volume}");
+        });
     }
 }
