@@ -1,9 +1,9 @@
 using System.Numerics;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
-using OutpostHalvik.Game.Tests.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Game.Tests.Npc;
 using OutpostHalvik.Platform.Audio;
 
 namespace OutpostHalvik.Game.Tests.Flow;
