@@ -52,7 +52,7 @@ public sealed record DesktopOptions
     public int? StartArea { get; init; }
 
     /// <summary>Sound keys the sound board plays on given frames (--sound F:KEY), for listening tests.</summary>
-    public IReadOnlyList<(int Frame, string Key)> Sounds { get; init; } = [];
+    public IReadOnlyList<ScriptedSound> Sounds { get; init; } = [];
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
@@ -60,3 +60,6 @@ public sealed record ScriptedClick(int Frame, int X, int Y);
 
 /// <summary>A key held down from frame <paramref name="Frame"/> for <paramref name="Frames"/> frames (window tests, screenshots).</summary>
 public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key Key, int Frames);
+
+/// <summary>A sound key the sound board plays on frame <paramref name="Frame"/> (from 1), as the game would ask for it.</summary>
+public sealed record ScriptedSound(int Frame, string Key);

@@ -27,7 +27,23 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs the game as if no display were there.</summary>
     public (int ExitCode, string Error) RunWithoutDisplay(params string[] args) => Run(keepDisplay: false, args);
 
-    private (int ExitCode, string Error) Run(bool keepDisplay, string[] args)
+    /// <summary>Runs the game with these environment variables changed (null removes one).</summary>
+    public (int ExitCode, string Error) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(keepDisplay: true, args, environment);
+
+    /// <summary>The folder the game keeps its store in.</summary>
+    public string DataFolder => Path.Combine(Root, "data", "outpost-halvik");
+
+    /// <summary>
+    /// The lines of standard error that are the game's own: ALSA writes its complaints there when a machine has no
+    /// sound card, which says nothing about the game.
+    /// </summary>
+    public static string[] GameLines(string error) =>
+        error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal))
+            .ToArray();
+
+    private (int ExitCode, string Error) Run(bool keepDisplay, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         bool ahead = Ahead && File.Exists("/usr/bin/nice");
         var info = new ProcessStartInfo(ahead ? "/usr/bin/nice" : DotnetHost())
@@ -50,6 +66,11 @@ public sealed class GameProcess : IDisposable
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         }
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         var error = process.StandardError.ReadToEndAsync();
