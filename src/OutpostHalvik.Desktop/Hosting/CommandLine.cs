@@ -98,7 +98,7 @@ public static class CommandLine
 
         var keys = new Option<List<ScriptedKey>>("--key")
         {
-            Description = "Hold KEY (W, Space, Escape, Tab …) from frame F for N frames (F:KEY or F:KEY:N); for window tests.",
+            Description = "Hold KEY (W, Space, Escape, Tab …, or a gamepad button as PadA, PadStart …) from frame F for N frames (F:KEY or F:KEY:N); for window tests.",
             HelpName = "F:KEY[:N]",
             AllowMultipleArgumentsPerToken = false,
             Hidden = true,
@@ -216,19 +216,38 @@ public static class CommandLine
         return true;
     }
 
-    /// <summary>Reads "F:KEY" or "F:KEY:N" (frame from 1, a key name of the game's, N frames held, default 1).</summary>
+    private const string PadPrefix = "Pad";
+
+    /// <summary>
+    /// Reads "F:KEY" or "F:KEY:N" (frame from 1, a key name of the game's or "Pad" and a gamepad button's name,
+    /// N frames held, default 1).
+    /// </summary>
     public static bool TryParseKey(string text, out ScriptedKey key)
     {
         key = null!;
         var parts = text.Split(':');
         if (parts.Length is < 2 or > 3) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
-        if (!Enum.TryParse(parts[1], ignoreCase: true, out OutpostHalvik.Platform.Input.Key k) ||
-            k == OutpostHalvik.Platform.Input.Key.None || !Enum.IsDefined(k) || int.TryParse(parts[1], out _)) return false;
+        if (int.TryParse(parts[1], out _)) return false;
+        OutpostHalvik.Platform.Input.Key? k = null;
+        OutpostHalvik.Platform.Input.PadButton? pad = null;
+        // A gamepad button is named with "Pad" before it: PadA, PadStart, PadDPadUp.
+        if (parts[1].StartsWith(PadPrefix, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Enum.TryParse(parts[1][PadPrefix.Length..], ignoreCase: true, out OutpostHalvik.Platform.Input.PadButton b) ||
+                b == OutpostHalvik.Platform.Input.PadButton.None || !Enum.IsDefined(b)) return false;
+            pad = b;
+        }
+        else
+        {
+            if (!Enum.TryParse(parts[1], ignoreCase: true, out OutpostHalvik.Platform.Input.Key parsed) ||
+                parsed == OutpostHalvik.Platform.Input.Key.None || !Enum.IsDefined(parsed)) return false;
+            k = parsed;
+        }
         int frames = 1;
         if (parts.Length == 3 &&
             (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)) return false;
-        key = new ScriptedKey(frame, k, frames);
+        key = new ScriptedKey(frame, k, frames, pad);
         return true;
     }
 

@@ -234,7 +234,7 @@ public sealed class DesktopHost : IDisposable
         {
             Services.ToggleFullScreen();
             // The Enter of Alt+Enter belongs to the window, not to the game's menus.
-            if (alt) Engine.Input.Next.SetKey(Key.Enter, false);
+            if (alt) Engine.Input.Next.Forget(Key.Enter);
         }
     }
 

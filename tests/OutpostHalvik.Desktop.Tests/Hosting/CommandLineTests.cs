@@ -99,6 +99,11 @@ public sealed class CommandLineTests
     [InlineData("10:W:0", false)]
     [InlineData("10", false)]
     [InlineData("10:W:2:3", false)]
+    [InlineData("10:PadA", true)]
+    [InlineData("10:paddpadup:5", true)]
+    [InlineData("10:PadNone", false)]
+    [InlineData("10:PadJump", false)]
+    [InlineData("10:Pad", false)]
     public void Scripted_keys_name_a_frame_a_known_key_and_a_length(string text, bool ok) =>
         Assert.Equal(ok, CommandLine.TryParseKey(text, out _));
 

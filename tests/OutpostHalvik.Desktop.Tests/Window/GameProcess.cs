@@ -24,6 +24,29 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs the game with <paramref name="args"/>; returns the exit code and standard error.</summary>
     public (int ExitCode, string Error) Run(params string[] args) => Run(keepDisplay: true, args);
 
+    /// <summary>Runs the game with <paramref name="args"/> and calls <paramref name="whileRunning"/> once it has started.</summary>
+    public (int ExitCode, string Error) RunWhile(Action whileRunning, params string[] args) =>
+        Run(keepDisplay: true, args, whileRunning: whileRunning);
+
+    /// <summary>Waits until the game's log contains <paramref name="text"/>; false when <paramref name="timeout"/> passes first.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (Log.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+                // The game is writing the file; look again.
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
     /// <summary>Runs the game as if no display were there.</summary>
     public (int ExitCode, string Error) RunWithoutDisplay(params string[] args) => Run(keepDisplay: false, args);
 
@@ -43,7 +66,8 @@ public sealed class GameProcess : IDisposable
             .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal))
             .ToArray();
 
-    private (int ExitCode, string Error) Run(bool keepDisplay, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    private (int ExitCode, string Error) Run(bool keepDisplay, string[] args, IReadOnlyDictionary<string, string?>? environment = null,
+        Action? whileRunning = null)
     {
         bool ahead = Ahead && File.Exists("/usr/bin/nice");
         var info = new ProcessStartInfo(ahead ? "/usr/bin/nice" : DotnetHost())
@@ -51,6 +75,8 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
+            // raylib writes its own screenshots into the working directory: keep them where the test can look.
+            WorkingDirectory = Root,
         };
         if (ahead)
         {
@@ -75,6 +101,15 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke();
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
