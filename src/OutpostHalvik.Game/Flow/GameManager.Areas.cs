@@ -69,6 +69,7 @@ public sealed partial class GameManager
     /// <param name="frmLoad">True when a checkpoint was loaded: the player keeps the loaded position.</param>
     public void SetActiveGameArea(int gmArea, bool frmLoad)
     {
+        FadeOutTitleMusic();
         for (int area = 1; area <= 4; area++)
         {
             var obj = GetAreaObject(area);
