@@ -19,6 +19,9 @@ public sealed class GameProcess : IDisposable
 
     public string Root { get; }
 
+    /// <summary>The program the dotnet host runs instead of the build beside the tests (a copy with files missing).</summary>
+    public string? Program { get; set; }
+
     /// <summary>
     /// Runs the game ahead of other work on the machine (nice −10, where the user may raise priority): a test that
     /// listens must not hear the machine's load instead of the game.
@@ -92,7 +95,7 @@ public sealed class GameProcess : IDisposable
             // nice only warns, and runs the game as it is, where raising the priority is not allowed.
             foreach (var a in new[] { "-n", "-10", program }) info.ArgumentList.Add(a);
         }
-        if (_published is null) info.ArgumentList.Add(ExecutablePath());
+        if (_published is null) info.ArgumentList.Add(Program ?? ExecutablePath());
         else WithoutTheSdk(info);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
