@@ -72,6 +72,7 @@ public sealed partial class GameManager
     {
         // A sequence that goes on after the player died must not carry him, dead, into the next area.
         if (GameState.curState == GameStates.Over) return;
+        FadeOutTitleMusic();
         for (int area = 1; area <= 4; area++)
         {
             var obj = GetAreaObject(area);

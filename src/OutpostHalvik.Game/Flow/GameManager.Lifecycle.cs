@@ -70,7 +70,7 @@ public sealed partial class GameManager
         Engine.Audio.MasterVolume = GameState.MstrVol;
         GetInitialObjSettings();
         RememberStartStates();
-        StartRoutine(AudioEffectDelay(TitleMusicKey, 1f));
+        StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
     /// <summary>The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive, then run the Thing timer.</summary>
@@ -261,7 +261,7 @@ public sealed partial class GameManager
 
         // The storm gives way to the title music, which plays on over the title; the loop would not stop by itself.
         MainAudioLoop("");
-        AudioEffect(TitleMusicKey);
+        AudioEffect(SoundSlots.TitleMusic.Key!);
         ScreenFade("TO_BLK", 10f);
         yield return Wait.Seconds(10f);
 
