@@ -1,5 +1,4 @@
 using System.Numerics;
-using OutpostHalvik.Desktop.Textures;
 using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.Rendering;
@@ -56,14 +55,21 @@ public sealed class LightingShader : IDisposable
         _static = new ShaderProgram(LightingShaderSource.StaticVertex, LightingShaderSource.Fragment);
         _instanced = new ShaderProgram(LightingShaderSource.InstancedVertex, LightingShaderSource.Fragment);
         var s = _static.Shader;
-        s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
-        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        // A shader the driver refused is raylib's default, whose locations are not ours to change.
+        if (_static.IsValid && s.Locs != null)
+        {
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+            s.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+        }
         foreach (var program in new[] { _static, _instanced })
             Raylib.SetShaderValue(program.Shader, program.Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
     }
 
     /// <summary>The program of the merged scenery (raylib draws its meshes).</summary>
     public Shader Shader => _static.Shader;
+
+    /// <summary>The program of the merged scenery, for drawing parts of its meshes.</summary>
+    public ShaderProgram Static => _static;
 
     /// <summary>The program of moving parts, drawn many to a call.</summary>
     public ShaderProgram Instanced => _instanced;
@@ -90,7 +96,8 @@ public sealed class LightingShader : IDisposable
                 var (position, color, range) = lights.Points[i];
                 p.Set($"pointPosition[{i}]", position);
                 p.Set($"pointColor[{i}]", color);
-                p.Set($"pointRange[{i}]", MathF.Max(range, 0.01f));
+                float reach = MathF.Max(range, 0.01f) * LightingShaderSource.LampReach;
+                p.Set($"pointReach[{i}]", 1f / (reach * reach));
             }
             int spots = Math.Min(lights.Spots.Count, LightingShaderSource.MaxSpotLights);
             p.Set("spotCount", spots);
@@ -112,17 +119,11 @@ public sealed class LightingShader : IDisposable
         }
     }
 
-    /// <summary>Binds the surface atlas's layout and what the quality level adds.</summary>
-    public void SetSurfaces(AtlasLayout layout, SurfaceDetail detail)
+    /// <summary>What the quality level and the moment add to the surfaces.</summary>
+    public void SetSurfaces(SurfaceDetail detail)
     {
-        ArgumentNullException.ThrowIfNull(layout);
         foreach (var p in new[] { _static, _instanced })
         {
-            p.Set("atlasSize", new Vector2(layout.Width, layout.Height));
-            p.Set("atlasStride", (float)layout.Stride);
-            p.Set("atlasGutter", (float)layout.Gutter);
-            p.Set("atlasTile", (float)layout.TileSize);
-            p.Set("atlasColumns", layout.Columns);
             p.Set("detailScale", detail.DetailScale);
             p.Set("reliefOn", detail.Relief ? 1 : 0);
             p.Set("glintOn", detail.Glints ? 1 : 0);

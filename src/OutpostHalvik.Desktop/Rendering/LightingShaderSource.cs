@@ -36,6 +36,7 @@ internal static class LightingShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 lightViewProj;
+        uniform int shadowOn;
         uniform int mapMode;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -55,7 +56,7 @@ internal static class LightingShaderSource
             fragSurface = int(vertexTangent.w + 0.5);
             // Scenery keeps its texture in world space: neighbouring pieces of a wall run on without a seam.
             fragUv = surfaceUv(world.xyz, fragNormal) / surfaceRepeat[fragSurface];
-            fragShadowPos = lightViewProj * world;
+            fragShadowPos = shadowOn != 0 ? lightViewProj * world : vec4(0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // The map looks at the floor plan: roofs are left out.
             if (mapMode != 0 && fragSurface == SURFACE_ROOF) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
@@ -68,6 +69,7 @@ internal static class LightingShaderSource
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProj;
+        uniform int shadowOn;
         uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -93,7 +95,7 @@ internal static class LightingShaderSource
             fragEmission = emission;
             // A moving part keeps its texture in its own space, so a swinging door keeps its grain.
             fragUv = surfaceUv(vertexPosition * sqrt(scale2), vertexNormal) / surfaceRepeat[fragSurface];
-            fragShadowPos = lightViewProj * world;
+            fragShadowPos = shadowOn != 0 ? lightViewProj * world : vec4(0.0);
             gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;
@@ -135,11 +137,6 @@ internal static class LightingShaderSource
         flat in vec3 fragEmission;
         flat in int fragSurface;
         uniform sampler2D texture0;
-        uniform vec2 atlasSize;
-        uniform float atlasStride;
-        uniform float atlasGutter;
-        uniform float atlasTile;
-        uniform int atlasColumns;
         uniform float detailScale;
         uniform int reliefOn;
         uniform int glintOn;
@@ -155,7 +152,7 @@ internal static class LightingShaderSource
         uniform int pointCount;
         uniform vec3 pointPosition[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        uniform float pointReach[MAX_POINTS];
         uniform int spotCount;
         uniform vec3 spotPosition[MAX_SPOTS];
         uniform vec3 spotDirection[MAX_SPOTS];
@@ -181,12 +178,10 @@ internal static class LightingShaderSource
             return fract((p3.x + p3.y) * p3.z);
         }
 
+        // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel.
         vec4 atlasFetch(int s, vec2 uv, vec2 gx, vec2 gy)
         {
-            vec2 cell = vec2(float(s % atlasColumns), float(s / atlasColumns));
-            vec2 texel = cell * atlasStride + atlasGutter + fract(uv) * atlasTile;
-            vec2 k = vec2(atlasTile) / atlasSize;
-            return textureGrad(texture0, texel / atlasSize, gx * k, gy * k);
+            return textureGrad(texture0, tileOrigin[s] + fract(uv) * TILE_SCALE, gx * TILE_SCALE, gy * TILE_SCALE);
         }
 
         // The shadows open up a little, so the dark still shows its shapes; the light end is barely touched.
@@ -212,7 +207,8 @@ internal static class LightingShaderSource
             vec2 uv = fragUv;
             vec2 gx = dFdx(uv) * detailScale, gy = dFdy(uv) * detailScale;
             // Past a few texels a pixel the pattern would only shimmer: it fades to its mean, the plain colour.
-            float texels = max(length(gx), length(gy)) * atlasTile;
+            vec2 g = max(abs(gx), abs(gy));
+            float texels = max(g.x, g.y) * ATLAS_TILE;
             vec4 tex = mix(atlasFetch(s, uv, gx, gy), vec4(0.5), smoothstep(6.0, 20.0, texels));
             vec3 albedo = fragColor.rgb * tex.rgb * 2.0;
 
@@ -248,11 +244,12 @@ internal static class LightingShaderSource
             }
             for (int i = 0; i < pointCount; i++)
             {
+                // A lamp lights its range and glows a little way past it (pointReach: 1 / (range × reach)²), by the
+                // square of the distance, so no square root is taken for the fall-off.
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float d = length(toLight);
-                // A lamp lights its range fully and glows a little way past it.
-                float fall = clamp(1.0 - d / (pointRange[i] * LAMP_REACH), 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, toLight / max(d, 0.0001)) * 0.8 + 0.2, 0.0);
+                float d2 = max(dot(toLight, toLight), 1e-8);
+                float fall = clamp(1.0 - d2 * pointReach[i], 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * max(dot(n, toLight) * inversesqrt(d2) * 0.8 + 0.2, 0.0);
             }
             float torch = 0.0;
             for (int i = 0; i < spotCount; i++)
@@ -309,10 +306,18 @@ internal static class LightingShaderSource
     private static string BuildFragment()
     {
         var text = new StringBuilder(Header());
+        var atlas = SurfaceAtlas.Surfaces;
+        string Origin(int i)
+        {
+            var (x, y) = atlas.Origin(i);
+            return $"vec2({Number((float)x / atlas.Width)}, {Number((float)y / atlas.Height)})";
+        }
+        text.AppendLine($"const vec2 tileOrigin[{atlas.Count}] = vec2[]({string.Join(", ", Enumerable.Range(0, atlas.Count).Select(Origin))});");
+        text.AppendLine($"#define TILE_SCALE vec2({Number((float)atlas.TileSize / atlas.Width)}, {Number((float)atlas.TileSize / atlas.Height)})");
+        text.AppendLine($"#define ATLAS_TILE {Number(atlas.TileSize)}");
         text.AppendLine($"#define MAX_POINTS {MaxPointLights}");
         text.AppendLine($"#define MAX_SPOTS {MaxSpotLights}");
         text.AppendLine($"#define TONE_LIFT {Number(ToneCurve.Lift)}");
-        text.AppendLine($"#define LAMP_REACH {Number(LampReach)}");
         text.Append(FragmentBody);
         return text.ToString();
     }
@@ -337,7 +342,7 @@ internal static class LightingShaderSource
         return text.ToString();
     }
 
-    private static string Number(float value) => value.ToString("0.0###", CultureInfo.InvariantCulture);
+    private static string Number(float value) => value.ToString("0.0#######", CultureInfo.InvariantCulture);
 
     // Laid on along the axis the surface faces most: floors take x and z, walls their run and the height.
     private const string SurfaceUv = """

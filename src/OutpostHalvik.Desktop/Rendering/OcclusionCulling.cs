@@ -38,6 +38,9 @@ public sealed class OcclusionCulling
         return Blocked(centre) && Blocked(centre + Vector3.UnitY * (radius * 0.8f));
     }
 
+    /// <summary>Whether a wall stands between the view and <paramref name="target"/>.</summary>
+    public bool IsBehindWall(Vector3 target) => Blocked(target);
+
     private bool Blocked(Vector3 target)
     {
         var to = target - _eye;

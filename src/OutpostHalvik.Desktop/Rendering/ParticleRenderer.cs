@@ -21,6 +21,9 @@ public sealed class ParticleRenderer : IDisposable
 
     private const int MaxPerEmitter = 900;
 
+    // The far layer's flakes are specks: a few hundred give the depth, more only cost fill.
+    private const int MaxFarFlakes = 500;
+
     private readonly Dictionary<(ParticleEffect Effect, int Layer), Emitter> _emitters = [];
     private readonly Texture2D _dot;
 
@@ -64,7 +67,7 @@ public sealed class ParticleRenderer : IDisposable
                 if (!_emitters.TryGetValue((effect, layer), out var emitter))
                 {
                     var look = layer == 0 ? ParticleLook.Of(effect.Kind) : ParticleLook.FarSnow;
-                    _emitters[(effect, layer)] = emitter = new Emitter(look, snow, layer == 0 ? SnowBoxHalf : FarSnowHalf);
+                    _emitters[(effect, layer)] = emitter = new Emitter(look, snow, layer == 0 ? SnowBoxHalf : FarSnowHalf, layer == 0 ? MaxPerEmitter : MaxFarFlakes);
                 }
                 emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
             }
@@ -145,7 +148,7 @@ public sealed class ParticleRenderer : IDisposable
         public Platform.Rendering.Color Tint;
     }
 
-    private sealed class Emitter(ParticleLook look, bool isSnow, float boxHalf)
+    private sealed class Emitter(ParticleLook look, bool isSnow, float boxHalf, int capacity)
     {
         private float _debt;
 
@@ -173,7 +176,7 @@ public sealed class ParticleRenderer : IDisposable
                 _debt -= count;
             }
             bool snow = effect.Kind == ParticleKind.Snow;
-            for (int i = 0; i < count && Particles.Count < MaxPerEmitter; i++)
+            for (int i = 0; i < count && Particles.Count < capacity; i++)
             {
                 Vector3 at;
                 Vector3 direction = RandomUnit(random);

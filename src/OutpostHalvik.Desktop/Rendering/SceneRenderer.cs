@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(Mesh Mesh, bool DoubleSided, float Distance)> _statics = [];
     private readonly List<BlobShadow> _blobList = [];
     private readonly OcclusionCulling _occlusion = new();
+    private readonly OcclusionCulling _lampSight = new();
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private Material _material;
@@ -273,9 +274,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
-        // Only lamps whose glow can reach what the view shows: outdoors the station's lamps cost every pixel nothing.
+        // Only lamps the view can see light it: a lamp behind a wall lights the other side of it, not what the player
+        // sees, and out in the yard the station's lamps then cost every pixel nothing. (Lamps have no shadows of their
+        // own, so this also keeps their light from coming through walls.)
         var view = _mainCamera is null ? (ViewVolume?)null : MainVolume(_mainCamera);
+        if (_mainCamera is not null)
+        {
+            var t = _mainCamera.Transform;
+            _lampSight.Begin(engine.Physics, t.Position, t.Forward, _mainCamera.NearClip);
+        }
         foreach (var (p, c, r, _) in points.Where(x => view is not { } v || v.MayShow(x.Item1, x.Item3 * LightingShaderSource.LampReach))
+                     .Where(x => _mainCamera is null || !_lampSight.IsBehindWall(RenderSpace.ToRender(x.Item1)))
                      .OrderBy(x => x.Item4).Take(LightingShaderSource.MaxPointLights)) _lights.Points.Add((p, c, r));
         foreach (var (p, d, c, r, cos, _) in spots.OrderBy(x => x.Item6).Take(LightingShaderSource.MaxSpotLights)) _lights.Spots.Add((p, d, c, r, cos));
     }
@@ -321,7 +330,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
         _shader.Apply(_lights, eye);
-        _shader.SetSurfaces(_atlas.Layout, _detail);
+        _shader.SetSurfaces(_detail);
         // Every floor of the level lies at height 0: the map paints what stands above it paler.
         _shader.SetMap(isMap, 0f);
         _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, 1f / ShadowMap.Size);
@@ -431,6 +440,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (renderer, world) in _collector.Dynamic)
         {
             if (!renderer.CastsShadow || renderer.Color.A < 0.5f) continue;
+            // Only what stands inside the map's square throws a shadow onto it.
+            var at = RenderSpace.ToRender(world.Translation);
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) > reach) continue;
             _groups.Add(renderer, RenderSpace.ToRender(world), 1, 0f, forShadow: true);
         }
         foreach (var group in _groups.OpaqueNearFirst())

@@ -130,6 +130,17 @@ public sealed unsafe class StaticBatcher : IDisposable
 
     private static bool IsIndexed(Mesh mesh) => mesh.Indices != null;
 
+    /// <summary>
+    /// Whether a triangle lies wholly at or under the level's floors (height 0) without facing up: the sides and
+    /// undersides of floor tiles and the feet of walls, which no camera above the floors ever sees. Floors are
+    /// tiles of boxes, so this is most of their triangles.
+    /// </summary>
+    public static bool BelowTheFloors(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>
+        MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= FloorLevel && normal.Y < 0.5f;
+
+    /// <summary>The height of the level's floors.</summary>
+    public const float FloorLevel = 0.001f;
+
     private static BatchKey KeyOf(MeshRenderer r)
     {
         var o = r.SceneObject;
@@ -179,17 +190,25 @@ public sealed unsafe class StaticBatcher : IDisposable
             var color = m.Color.ToRaylib();
             color.A = 255;
             var extra = VertexExtra(m);
-            for (int i = 0; i < geometry.Positions.Count; i++)
+            for (int t = 0; t < geometry.Positions.Count; t += 3)
             {
-                var p = Vector3.Transform(geometry.Positions[i], world);
-                positions.Add(p);
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[i], normalMatrix)));
-                colors.Add(color);
-                extras.Add(extra);
-                bounds.Add(p);
-                if (m.CastsShadow) casterBounds.Add(p);
+                var a = Vector3.Transform(geometry.Positions[t], world);
+                var b = Vector3.Transform(geometry.Positions[t + 1], world);
+                var c = Vector3.Transform(geometry.Positions[t + 2], world);
+                var na = Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[t], normalMatrix));
+                if (BelowTheFloors(a, b, c, na)) continue;
+                foreach (var (p, n) in new[] { (a, na), (b, Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[t + 1], normalMatrix))),
+                             (c, Vector3.Normalize(Vector3.TransformNormal(geometry.Normals[t + 2], normalMatrix))) })
+                {
+                    positions.Add(p);
+                    normals.Add(n);
+                    colors.Add(color);
+                    extras.Add(extra);
+                    bounds.Add(p);
+                    if (m.CastsShadow) casterBounds.Add(p);
+                }
+                if (m.CastsShadow) casterVertices += 3;
             }
-            if (m.CastsShadow) casterVertices += geometry.Positions.Count;
         }
         batch.Signature = signature;
         batch.Dirty = false;

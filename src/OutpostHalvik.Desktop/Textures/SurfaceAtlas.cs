@@ -15,11 +15,14 @@ public sealed class SurfaceAtlas : IDisposable
     /// <summary>Pixels of repeated edge around each tile: enough for four levels of mipmaps to stay clean.</summary>
     public const int Gutter = 16;
 
+    /// <summary>Where every surface's tile lies: fixed, so the lighting shader is written with it.</summary>
+    public static AtlasLayout Surfaces { get; } = new(TileSize, Gutter, Enum.GetValues<SurfaceKind>().Length);
+
     /// <summary>Makes the textures and uploads them.</summary>
     public unsafe SurfaceAtlas()
     {
         var kinds = Enum.GetValues<SurfaceKind>();
-        Layout = new AtlasLayout(TileSize, Gutter, kinds.Length);
+        Layout = Surfaces;
         var tiles = new byte[kinds.Length][];
         Parallel.For(0, kinds.Length, i => tiles[i] = SurfaceTextures.Make(kinds[i], TileSize).ToRgba());
         Texture = TextureUpload.Rgba(Layout.Compose(tiles), Layout.Width, Layout.Height, mipmaps: true);
