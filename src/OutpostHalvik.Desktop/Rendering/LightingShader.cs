@@ -31,51 +31,61 @@ public sealed class FrameLights
     public (bool On, float Start, float End, Vector3 Color) Fog { get; set; }
 }
 
-/// <summary>What the quality level and the moment add to the surfaces.</summary>
+/// <summary>What the quality level and the moment add to the surfaces, beyond what its shader variant has built in.</summary>
 /// <param name="DetailScale">1 for the textures' full detail; larger reads coarser mipmaps.</param>
-/// <param name="Relief">Light catches the textures' relief.</param>
-/// <param name="Glints">Snow and ice sparkle.</param>
-/// <param name="Drift">Snow streams over the ground.</param>
+/// <param name="Drift">Snow streams over the ground now (it is falling).</param>
 /// <param name="Time">Seconds, for what moves.</param>
 /// <param name="Wind">The wind's direction over the ground, raylib's x and z.</param>
-public readonly record struct SurfaceDetail(float DetailScale, bool Relief, bool Glints, bool Drift, float Time, Vector2 Wind);
+public readonly record struct SurfaceDetail(float DetailScale, bool Drift, float Time, Vector2 Wind);
 
 /// <summary>
-/// The lighting shader's two programs (merged scenery, moving parts drawn many at once) with their uniform
-/// locations; every setting goes to both.
+/// The lighting shader: for each variant (the map, each quality level's look) two programs, merged scenery and
+/// moving parts drawn many at once, compiled when first asked for. Settings go to both programs of the variant in use.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
-    private readonly ShaderProgram _static;
-    private readonly ShaderProgram _instanced;
+    private readonly Dictionary<ShaderVariant, (ShaderProgram Static, ShaderProgram Instanced)> _variants = [];
+    private ShaderProgram _static = null!;
+    private ShaderProgram _instanced = null!;
 
-    /// <summary>Compiles both programs; <see cref="IsValid"/> says whether the driver took them.</summary>
-    public unsafe LightingShader()
+    /// <summary>Compiles the map's and the middle quality's programs; <see cref="IsValid"/> says whether the driver took them.</summary>
+    public LightingShader()
     {
-        _static = new ShaderProgram(LightingShaderSource.StaticVertex, LightingShaderSource.Fragment);
-        _instanced = new ShaderProgram(LightingShaderSource.InstancedVertex, LightingShaderSource.Fragment);
-        var s = _static.Shader;
-        // A shader the driver refused is raylib's default, whose locations are not ours to change.
-        if (_static.IsValid && s.Locs != null)
-        {
-            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
-            s.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
-        }
-        foreach (var program in new[] { _static, _instanced })
-            Raylib.SetShaderValue(program.Shader, program.Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        Use(ShaderVariant.ForMap);
+        bool map = _static.IsValid && _instanced.IsValid;
+        Use(ShaderVariant.For(QualityLook.For(1)));
+        IsValid = map && _static.IsValid && _instanced.IsValid;
     }
 
-    /// <summary>The program of the merged scenery (raylib draws its meshes).</summary>
+    /// <summary>The program of the merged scenery in use (raylib draws its meshes).</summary>
     public Shader Shader => _static.Shader;
 
-    /// <summary>The program of the merged scenery, for drawing parts of its meshes.</summary>
-    public ShaderProgram Static => _static;
-
-    /// <summary>The program of moving parts, drawn many to a call.</summary>
+    /// <summary>The program of moving parts in use, drawn many to a call.</summary>
     public ShaderProgram Instanced => _instanced;
 
-    /// <summary>Whether both programs compiled and linked.</summary>
-    public bool IsValid => _static.IsValid && _instanced.IsValid;
+    /// <summary>Whether the programs compiled and linked.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>Makes <paramref name="variant"/>'s programs the ones in use, compiling them the first time.</summary>
+    public unsafe void Use(ShaderVariant variant)
+    {
+        if (!_variants.TryGetValue(variant, out var pair))
+        {
+            pair = (new ShaderProgram(LightingShaderSource.StaticVertex(variant), LightingShaderSource.Fragment(variant)),
+                new ShaderProgram(LightingShaderSource.InstancedVertex(variant), LightingShaderSource.Fragment(variant)));
+            var s = pair.Static.Shader;
+            // A shader the driver refused is raylib's default, whose locations are not ours to change.
+            if (pair.Static.IsValid && s.Locs != null)
+            {
+                s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(s, "matModel");
+                s.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
+            }
+            foreach (var program in new[] { pair.Static, pair.Instanced })
+                Raylib.SetShaderValue(program.Shader, program.Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+            _variants[variant] = pair;
+        }
+        (_static, _instanced) = pair;
+    }
 
     /// <summary>Sets the frame's lights, fog and eye position.</summary>
     public void Apply(FrameLights lights, Vector3 eye)
@@ -125,22 +135,16 @@ public sealed class LightingShader : IDisposable
         foreach (var p in new[] { _static, _instanced })
         {
             p.Set("detailScale", detail.DetailScale);
-            p.Set("reliefOn", detail.Relief ? 1 : 0);
-            p.Set("glintOn", detail.Glints ? 1 : 0);
             p.Set("driftOn", detail.Drift ? 1 : 0);
             p.Set("time", detail.Time);
             p.Set("wind", detail.Wind);
         }
     }
 
-    /// <summary>Turns the flat map look on (the floor plan under <paramref name="floorHeight"/>) or off.</summary>
-    public void SetMap(bool on, float floorHeight)
+    /// <summary>The height the map counts as its floor (what stands above it shows paler).</summary>
+    public void SetMapFloor(float floorHeight)
     {
-        foreach (var p in new[] { _static, _instanced })
-        {
-            p.Set("mapMode", on ? 1 : 0);
-            p.Set("mapFloor", floorHeight);
-        }
+        foreach (var p in new[] { _static, _instanced }) p.Set("mapFloor", floorHeight);
     }
 
     /// <summary>Turns the sun's shadow map on (bound to its slot) or off.</summary>
@@ -160,7 +164,11 @@ public sealed class LightingShader : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        _static.Dispose();
-        _instanced.Dispose();
+        foreach (var (a, b) in _variants.Values)
+        {
+            a.Dispose();
+            b.Dispose();
+        }
+        _variants.Clear();
     }
 }

@@ -19,6 +19,8 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// </remarks>
 internal static class LightingShaderSource
 {
+    // Every feature a look leaves out is left out of its shader too, not skipped at run time: a software rasteriser
+    // pays for the size of a shader in every pixel.
     public const int MaxPointLights = 4;
     public const int MaxSpotLights = 2;
 
@@ -37,7 +39,6 @@ internal static class LightingShaderSource
         uniform mat4 matModel;
         uniform mat4 lightViewProj;
         uniform int shadowOn;
-        uniform int mapMode;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragUv;
@@ -59,7 +60,9 @@ internal static class LightingShaderSource
             fragShadowPos = shadowOn != 0 ? lightViewProj * world : vec4(0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // The map looks at the floor plan: roofs are left out.
-            if (mapMode != 0 && fragSurface == SURFACE_ROOF) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+        #if MAP
+            if (fragSurface == SURFACE_ROOF) gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+        #endif
         }
         """;
 
@@ -138,8 +141,6 @@ internal static class LightingShaderSource
         flat in int fragSurface;
         uniform sampler2D texture0;
         uniform float detailScale;
-        uniform int reliefOn;
-        uniform int glintOn;
         uniform int driftOn;
         uniform float time;
         uniform vec2 wind;
@@ -167,7 +168,6 @@ internal static class LightingShaderSource
         uniform int shadowOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform int mapMode;
         uniform float mapFloor;
         out vec4 finalColor;
 
@@ -189,6 +189,9 @@ internal static class LightingShaderSource
 
         float sunVisibility(vec3 n)
         {
+        #if !SHADOWS
+            return 1.0;
+        #else
             if (shadowOn == 0) return 1.0;
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -199,6 +202,7 @@ internal static class LightingShaderSource
                       + step(z, texture(shadowMap, p.xy + vec2(0.7, 0.3) * shadowTexel).r)
                       + step(z, texture(shadowMap, p.xy + vec2(-0.3, 0.7) * shadowTexel).r);
             return lit * 0.25;
+        #endif
         }
 
         void main()
@@ -214,7 +218,7 @@ internal static class LightingShaderSource
 
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            if (reliefOn != 0)
+        #if RELIEF
             {
                 // Relief from the texture's height, by the change of height across the pixel.
                 float h = tex.a * surfaceRelief[s];
@@ -224,8 +228,9 @@ internal static class LightingShaderSource
                 vec3 grad = sign(det) * (dFdx(h) * r1 + dFdy(h) * r2);
                 n = normalize(abs(det) * n - grad);
             }
+        #endif
 
-            if (mapMode != 0)
+        #if MAP
             {
                 // The map: flat light, no fog, textures faint; what stands higher shows paler, so walls outline the floors.
                 albedo = fragColor.rgb * mix(vec3(1.0), tex.rgb * 2.0, 0.25);
@@ -233,6 +238,7 @@ internal static class LightingShaderSource
                 finalColor = vec4(albedo * (0.7 + 0.3 * max(n.y, 0.0)) + vec3(0.40, 0.43, 0.48) * above + fragEmission, fragColor.a);
                 return;
             }
+        #endif
 
             vec3 light = ambientFloor + mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float ndl = dot(n, -dirDirection);
@@ -267,7 +273,8 @@ internal static class LightingShaderSource
 
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
-            if (glintOn != 0 && ((GLINT_MASK >> s) & 1) != 0 && dist < 14.0)
+        #if GLINTS
+            if (((GLINT_MASK >> s) & 1) != 0 && dist < 14.0)
             {
                 // Ice crystals catching the light: a few tiny facets per hand's breadth, each lit from one angle only.
                 vec2 cell = floor(uv * surfaceRepeat[s] * 160.0);
@@ -276,6 +283,8 @@ internal static class LightingShaderSource
                 float glint = step(0.93, facet) * smoothstep(0.9, 0.97, angle) * (1.0 - smoothstep(4.0, 14.0, dist));
                 color += vec3(0.95, 0.97, 1.0) * glint * (direct * length(dirColor) * 1.5 + torch * 2.0 + length(skyColor) * 0.35);
             }
+        #endif
+        #if DRIFT
             if (driftOn != 0 && s == SURFACE_SNOW && dist < 28.0)
             {
                 // Snow streaming over the ground with the wind: the drift pattern stretched along it and blown on.
@@ -285,6 +294,7 @@ internal static class LightingShaderSource
                 float drift = smoothstep(0.58, 0.8, streak) * (1.0 - smoothstep(6.0, 28.0, dist));
                 color += (skyColor + dirColor * 0.5) * drift * 0.28;
             }
+        #endif
             if (fogOn != 0)
             {
                 float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
@@ -294,18 +304,18 @@ internal static class LightingShaderSource
         }
         """;
 
-    /// <summary>The fragment stage, with the surfaces' looks written in as constants.</summary>
-    public static string Fragment { get; } = BuildFragment();
+    /// <summary>The fragment stage of <paramref name="variant"/>, with the surfaces' looks written in as constants.</summary>
+    public static string Fragment(ShaderVariant variant) => BuildFragment(variant);
 
-    /// <summary>The scenery's vertex stage, with the surfaces' looks written in.</summary>
-    public static string StaticVertex { get; } = Header() + StaticVertexBody;
+    /// <summary>The scenery's vertex stage of <paramref name="variant"/>.</summary>
+    public static string StaticVertex(ShaderVariant variant) => Header(variant) + StaticVertexBody;
 
-    /// <summary>The moving parts' vertex stage, with the surfaces' looks written in.</summary>
-    public static string InstancedVertex { get; } = Header() + InstancedVertexBody;
+    /// <summary>The moving parts' vertex stage of <paramref name="variant"/>.</summary>
+    public static string InstancedVertex(ShaderVariant variant) => Header(variant) + InstancedVertexBody;
 
-    private static string BuildFragment()
+    private static string BuildFragment(ShaderVariant variant)
     {
-        var text = new StringBuilder(Header());
+        var text = new StringBuilder(Header(variant));
         var atlas = SurfaceAtlas.Surfaces;
         string Origin(int i)
         {
@@ -322,8 +332,9 @@ internal static class LightingShaderSource
         return text.ToString();
     }
 
-    // What both stages know of the surfaces: their numbers, how their textures lie, which glint.
-    private static string Header()
+    // What both stages know: the variant's features, and of the surfaces their numbers, how their textures lie,
+    // which glint.
+    private static string Header(ShaderVariant variant)
     {
         var looks = SurfaceLook.All;
         string Floats(Func<SurfaceLook, float> pick) => string.Join(", ", looks.Select(l => Number(pick(l))));
@@ -333,6 +344,11 @@ internal static class LightingShaderSource
             if (looks[i].Glints) glints |= 1 << i;
         }
         var text = new StringBuilder("#version 330\n");
+        text.AppendLine($"#define MAP {(variant.Map ? 1 : 0)}");
+        text.AppendLine($"#define RELIEF {(variant.Relief ? 1 : 0)}");
+        text.AppendLine($"#define GLINTS {(variant.Glints ? 1 : 0)}");
+        text.AppendLine($"#define DRIFT {(variant.Drift ? 1 : 0)}");
+        text.AppendLine($"#define SHADOWS {(variant.Shadows ? 1 : 0)}");
         text.AppendLine($"#define SURFACE_SNOW {(int)SurfaceKind.Snow}");
         text.AppendLine($"#define SURFACE_ROOF {(int)SurfaceKind.Roof}");
         text.AppendLine($"#define GLINT_MASK {glints}");

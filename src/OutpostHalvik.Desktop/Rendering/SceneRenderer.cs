@@ -100,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         GatherLights(engine, eye);
-        _detail = new SurfaceDetail(_look.DetailScale, _look.Relief, _look.Glints, _look.Drift && _particles.Snowing,
+        _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(ParticleLook.Of(ParticleKind.Snow).Velocity.X, ParticleLook.Of(ParticleKind.Snow).Velocity.Z)));
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
@@ -329,10 +329,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera3D);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
+        _shader.Use(isMap ? ShaderVariant.ForMap : ShaderVariant.For(_look));
+        _material.Shader = _shader.Shader;
         _shader.Apply(_lights, eye);
         _shader.SetSurfaces(_detail);
         // Every floor of the level lies at height 0: the map paints what stands above it paler.
-        _shader.SetMap(isMap, 0f);
+        if (isMap) _shader.SetMapFloor(0f);
         _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, 1f / ShadowMap.Size);
         if (withShadows) _shadowMap.Bind();
         Rlgl.ActiveTextureSlot(0);
