@@ -35,6 +35,7 @@ public static class GameUiBuilder
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root);
+        var captions = CaptionStripBuilder.Build(root);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
@@ -43,6 +44,10 @@ public static class GameUiBuilder
         var about = DialogPanelsBuilder.BuildAboutBox(root);
         var controls = ControlsPageBuilder.Build(root);
         settings.Controls.Clicked += controls.Open;
+        var soundPage = SoundPageBuilder.Build(root);
+        settings.Sound.Clicked += soundPage.Open;
+        var displayPage = DisplayPageBuilder.Build(root);
+        settings.Display.Clicked += displayPage.Open;
         var (fader, fadeScreen) = BuildFader(root);
 
         MenuScreens.Mark(title.Panel, null, title.NewGame);
@@ -51,6 +56,9 @@ public static class GameUiBuilder
         MenuScreens.Mark(about.Panel, about.Close, about.Close);
         MenuScreens.Mark(inventory.Panel, inventory.Close);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
+        InterfaceScaling.Mark(panels: [act.Panel, miniMap, pause.SceneObject, captions.SceneObject],
+            dialogs: [inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
+                soundPage.SceneObject, displayPage.SceneObject]);
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {

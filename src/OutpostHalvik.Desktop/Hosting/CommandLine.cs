@@ -134,6 +134,7 @@ public static class CommandLine
                 FullScreen = result.GetValue(fullScreen),
                 Width = w,
                 Height = h,
+                SizeGiven = result.GetResult(size) is { Implicit: false },
                 BuildType = result.GetValue(buildType) ?? DesktopOptions.DesktopBuildType,
                 DataDir = result.GetValue(dataDir),
                 Seed = result.GetValue(seed),

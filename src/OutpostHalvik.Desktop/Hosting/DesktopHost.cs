@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
     private float _lastRealDt;
     private string? _screenshotProblem;
 
-    private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log)
+    private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log, PreferenceStore preferences)
     {
         _options = options;
         Folders = folders;
@@ -48,7 +48,7 @@ public sealed class DesktopHost : IDisposable
         Services = new DesktopAppServices(log, PicturesFolder.Resolve(folders.DataFolder, log)) { Uncapped = options.Uncapped };
         ulong seed = options.Seed ?? GameRandom.NewSeed();
         log.Info($"Outpost Halvik {Version} starting: seed {seed}, build type {options.BuildType}, data in {folders.DataFolder}.");
-        Preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
+        Preferences = preferences;
         Engine = new Engine(new EngineOptions { Log = log, Services = Services, Preferences = Preferences, Seed = seed });
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
         _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
+        Engine.Audio.HasOutput = _audio.IsReady;
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
     }
@@ -113,8 +114,11 @@ public sealed class DesktopHost : IDisposable
         // A screenshot that cannot be written is known now, not after the frames have run.
         if (options.ScreenshotFile is { } shot && ScreenshotFile.Prepare(shot) is { } shotProblem) throw new StartupException(shotProblem);
 
+        // Read before the window opens, so it opens as the player left it.
+        var preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
+        var window = WindowMemory.Opening(options, WindowMemory.Read(preferences));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        Raylib.InitWindow(window.Width, window.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             error = "Outpost Halvik could not open a window (is a display running? see halvik.log).";
@@ -126,8 +130,9 @@ public sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG") is { Length: > 0 } mappings)
             Raylib.SetGamepadMappings(mappings);
         error = "";
-        var host = new DesktopHost(options, folders, log);
-        if (options.FullScreen) host.Services.IsFullScreen = true;
+        if (window.X is { } x && window.Y is { } y && WindowMemory.IsReachable(x, y, Monitors())) Raylib.SetWindowPosition(x, y);
+        var host = new DesktopHost(options, folders, log, preferences);
+        if (window.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }
 
@@ -196,6 +201,9 @@ public sealed class DesktopHost : IDisposable
         _closed = true;
         Engine.FrameEnded -= DrawFrame;
         foreach (var b in Engine.FindComponents<Platform.Scene.Behaviour>(includeInactive: true)) b.StopAllRoutines();
+        var (w, h, x, y) = Services.WindowedBounds;
+        if (w >= WindowMemory.MinWidth && h >= WindowMemory.MinHeight)
+            WindowMemory.Write(Preferences, new RememberedWindow(w, h, x, y, Services.IsFullScreen));
         string? unsaved = null;
         // A write that failed during play (a full disk) is tried once more here, whether or not anything changed since.
         if (Preferences.IsDirty && !Preferences.Flush())
@@ -225,6 +233,16 @@ public sealed class DesktopHost : IDisposable
             _ => store.LastWriteError,
         };
         return $"Outpost Halvik could not save the settings and checkpoint to {store.FilePath} ({why}); the progress since the last saved checkpoint is lost.";
+    }
+
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
     }
 
     private void HandleWindowKeys()

@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>The window's drawing area at start.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>The size was given on the command line (--size), so it wins over the window remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>"DESKTOP" or "MOBILE".</summary>
     public string BuildType { get; init; } = DesktopBuildType;
 
