@@ -8,17 +8,20 @@ using static OutpostHalvik.Content.Ui.UiKit;
 namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
-/// The caption strip, top-centre between the HUD and the map: well away from the report and warning lines, the
+/// The caption strip, high in the middle, under the HUD's rows and left of the map: well away from the report and warning lines, the
 /// buttons and the player's figure. Three lines, each on a dark backing fitted to its words.
 /// </summary>
 internal static class CaptionStripBuilder
 {
     public const int LineCount = 3;
-    private const float LineHeight = 32f, LinePitch = 36f, Width = 460f;
+    private const float LineHeight = 32f, LinePitch = 36f, Width = 420f;
+
+    // Below the HUD's rows and left of the map at every interface scale (their offsets scale with it too).
+    private const float Top = 112f;
 
     public static CaptionStrip Build(SceneObject root)
     {
-        var strip = Element(root, "CaptionStrip", TopCenter, new Vector2(0f, 16f), new Vector2(Width, LinePitch * LineCount));
+        var strip = Element(root, "CaptionStrip", TopCenter, new Vector2(0f, Top), new Vector2(Width, LinePitch * LineCount));
         var lines = new Text[LineCount];
         var backings = new Panel[LineCount];
         for (int i = 0; i < LineCount; i++)

@@ -17,7 +17,7 @@ internal static class DisplayPageBuilder
 
     public static DisplaySettingsPage Build(SceneObject root)
     {
-        var (page, frame, done) = Page(root, "DisplayBox", "Display", new Vector2(560f, 520f));
+        var (page, frame, done) = Page(root, "DisplayBox", "Display", new Vector2(560f, 480f));
         var (scale, value) = SliderRow(frame, "Scale_Pnl", "Interface scale (applied on Done)", 80f, ExtraSettings.MinInterfaceScale,
             ExtraSettings.MaxInterfaceScale, 1f);
         var frameRate = Choice(frame, "Fps_Pnl", "Frame rate", 140f, FrameRateGroup, ExtraSettings.FrameRateCaptions);

@@ -56,7 +56,7 @@ public static class GameUiBuilder
         MenuScreens.Mark(about.Panel, about.Close, about.Close);
         MenuScreens.Mark(inventory.Panel, inventory.Close);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
-        InterfaceScaling.Mark(panels: [act.Panel, miniMap, pause.SceneObject, captions.SceneObject],
+        InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject],
             dialogs: [inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject]);
 

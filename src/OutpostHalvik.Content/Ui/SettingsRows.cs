@@ -20,6 +20,8 @@ internal static class SettingsRows
     public static (SceneObject Page, SceneObject Frame, Button Done) Page(SceneObject root, string name, string title, Vector2 size)
     {
         var frame = Window(root, name, size);
+        // Opaque: the settings dialog beneath must not show through the page's rows.
+        frame.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(1f);
         Label(frame, "Title", title, TopCenter, new Vector2(0f, 16f), new Vector2(size.X - 60f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(frame, "TitleRule", 62f, size.X - 60f);

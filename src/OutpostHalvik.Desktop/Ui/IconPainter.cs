@@ -51,6 +51,8 @@ public static class IconPainter
             case IconNames.Keys: KeyIcon(box); break;
             case IconNames.BodiesBurnt: Flame(box); break;
             case IconNames.CrossHair: CrossHair(box); break;
+            case IconNames.CrossHairNeutral: NeutralCrossHair(box); break;
+            case IconNames.Warning: Warning(box); break;
             default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
@@ -237,11 +239,35 @@ public static class IconPainter
 
     private static void CrossHair(Box b)
     {
+        // On a target to fight: a closed ring, ticks closing in on it and a dot in the middle.
         b.Ring(new(0.5f, 0.5f), 0.28f, 0.05f);
         b.Line(new(0.5f, 0.08f), new(0.5f, 0.32f), 0.05f);
         b.Line(new(0.5f, 0.68f), new(0.5f, 0.92f), 0.05f);
         b.Line(new(0.08f, 0.5f), new(0.32f, 0.5f), 0.05f);
         b.Line(new(0.68f, 0.5f), new(0.92f, 0.5f), 0.05f);
+        b.Disc(new(0.5f, 0.5f), 0.05f);
+    }
+
+    private static void NeutralCrossHair(Box b)
+    {
+        // On a neutral target: four open corners and nothing in the middle, unlike the closed ring for a fight.
+        const float near = 0.2f, arm = 0.18f, thick = 0.05f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float dx = (corner & 1) == 0 ? 1f : -1f, dy = (corner & 2) == 0 ? 1f : -1f;
+            var at = new Vector2(dx > 0 ? near : 1f - near, dy > 0 ? near : 1f - near);
+            b.Line(at, at + new Vector2(dx * arm, 0f), thick);
+            b.Line(at, at + new Vector2(0f, dy * arm), thick);
+        }
+    }
+
+    private static void Warning(Box b)
+    {
+        // A triangle with an exclamation mark cut out of it, in the tint of the warning line.
+        b.Triangle(new(0.5f, 0.08f), new(0.04f, 0.9f), new(0.96f, 0.9f));
+        var cut = b.WithTint(new Color((byte)10, (byte)14, (byte)22, b.Tint.A));
+        cut.Quad(new(0.45f, 0.34f), new(0.55f, 0.34f), new(0.53f, 0.64f), new(0.47f, 0.64f));
+        cut.Disc(new(0.5f, 0.76f), 0.055f);
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>

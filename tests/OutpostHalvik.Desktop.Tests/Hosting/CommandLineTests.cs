@@ -13,7 +13,7 @@ public sealed class CommandLineTests
             "--start-area", "3", "--sound", "40:THNG_ATK");
         Assert.NotNull(options);
         Assert.True(options.FullScreen);
-        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.Equal((1600, 900, true), (options.Width, options.Height, options.SizeGiven));
         Assert.Equal("MOBILE", options.BuildType);
         Assert.Equal("/tmp/x", options.DataDir);
         Assert.Equal(42UL, options.Seed);
@@ -32,6 +32,7 @@ public sealed class CommandLineTests
         var options = Parse();
         Assert.NotNull(options);
         Assert.Equal((1280, 720, "DESKTOP", 0, (ulong?)null), (options.Width, options.Height, options.BuildType, options.Frames, options.Seed));
+        Assert.False(options.SizeGiven, "the default size must not win over the window remembered from the last run");
     }
 
     public static TheoryData<string[], string> BadCommandLines => new()
