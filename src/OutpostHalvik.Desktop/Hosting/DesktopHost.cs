@@ -117,6 +117,7 @@ public sealed class DesktopHost : IDisposable
         // Read before the window opens, so it opens as the player left it.
         var preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
         var window = WindowMemory.Opening(options, WindowMemory.Read(preferences));
+        var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(window.Width, window.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -132,6 +133,7 @@ public sealed class DesktopHost : IDisposable
         error = "";
         if (window.X is { } x && window.Y is { } y && WindowMemory.IsReachable(x, y, Monitors())) Raylib.SetWindowPosition(x, y);
         var host = new DesktopHost(options, folders, log, preferences);
+        icon.Apply();
         if (window.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }

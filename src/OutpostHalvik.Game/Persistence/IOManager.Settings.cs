@@ -18,8 +18,9 @@ public sealed partial class IOManager
     public const string LanguageFilterKey = "HV_ALF";
 
     /// <summary>
-    /// Reads the five settings (and the sound and display settings beside them) into the record. On the very first run (no quality key) it sets the first-run
-    /// values and stores them at once; otherwise a missing key reads as zero.
+    /// Reads the five settings (and the sound and display settings beside them) into the record. On the very first run
+    /// (no quality key) it sets the first-run values and stores them at once; otherwise a missing key reads as zero, and
+    /// a value out of range is brought into it.
     /// </summary>
     public void GetPrefs()
     {
@@ -40,6 +41,7 @@ public sealed partial class IOManager
         gs.MstrVol = Store.GetFloat(VolumeKey);
         gs.Brightness = Store.GetFloat(BrightnessKey);
         gs.ALF = Store.GetInt(LanguageFilterKey) == 1;
+        SanitizePrefs();
     }
 
     /// <summary>Writes the five settings from the record, in key order, then the sound and display settings.</summary>

@@ -75,8 +75,9 @@ public sealed class SoundMixTests
         f.RunSeconds(2f);
         f.Sounds.Clear();
         f.Manager.StartRoutine(f.Manager.AudioEffectDelay("DRAVOK", 1f));
-        f.Manager.StartRoutine(f.Manager.AudioEffectDelay("FEAR_1", 1f));
         f.Manager.BeginGame();
+        // A new game ends every routine of the title; the game's own delayed sounds play.
+        f.Manager.StartRoutine(f.Manager.AudioEffectDelay("FEAR_1", 1f));
         f.RunSeconds(1.5f);
         var title = f.Clips[SoundSlots.TitleMusic.Slot].Name;
         Assert.DoesNotContain(title, f.OneShots());
