@@ -12,7 +12,7 @@ namespace OutpostHalvik.Content.Ui;
 /// </summary>
 internal static class WarningMarks
 {
-    public const float Side = 44f;
+    public const float Side = 64f;
 
     /// <summary>Hangs a triangle just outside each end of <paramref name="shade"/>, showing and fading with <paramref name="line"/>.</summary>
     public static void Add(SceneObject shade, Text line)

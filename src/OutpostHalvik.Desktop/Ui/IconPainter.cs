@@ -263,11 +263,13 @@ public static class IconPainter
 
     private static void Warning(Box b)
     {
-        // A triangle with an exclamation mark cut out of it, in the tint of the warning line.
-        b.Triangle(new(0.5f, 0.08f), new(0.04f, 0.9f), new(0.96f, 0.9f));
-        var cut = b.WithTint(new Color((byte)10, (byte)14, (byte)22, b.Tint.A));
-        cut.Quad(new(0.45f, 0.34f), new(0.55f, 0.34f), new(0.53f, 0.64f), new(0.47f, 0.64f));
-        cut.Disc(new(0.5f, 0.76f), 0.055f);
+        // A triangle in the tint of the warning line with an exclamation mark cut out of it, on a dark rim so that it
+        // stands out from the snow as well as from the dark halls.
+        var dark = b.WithTint(new Color((byte)10, (byte)14, (byte)22, b.Tint.A));
+        dark.Triangle(new(0.5f, 0.02f), new(0f, 0.94f), new(1f, 0.94f));
+        b.Triangle(new(0.5f, 0.14f), new(0.09f, 0.87f), new(0.91f, 0.87f));
+        dark.Quad(new(0.45f, 0.36f), new(0.55f, 0.36f), new(0.53f, 0.64f), new(0.47f, 0.64f));
+        dark.Disc(new(0.5f, 0.75f), 0.055f);
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>

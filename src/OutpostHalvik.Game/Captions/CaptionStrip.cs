@@ -134,9 +134,11 @@ public sealed class CaptionStrip : Behaviour
             reach = command.Source.MaxDistance;
         }
         if (text.Caption.TextFor(from is not null) is null) return;
-        if (from is not null && !InEarshot(from, reach)) return;
-
         bool sustained = text.Caption.WhilePlaying && command.Kind == AudioCommandKind.Play && command.Source.Loop;
+        // A loop is kept even when it starts out of earshot (the station's alarm starts before the player arrives):
+        // it shows once he comes within reach of it.
+        if (from is not null && !sustained && !InEarshot(from, reach)) return;
+
         double until = Engine.Time.TimeAsDouble + HoldSeconds + FadeSeconds;
         int at = Find(text, from);
         if (at < 0)

@@ -170,6 +170,24 @@ public sealed class CaptionStripTests
     }
 
     [Fact]
+    public void A_loop_that_starts_out_of_earshot_is_captioned_once_the_player_comes_near()
+    {
+        using var c = new Captioned();
+        var alarm = c.Creature(new Vector3(0f, 0f, 50f), "Alarm");
+        var source = alarm.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("ALARM", new float[4410], 44100);
+        source.Loop = true;
+        source.Spatial = true;
+        source.MaxDistance = 30f;
+        source.Play();
+        c.F.Step();
+        Assert.Empty(c.Showing);
+        c.F.Player.Transform.Position = alarm.Transform.Position - new Vector3(0f, 0f, 10f);
+        c.F.Step();
+        Assert.Equal(["[an alarm blares — ahead]"], c.Showing);
+    }
+
+    [Fact]
     public void The_heartbeat_is_captioned_for_as_long_as_it_beats()
     {
         using var c = new Captioned();
