@@ -57,6 +57,9 @@ public sealed class GameUi
     public required Text Level { get; init; }
     public required SceneObject PauseGme { get; init; }
 
+    /// <summary>The line beside the action button.</summary>
+    public required ActionLabel ActionLabel { get; init; }
+
     /// <summary>The player's screens; sits on the interface's root.</summary>
     public required PlayerInfo PlayerInfo { get; init; }
 
@@ -85,6 +88,7 @@ public sealed class GameUi
         manager.Level = Level;
         manager.PlrFacing = FacingText;
         manager.PauseGme = PauseGme;
+        manager.ActLabel = ActionLabel;
     }
 
     /// <summary>Gives the movement buttons and the player's screens the player object.</summary>

@@ -87,6 +87,7 @@ public static class GameUiBuilder
             MiniMap = miniMap,
             Level = level,
             PauseGme = pause.SceneObject,
+            ActionLabel = act.Label,
             PlayerInfo = playerInfo,
             Bindable = new GameUi.Controls(
                 title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,

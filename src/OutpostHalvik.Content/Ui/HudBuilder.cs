@@ -23,7 +23,7 @@ internal static class HudBuilder
     public sealed record MovePanel(SceneObject Panel, Button Forward, Button Back, Button TurnLeft, Button TurnRight,
         ButtonInput[] Inputs);
 
-    public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack);
+    public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack, ActionLabel Label);
 
     public static Hud BuildHud(SceneObject root)
     {
@@ -97,7 +97,21 @@ internal static class HudBuilder
         var action = IconButton(panel, "Btn_Action", IconNames.Disabled, BottomRight, BottomRight,
             new Vector2(-152f, -28f), new Vector2(108f, 108f), UiPalette.HudButton);
         action.Interactable = false;
-        return new ActionPanel(panel, action, attack);
+        return new ActionPanel(panel, action, attack, BuildActionLabel(panel));
+    }
+
+    /// <summary>
+    /// The line left of the action button, level with its middle: what a press does and to what, or a short hint.
+    /// Its strip is sized to the words by the label and grows leftwards from the button.
+    /// </summary>
+    private static ActionLabel BuildActionLabel(SceneObject panel)
+    {
+        var rightEdge = new Vector2(1f, 0.5f);
+        var backing = Element(panel, "ActionLabel_Shade", BottomRight, rightEdge, new Vector2(-272f, -82f), new Vector2(0f, 40f));
+        var shade = Fill(backing, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
+        var o = Element(panel, "ActionLabel", BottomRight, rightEdge, new Vector2(-286f, -82f), new Vector2(560f, 40f));
+        var text = o.AddComponent(new Text { Content = "", FontSize = 20f, Color = UiPalette.Title, Align = TextAlign.Right, Wrap = false });
+        return o.AddComponent(new ActionLabel { Caption = text, Backing = shade, Padding = 14f });
     }
 
     /// <summary>
