@@ -34,7 +34,7 @@ public static class GameUiBuilder
         var move = HudBuilder.BuildMovePanel(root);
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
-        var lines = DialogPanelsBuilder.BuildDialogBox(root);
+        var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);

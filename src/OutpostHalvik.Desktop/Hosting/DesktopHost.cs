@@ -160,6 +160,7 @@ public sealed class DesktopHost : IDisposable
     public void StepFrame()
     {
         var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Engine.Ui.CanvasSize = canvas.Size;
         _input.Poll(Engine.Input.Next, canvas);
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused();

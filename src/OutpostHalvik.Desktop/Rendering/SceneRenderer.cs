@@ -251,7 +251,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Position = eye,
             Target = eye + forward,
             Up = RenderSpace.ToRender(t.Up),
-            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.VerticalFovFor(width / (float)Math.Max(height, 1)), 1f, 179f),
             Projection = camera.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         float far = MathF.Max(camera.FarClip, camera.NearClip + 0.01f);
