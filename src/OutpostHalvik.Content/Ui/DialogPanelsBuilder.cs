@@ -52,7 +52,7 @@ internal static class DialogPanelsBuilder
 
     public static About BuildAboutBox(SceneObject root)
     {
-        var box = Window(root, "AboutBox", new Vector2(620f, 440f));
+        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(620f, 440f));
         Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), 32f,
             UiPalette.Title, TextAlign.Center);
         var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), 16f,
@@ -64,8 +64,8 @@ internal static class DialogPanelsBuilder
         var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),
             new Vector2(200f, 44f));
         var close = TextButton(box, "Btn_Close", "Close", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
-        box.SetActive(false);
-        return new About(box, version, help, close);
+        dialog.SetActive(false);
+        return new About(dialog, version, help, close);
     }
 
     public static Text BuildLevelText(SceneObject root)
