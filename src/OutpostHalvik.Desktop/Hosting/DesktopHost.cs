@@ -231,6 +231,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // What the window shows has no transparency; the texture's alpha is only what see-through panels left in it.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             bool saved = Raylib.ExportImage(image, path);
