@@ -39,6 +39,9 @@ public sealed class GameUi
     public required SceneObject PnlAct { get; init; }
     public required SceneObject PnlPlrUI { get; init; }
     public required Text FacingText { get; init; }
+
+    /// <summary>The compass strip under the HUD; it needs the player.</summary>
+    public required CompassStrip Compass { get; init; }
     public required Image HealthBar { get; init; }
     public required Image AmmoBar { get; init; }
 
@@ -96,6 +99,7 @@ public sealed class GameUi
     {
         ArgumentNullException.ThrowIfNull(player);
         foreach (var input in MoveInputs) input.Player = player;
+        Compass.Player = player.Transform;
         PlayerInfo.Player = player;
     }
 

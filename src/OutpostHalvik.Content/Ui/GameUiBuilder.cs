@@ -72,6 +72,7 @@ public static class GameUiBuilder
             PnlAct = act.Panel,
             PnlPlrUI = hud.Panel,
             FacingText = hud.FacingText,
+            Compass = hud.Compass,
             HealthBar = hud.HealthBar,
             AmmoBar = hud.AmmoBar,
             InfoBox = inventory.Panel,

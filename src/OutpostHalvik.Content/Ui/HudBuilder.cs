@@ -18,7 +18,12 @@ namespace OutpostHalvik.Content.Ui;
 /// </remarks>
 internal static class HudBuilder
 {
-    public sealed record Hud(SceneObject Panel, Text FacingText, Image HealthBar, Image AmmoBar, Button Inventory, Button Map);
+    public sealed record Hud(SceneObject Panel, Text FacingText, Image HealthBar, Image AmmoBar, Button Inventory, Button Map,
+        CompassStrip Compass);
+
+    /// <summary>The compass letters on the strip, with their headings.</summary>
+    private static readonly (string Letter, float Heading)[] CompassLetters =
+        [("N", 0f), ("NE", 45f), ("E", 90f), ("SE", 135f), ("S", 180f), ("SW", 225f), ("W", 270f), ("NW", 315f)];
 
     public sealed record MovePanel(SceneObject Panel, Button Forward, Button Back, Button TurnLeft, Button TurnRight,
         ButtonInput[] Inputs);
@@ -43,7 +48,38 @@ internal static class HudBuilder
             new Vector2(60f, 60f), UiPalette.HudButton);
         var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(456f, 16f),
             new Vector2(60f, 60f), UiPalette.HudButton);
-        return new Hud(hud, facing, health, ammo, inventory, map);
+        return new Hud(hud, facing, health, ammo, inventory, map, BuildCompassStrip(hud));
+    }
+
+    /// <summary>
+    /// The strip under the HUD frame: letters at the eight facings and ticks every 15 degrees slide past the needle in
+    /// its middle as the player turns. The letters sit on their own elements so the strip can move and fade them.
+    /// </summary>
+    private static CompassStrip BuildCompassStrip(SceneObject hud)
+    {
+        var strip = Element(hud, "CompassStrip", TopLeft, new Vector2(16f, 118f), new Vector2(360f, 30f));
+        Fill(strip, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
+        var compass = strip.AddComponent(new CompassStrip { HalfSpan = 66f, UnitsPerDegree = 2.5f });
+        for (int heading = 0; heading < 360; heading += 15)
+        {
+            var letter = Array.Find(CompassLetters, l => l.Heading == heading).Letter;
+            SceneObject mark;
+            if (letter is not null)
+            {
+                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(40f, 28f), heading % 90 == 0 ? 17f : 13f,
+                    heading == 0 ? UiPalette.Accent : UiPalette.Text, TextAlign.Center);
+                mark = text.SceneObject;
+            }
+            else
+            {
+                mark = Element(strip, "Tick", Center, new Vector2(0f, 8f), new Vector2(2f, 8f));
+                Fill(mark, UiPalette.TextDim, Color.Clear, blocksPointer: false);
+            }
+            compass.Marks.Add((mark.GetComponent<UiRect>()!, heading));
+        }
+        var needle = Element(strip, "Needle", TopCenter, new Vector2(0f, 0f), new Vector2(2f, 30f));
+        Fill(needle, UiPalette.Title, Color.Clear, blocksPointer: false);
+        return compass;
     }
 
     private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
