@@ -63,6 +63,10 @@ public sealed class GameUi
     /// <summary>The line beside the action button.</summary>
     public required ActionLabel ActionLabel { get; init; }
 
+    /// <summary>The in-game help panel and its line about the full help page.</summary>
+    public required SceneObject HelpBox { get; init; }
+    public required Text HelpNote { get; init; }
+
     /// <summary>The player's screens; sits on the interface's root.</summary>
     public required PlayerInfo PlayerInfo { get; init; }
 
@@ -92,6 +96,10 @@ public sealed class GameUi
         manager.PlrFacing = FacingText;
         manager.PauseGme = PauseGme;
         manager.ActLabel = ActionLabel;
+        manager.HelpBox = HelpBox;
+        manager.HelpNote = HelpNote;
+        manager.HelpOpenedNote = HelpText.PageOpened;
+        manager.HelpNotOpenedNote = HelpText.PageNotOpened;
     }
 
     /// <summary>Gives the movement buttons and the player's screens the player object.</summary>
@@ -119,7 +127,8 @@ public sealed class GameUi
     internal sealed record Controls(
         Button NewGame, Button[] Load, Button Continue, Button Pause, Button[] Settings, Button CloseSettings,
         Button[] About, Button CloseAbout, Button[] Help, Slider Volume, Slider Brightness, Button Inventory, Button Map,
-        Button Action, Button Attack, Button[] Weapons, Button[] Items, Button CloseInventory, Button CloseJournal)
+        Button Action, Button Attack, Button[] Weapons, Button[] Items, Button CloseInventory, Button CloseJournal,
+        Button CloseHelp)
     {
         public void Bind(GameUiActions a)
         {
@@ -147,6 +156,7 @@ public sealed class GameUi
             On(Items[5], a.LoadAR);
             On(CloseInventory, a.CloseInventory);
             On(CloseJournal, a.CloseJournal);
+            On(CloseHelp, a.XHelp);
         }
 
         private static void On(Button button, Action? action)

@@ -41,6 +41,8 @@ public static class GameUiBuilder
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
         var settings = SettingsBoxBuilder.Build(root);
         var about = DialogPanelsBuilder.BuildAboutBox(root);
+        // Over every other dialog: it opens from the title screen, the pause menu and the about box.
+        var help = HelpPanelBuilder.Build(root);
         var (fader, fadeScreen) = BuildFader(root);
 
         var playerInfo = root.AddComponent(new PlayerInfo
@@ -89,12 +91,14 @@ public static class GameUiBuilder
             Level = level,
             PauseGme = pause.SceneObject,
             ActionLabel = act.Label,
+            HelpBox = help.Panel,
+            HelpNote = help.Note,
             PlayerInfo = playerInfo,
             Bindable = new GameUi.Controls(
                 title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
                 [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,
                 [title.Help, pauseMenu.Help, about.Help], settings.Volume, settings.Brightness, hud.Inventory, hud.Map,
-                act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close),
+                act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close, help.Close),
         };
     }
 

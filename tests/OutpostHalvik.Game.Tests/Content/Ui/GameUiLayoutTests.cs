@@ -20,10 +20,12 @@ public sealed class GameUiLayoutTests
         {
             Assert.InRange(Order(ui, play), 0, splash - 1);
         }
-        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox })
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.HelpBox })
         {
             Assert.InRange(Order(ui, dialog), splash + 1, Order(ui, ui.Fader) - 1);
         }
+        // Help opens from the pause menu and the about box, so it draws over both.
+        Assert.True(Order(ui, ui.HelpBox) > Order(ui, ui.AboutBox) && Order(ui, ui.HelpBox) > Order(ui, ui.PauseBox));
         Assert.Same(ui.Fader, ui.Root.Children[^1]);
         Assert.True(Order(ui, ui.JournalPanel) > Order(ui, ui.InfoBox), "the journal opens from the inventory, so it draws over it");
     }
@@ -122,7 +124,7 @@ public sealed class GameUiLayoutTests
     public void Every_dialog_fits_the_screen_at_full_size()
     {
         var ui = Build();
-        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.InfoBox, ui.JournalPanel })
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.InfoBox, ui.JournalPanel, ui.HelpBox })
         {
             foreach (var o in dialog.Walk().Where(o => o.GetComponent<UiRect>() is not null))
             {

@@ -18,6 +18,7 @@ internal static class UiFixture
         "PauseBox" => ui.PauseBox,
         "SettingsBox" => ui.SettingsBox,
         "AboutBox" => ui.AboutBox,
+        "HelpBox" => ui.HelpBox,
         "DialogBox" => ui.DialogBox,
         "PnlPlrUI" => ui.PnlPlrUI,
         "PnlMove" => ui.PnlMove,
