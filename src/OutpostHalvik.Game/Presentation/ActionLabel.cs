@@ -63,16 +63,18 @@ public sealed class ActionLabel : Behaviour
         if (_hintLeft > 0f) return (_hint, true);
         var controller = gm.Player.IsAlive() ? gm.Player!.GetComponent<PlayerController>() : null;
         if (controller is null) return ("", false);
+        string caption = "";
         if (gm.IsActionButtonEnabled())
         {
             var target = controller.OnScreenTarget();
             var kind = target?.GetComponent<InterAction>()?.Typ;
-            var caption = ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted);
-            if (caption.Length > 0) return (caption, false);
+            caption = ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted);
         }
         var far = controller.OutOfReach;
-        if (far.IsAlive() && far!.GetComponent<InterAction>() is { } act) return (ActionCaption.TooFar(act.Typ), true);
-        return ("", false);
+        string tooFar = far.IsAlive() && far!.GetComponent<InterAction>() is { } act ? ActionCaption.TooFar(act.Typ) : "";
+        // A press that acts on the player himself (the torch, a kit) and something in view out of reach: say both.
+        if (caption.Length > 0 && tooFar.Length > 0) return (caption + "\n" + tooFar, false);
+        return caption.Length > 0 ? (caption, false) : (tooFar, tooFar.Length > 0);
     }
 
     private void Show(string text, bool hint)
@@ -83,6 +85,11 @@ public sealed class ActionLabel : Behaviour
         if (Backing is null) return;
         Backing.Color = Backing.Color.WithAlpha(text.Length == 0 ? 0f : 0.88f);
         var rect = Backing.SceneObject.GetComponent<UiRect>();
-        if (rect is not null) rect.Size = new Vector2(text.Length * Caption.FontSize * GlyphWidth + 2f * Padding, rect.Size.Y);
+        if (rect is null) return;
+        var lines = text.Split('\n');
+        int longest = lines.Max(l => l.Length);
+        float height = lines.Length * Caption.FontSize * 1.15f + 14f;
+        rect.Size = new Vector2(longest * Caption.FontSize * GlyphWidth + 2f * Padding, height);
+        if (Caption.SceneObject.GetComponent<UiRect>() is { } own) own.Size = own.Size with { Y = height };
     }
 }

@@ -100,4 +100,22 @@ public sealed class ReachHintTests
         Assert.Contains(l.Objects(2, InteractionType.BurnBody), b => Vector3.Distance(b.Transform.Position with { Y = 0f }, new Vector3(60f, 0f, 16f)) < 0.5f);
         Assert.Null(l.Controller.OutOfReach);
     }
+
+    [Fact]
+    public void InTheDarkTheTorchIsOfferedAndWhatIsOutOfReachIsNamedBelowIt()
+    {
+        using var l = RealLevel.Create();
+        l.Manager.BeginGame();
+        l.Manager.SetActiveGameArea(2, true);
+        l.Step();
+        // In the captain's quarters, two cells from him: his reach is less.
+        l.Player.Transform.Position = new Vector3(40f, PlayerController.PlayerHeight, 16f);
+        l.Player.Transform.Rotation = Angles.FromEuler(0f, 270f, 0f);
+        l.Controller.curRot = 270f;
+        l.Controller.PlrInBuilding();
+        l.RunSeconds(1.2f);
+
+        Assert.Equal("LIGHT", l.State.ActionBtnMde);
+        Assert.Equal("Switch the torch on\nBody — too far, step closer", l.Manager.ActLabel!.Shown);
+    }
 }
