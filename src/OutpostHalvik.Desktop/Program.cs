@@ -4,15 +4,11 @@ namespace OutpostHalvik.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        var root = CommandLine.Build(Run);
-        return root.Parse(args).Invoke();
-    }
+    private static int Main(string[] args) => CommandLine.Run(args, Run, Console.Out, Console.Error);
 
     private static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayCheck.Check(Environment.GetEnvironmentVariable, out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -20,13 +16,24 @@ internal static class Program
 
         try
         {
-            using var host = DesktopHost.Open(options, out var error);
+            DesktopHost? opened;
+            string error;
+            // The check's connection stays open until the window has its own.
+            using (display) opened = DesktopHost.Open(options, out error);
+            using var host = opened;
             if (host is null)
             {
                 Console.Error.WriteLine(error);
                 return 1;
             }
-            return host.Run();
+            int code = host.Run();
+            // Quitting writes what is still unwritten; if that fails the player must hear of it before the window is gone for good.
+            if (host.Close() is { } unsaved)
+            {
+                Console.Error.WriteLine(unsaved);
+                return 1;
+            }
+            return code;
         }
         catch (StartupException e)
         {

@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
@@ -66,6 +67,10 @@ public sealed class GameUi
     /// <summary>The in-game help panel and its line about the full help page.</summary>
     public required SceneObject HelpBox { get; init; }
     public required Text HelpNote { get; init; }
+    public required Text HelpKeys { get; init; }
+
+    /// <summary>The controls page of the settings (every action's keys and gamepad button).</summary>
+    public required ControlsPage ControlsPage { get; init; }
 
     /// <summary>The player's screens; sits on the interface's root.</summary>
     public required PlayerInfo PlayerInfo { get; init; }
@@ -98,6 +103,7 @@ public sealed class GameUi
         manager.ActLabel = ActionLabel;
         manager.HelpBox = HelpBox;
         manager.HelpNote = HelpNote;
+        manager.HelpKeys = HelpKeys;
         manager.HelpOpenedNote = HelpText.PageOpened;
         manager.HelpNotOpenedNote = HelpText.PageNotOpened;
     }

@@ -11,8 +11,8 @@ namespace OutpostHalvik.Content.Ui;
 /// <remarks>
 /// Elements draw in walk order, so the order of the root's children is the drawing order: the play screen (HUD,
 /// map, buttons, cross-hair, report lines) first, then the inventory and the journal over it, the opaque title
-/// screen over all of that, the pause menu and the dialogs that open from the title screen over it, and the fader
-/// last, over everything.
+/// screen over all of that, the pause menu and the dialogs that open from the title screen over it (the controls
+/// page over the settings), and the fader last, over everything.
 /// </remarks>
 public static class GameUiBuilder
 {
@@ -41,9 +41,19 @@ public static class GameUiBuilder
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
         var settings = SettingsBoxBuilder.Build(root);
         var about = DialogPanelsBuilder.BuildAboutBox(root);
+        var controls = ControlsPageBuilder.Build(root);
+        settings.Controls.Clicked += controls.Open;
         // Over every other dialog: it opens from the title screen, the pause menu and the about box.
         var help = HelpPanelBuilder.Build(root);
         var (fader, fadeScreen) = BuildFader(root);
+
+        MenuScreens.Mark(title.Panel, null, title.NewGame);
+        MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue);
+        MenuScreens.Mark(settings.Panel, settings.Close);
+        MenuScreens.Mark(about.Panel, about.Close, about.Close);
+        MenuScreens.Mark(inventory.Panel, inventory.Close);
+        MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
+        MenuScreens.Mark(help.Panel, help.Close, help.Close);
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {
@@ -93,7 +103,9 @@ public static class GameUiBuilder
             ActionLabel = act.Label,
             HelpBox = help.Panel,
             HelpNote = help.Note,
+            HelpKeys = help.Keys,
             PlayerInfo = playerInfo,
+            ControlsPage = controls,
             Bindable = new GameUi.Controls(
                 title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
                 [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,

@@ -1,4 +1,6 @@
 using System.Numerics;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 using static OutpostHalvik.Content.Ui.UiKit;
@@ -11,7 +13,7 @@ namespace OutpostHalvik.Content.Ui;
 /// </summary>
 internal static class HelpPanelBuilder
 {
-    public sealed record HelpPanel(SceneObject Panel, Text Note, Button Close);
+    public sealed record HelpPanel(SceneObject Panel, Text Keys, Text Note, Button Close);
 
     public static HelpPanel Build(SceneObject root)
     {
@@ -21,13 +23,17 @@ internal static class HelpPanelBuilder
         Divider(box, "TitleRule", 62f, 880f);
 
         Label(box, "KeysLbl", "CONTROLS", TopLeft, new Vector2(34f, 76f), new Vector2(300f, 18f), 13f, UiPalette.TextDim);
-        for (int i = 0; i < HelpText.Keys.Count; i++)
-        {
-            var (key, does) = HelpText.Keys[i];
-            float y = 100f + i * 30f;
-            Label(box, "Key", key, TopLeft, new Vector2(34f, y), new Vector2(90f, 26f), 16f, UiPalette.Accent);
-            Label(box, "Does", does, TopLeft, new Vector2(126f, y), new Vector2(330f, 26f), 15f, UiPalette.Text);
-        }
+        // Two columns of as many lines: the keys, which the game fills from the player's own bindings when the panel
+        // opens, and what each does, from the one table of actions.
+        var captions = DefaultBindings.Table.Select(r => r.Caption).Append(HelpText.WindowKeyDoes);
+        var keys = Label(box, "HelpKeys", HelpKeysText.For(DefaultBindings.Table.Select(r => (r.Key1, r.Key2))), TopLeft,
+            new Vector2(34f, 100f), new Vector2(150f, 290f), 15f, UiPalette.Accent);
+        keys.MiddleVertically = false;
+        keys.Wrap = false;
+        var does = Label(box, "HelpActions", string.Join("\n", captions), TopLeft, new Vector2(190f, 100f), new Vector2(270f, 290f),
+            15f, UiPalette.Text);
+        does.MiddleVertically = false;
+        does.Wrap = false;
         var onScreen = Label(box, "OnScreen", HelpText.OnScreen, TopLeft, new Vector2(34f, 380f), new Vector2(420f, 80f), 14f,
             UiPalette.TextDim);
         onScreen.MiddleVertically = false;
@@ -40,6 +46,6 @@ internal static class HelpPanelBuilder
         var note = Label(box, "PageNote", "", BottomLeft, new Vector2(34f, -28f), new Vector2(640f, 40f), 14f, UiPalette.TextDim);
         var close = TextButton(box, "Btn_Close", "Close", BottomRight, new Vector2(-28f, -22f), new Vector2(180f, 44f));
         dialog.SetActive(false);
-        return new HelpPanel(dialog, note, close);
+        return new HelpPanel(dialog, keys, note, close);
     }
 }

@@ -5,19 +5,8 @@ public static class HelpText
 {
     public const string Title = "Help";
 
-    /// <summary>Each key with what it does.</summary>
-    public static IReadOnlyList<(string Key, string Does)> Keys { get; } =
-    [
-        ("W / S", "step forward / back (hold to keep walking)"),
-        ("A / D", "turn left / right"),
-        ("E", "act on what you face: examine, take, use"),
-        ("Space", "attack with the weapon in hand"),
-        ("Tab", "next weapon"),
-        ("I", "inventory"),
-        ("Escape", "pause menu"),
-        ("T", "screenshot into your pictures folder"),
-        ("F11", "full screen or window"),
-    ];
+    /// <summary>What the window's own key does, listed under the game's bound ones.</summary>
+    public const string WindowKeyDoes = "Full screen or window";
 
     /// <summary>The on-screen buttons, for play without a keyboard.</summary>
     public const string OnScreen =

@@ -55,5 +55,8 @@ public sealed record DesktopOptions
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
 public sealed record ScriptedClick(int Frame, int X, int Y);
 
-/// <summary>A key held down from frame <paramref name="Frame"/> for <paramref name="Frames"/> frames (window tests, screenshots).</summary>
-public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key Key, int Frames);
+/// <summary>
+/// A key (or, with <paramref name="Pad"/>, a gamepad button) held down from frame <paramref name="Frame"/> for
+/// <paramref name="Frames"/> frames (window tests, screenshots).
+/// </summary>
+public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key? Key, int Frames, OutpostHalvik.Platform.Input.PadButton? Pad = null);

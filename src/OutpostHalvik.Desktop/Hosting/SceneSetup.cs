@@ -1,6 +1,7 @@
 using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform;
 
 namespace OutpostHalvik.Desktop.Hosting;
@@ -35,8 +36,8 @@ internal static class SceneSetup
         LogStateChanges(engine);
     }
 
-    // One line per change of the state word: what a bug report needs to follow a session, and what the
-    // window tests read to see that a click started a game.
+    // One line per change of the state word, with where the player stands: what a bug report needs to follow a
+    // session, and what the window tests read to see that a click started a game or a walk ended where it should.
     private static void LogStateChanges(Engine engine)
     {
         string last = "";
@@ -49,6 +50,11 @@ internal static class SceneSetup
             last = gs.curState;
             area = gs.curArea;
             engine.Log.Info($"Game state {last}, area {area}.");
+            if (gs.curState != GameStates.Start && gm.Player is { } player && player.GetComponent<PlayerController>() is { } c)
+            {
+                var p = player.Transform.Position;
+                engine.Log.Info(FormattableString.Invariant($"Player at ({p.X:F2}, {p.Z:F2}), facing {c.Facing}."));
+            }
         };
     }
 

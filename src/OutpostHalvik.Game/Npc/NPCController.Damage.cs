@@ -76,6 +76,7 @@ public sealed partial class NPCController
         }
 
         CanLook = false;
+        ReleaseSighting();
         Dieing = false;
         HitPoints = 0;
         SetDistortionEffect(false);
@@ -111,6 +112,7 @@ public sealed partial class NPCController
 
         SceneObject.SetActive(false);
         HitPoints = -1;
+        ReleaseSighting();
 
         if (!Fixed)
         {

@@ -11,13 +11,3 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
     }
 }
-
-/// <summary>A theory that opens a real window: skipped, with the reason, where no display can be had.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
-    }
-}

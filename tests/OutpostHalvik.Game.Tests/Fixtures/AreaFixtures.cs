@@ -186,12 +186,13 @@ public sealed class RealLevel : IDisposable
 
     /// <param name="seed">The rules' random seed.</param>
     /// <param name="dataFolder">Keep the preference store there (so a later engine can open it); a fresh temporary folder when null.</param>
-    public static RealLevel Create(ulong seed = 1, string? dataFolder = null)
+    /// <param name="buildType">The build type the executable would give ("DESKTOP" reads the keyboard); the record's default when null.</param>
+    public static RealLevel Create(ulong seed = 1, string? dataFolder = null, string? buildType = null)
     {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
         var host = new HeadlessHost(seed, dataFolder);
-        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        ContentScenes.Register(host.Engine.Scenes, sounds: null).BuildType = buildType;
         host.LoadScene(MainSceneBuilder.SceneName);
         host.Step();
         return new RealLevel(host);

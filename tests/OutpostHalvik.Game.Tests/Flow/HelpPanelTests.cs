@@ -27,10 +27,26 @@ public sealed class HelpPanelTests
         Assert.True(help.ActiveInHierarchy, "Help showed nothing");
         Assert.Equal(opens, l.Host.Services.OpenedUrls.Contains(url));
         Assert.Equal(note, gm.HelpNote!.Content);
-        Assert.Contains(help.Walk(), o => o.GetComponent<Text>()?.Content == "Space");
+        var keys = gm.HelpKeys!.Content.Split('\n');
+        Assert.Equal(OutpostHalvik.Game.Bindings.DefaultBindings.Table.Count + 1, keys.Length);
+        Assert.Contains("Space", keys);
+        Assert.Equal("W / Up", keys[0]);
 
         help.FindInDescendants("Btn_Close")!.GetComponent<Button>()!.Click();
         l.Step();
         Assert.False(help.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHelpPanelListsTheKeysThePlayerChose()
+    {
+        using var l = RealLevel.Create();
+        var gm = l.Manager;
+        gm.Bindings.SetKey(OutpostHalvik.Game.Bindings.ControlAction.Act, OutpostHalvik.Game.Bindings.BindingSlot.Key1, OutpostHalvik.Platform.Input.Key.F);
+
+        gm.OnLoadHelp();
+
+        var act = OutpostHalvik.Game.Bindings.DefaultBindings.Table.ToList().FindIndex(r => r.Action == OutpostHalvik.Game.Bindings.ControlAction.Act);
+        Assert.Equal("F", gm.HelpKeys!.Content.Split('\n')[act]);
     }
 }
