@@ -20,6 +20,9 @@ public sealed class ActionLabel : Behaviour
 
     private float _hintLeft;
     private string _hint = "";
+    private bool _sized;
+    private (bool, string, InteractionType?, bool, InteractionType?) _lastKey;
+    private (string Text, bool Hint)? _lastWords;
 
     /// <summary>The label's text.</summary>
     public Text? Caption;
@@ -63,15 +66,23 @@ public sealed class ActionLabel : Behaviour
         if (_hintLeft > 0f) return (_hint, true);
         var controller = gm.Player.IsAlive() ? gm.Player!.GetComponent<PlayerController>() : null;
         if (controller is null) return ("", false);
-        string caption = "";
-        if (gm.IsActionButtonEnabled())
-        {
-            var target = controller.OnScreenTarget();
-            var kind = target?.GetComponent<InterAction>()?.Typ;
-            caption = ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted);
-        }
+        bool enabled = gm.IsActionButtonEnabled();
+        var kind = enabled ? controller.OnScreenTarget()?.GetComponent<InterAction>()?.Typ : null;
         var far = controller.OutOfReach;
-        string tooFar = far.IsAlive() && far!.GetComponent<InterAction>() is { } act ? ActionCaption.TooFar(act.Typ) : "";
+        var farKind = far.IsAlive() ? far!.GetComponent<InterAction>()?.Typ : null;
+        var key = (enabled, gs.ActionBtnMde, kind, controller.trgSighted, farKind);
+        // The words change only when the situation does; worked out again then, not every frame.
+        if (key != _lastKey || _lastWords is null)
+        {
+            _lastKey = key;
+            _lastWords = Compose(enabled ? ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted) : "",
+                farKind is { } k ? ActionCaption.TooFar(k) : "");
+        }
+        return _lastWords.Value;
+    }
+
+    private static (string Text, bool Hint) Compose(string caption, string tooFar)
+    {
         // A press that acts on the player himself (the torch, a kit) and something in view out of reach: say both.
         if (caption.Length > 0 && tooFar.Length > 0) return (caption + "\n" + tooFar, false);
         return caption.Length > 0 ? (caption, false) : (tooFar, tooFar.Length > 0);
@@ -80,10 +91,13 @@ public sealed class ActionLabel : Behaviour
     private void Show(string text, bool hint)
     {
         if (Caption is null) return;
-        if (Caption.Content != text) Caption.Content = text;
         Caption.Color = hint ? HintColour : CaptionColour;
+        if (Backing is not null) Backing.Color = Backing.Color.WithAlpha(text.Length == 0 ? 0f : 0.88f);
+        // The strip is measured again only when the words change.
+        if (Caption.Content == text && _sized) return;
+        Caption.Content = text;
+        _sized = true;
         if (Backing is null) return;
-        Backing.Color = Backing.Color.WithAlpha(text.Length == 0 ? 0f : 0.88f);
         var rect = Backing.SceneObject.GetComponent<UiRect>();
         if (rect is null) return;
         var lines = text.Split('\n');
