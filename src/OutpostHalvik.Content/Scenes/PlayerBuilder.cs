@@ -99,12 +99,14 @@ public static class PlayerBuilder
         var playerCamera = camera.AddComponent<Camera>();
         playerCamera.FieldOfView = PlayerController.NormalFov;
         playerCamera.FarClip = 100f;
-        // Everything between the camera and the player's back is cut away, so a wall or pole behind him never
-        // fills the view in a one-cell corridor or after a turn.
+        // Where the camera stands in a wall or behind one, everything between it and the player's back is cut away,
+        // so a wall or pole behind him never fills the view in a one-cell corridor or after a turn; in the open only
+        // what is right at the lens is, so the walls beside the camera still draw.
         playerCamera.NearClip = CloseDistance - 0.6f;
         var shoulder = boom.AddComponent<ShoulderCamera>();
         shoulder.View = playerCamera;
         shoulder.SideRatio = BoomSideRatio;
+        shoulder.BlockedNear = CloseDistance - 0.6f;
         controller.PlrCam = playerCamera;
 
         var weather = Shapes.Empty(player, "Weather", Vector3.Zero);

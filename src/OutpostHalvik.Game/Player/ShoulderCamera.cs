@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Game.Npc;
+using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 
@@ -44,6 +45,18 @@ public sealed class ShoulderCamera : Behaviour
     /// <summary>Units a second at which the boom swings back out once there is room.</summary>
     public float WidenSpeed = 2f;
 
+    /// <summary>The near clip while the camera stands in the open with a clear line to the player: walls beside it draw.</summary>
+    public float OpenNear = 0.15f;
+
+    /// <summary>
+    /// The near clip while the camera stands in a wall or has one between it and the player: everything up to just
+    /// behind his back is cut away, so the wall never fills the view.
+    /// </summary>
+    public float BlockedNear = 1.5f;
+
+    private readonly List<RaycastHit> _hits = [];
+    private (Vector3 Camera, Vector3 Player) _lastView;
+
     /// <summary>The boom's sideways offset now; negative before the first frame.</summary>
     public float CurrentSide { get; private set; } = -1f;
 
@@ -58,6 +71,34 @@ public sealed class ShoulderCamera : Behaviour
         CurrentSide = now;
         var local = Transform.LocalPosition;
         if (local.X != now) Transform.LocalPosition = local with { X = now };
+        SetNearClip(player);
+    }
+
+    /// <summary>Cuts the view close to the camera when it stands in the open, and just behind the player when it does not.</summary>
+    private void SetNearClip(SceneObject player)
+    {
+        if (View is not { IsDestroyed: false } cam) return;
+        var at = cam.Transform.Position;
+        var view = (at, player.Transform.Position);
+        if (view == _lastView) return;
+        _lastView = view;
+        cam.NearClip = SeesPlayerFromTheOpen(player, at) ? OpenNear : BlockedNear;
+    }
+
+    /// <summary>Whether the camera at <paramref name="at"/> stands clear of walls with nothing solid between it and the player.</summary>
+    public bool SeesPlayerFromTheOpen(SceneObject player, Vector3 at)
+    {
+        if (IsSolid(at)) return false;
+        var from = player.Transform.Position with { Y = at.Y };
+        var path = at - from;
+        float length = path.Length();
+        if (length < 1e-4f) return true;
+        Engine.Physics.SphereCastAll(from, Clearance * 0.5f, path / length, length, LayerMask.Default, _hits);
+        foreach (var hit in _hits)
+        {
+            if (IsCameraObstacle(hit.Collider)) return false;
+        }
+        return true;
     }
 
     /// <summary>The widest clear share, worked out again only when the player or the camera's distance has moved.</summary>
@@ -116,12 +157,16 @@ public sealed class ShoulderCamera : Behaviour
     {
         foreach (var c in Engine.Physics.OverlapSphere(point, Clearance))
         {
-            if (c.IsTrigger || !c.Enabled) continue;
-            var o = c.SceneObject;
-            // People, dogs and Things move about the player; only the building and the props hold the camera back.
-            if (o.Name == "Player" || o.GetComponentInParent<NPCController>() is not null) continue;
-            return true;
+            if (IsCameraObstacle(c)) return true;
         }
         return false;
+    }
+
+    // People, dogs and Things move about the player; only the building and the props hold the camera back.
+    private static bool IsCameraObstacle(Collider c)
+    {
+        if (c.IsTrigger || !c.Enabled) return false;
+        var o = c.SceneObject;
+        return o.Name != "Player" && o.GetComponentInParent<NPCController>() is null;
     }
 }
