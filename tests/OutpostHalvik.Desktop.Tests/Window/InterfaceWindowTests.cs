@@ -45,11 +45,13 @@ public sealed class InterfaceWindowTests
     public void At_800_by_600_the_hud_hangs_from_the_top_edge(string build, double barTop)
     {
         using var game = new GameProcess();
-        var png = Shot(game, "hud.png", "--frames", "150", "--size", "800x600", "--build-type", build, "--seed", "3", "--start-area", "1");
+        var png = Shot(game, "hud.png", "--frames", "240", "--size", "800x600", "--build-type", build, "--seed", "3", "--start-area", "1");
         Assert.Equal((800, 600), (png.Width, png.Height));
+        // Red by its hue, so the bar is found even dimmed, as it is when the window loses focus to another one on a shared
+        // display and the game pauses behind its backdrop.
         int firstRed = Enumerable.Range(0, 200).FirstOrDefault(
-            y => png.CountInPixels(0, y, 400, 1, c => c.R > 140 && c.G < 70 && c.B < 70) > 30, -1);
-        Assert.True(Math.Abs(firstRed - barTop) <= 3, $"{build}: the health bar starts at row {firstRed}, not about {barTop}");
+            y => png.CountInPixels(0, y, 400, 1, c => c.R > 50 && c.R > 2.5 * c.G && c.R > 2.5 * c.B) > 30, -1);
+        Assert.True(Math.Abs(firstRed - barTop) <= 3, $"{build}: the health bar starts at row {firstRed}, not about {barTop}; log: {game.Log}");
     }
 
     /// <summary>Where a button of a panel sits on the canvas, from the real main scene built headless.</summary>
