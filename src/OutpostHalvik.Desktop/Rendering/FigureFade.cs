@@ -1,4 +1,6 @@
 using System.Numerics;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 using Raylib_cs;
@@ -45,6 +47,13 @@ public sealed unsafe class FigureFade
         ArgumentNullException.ThrowIfNull(camera);
         _first = -1;
         _count = 0;
+        // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
+        if (!IsPlayersOwnView(camera))
+        {
+            Covering = false;
+            Alpha = 1f;
+            return;
+        }
         foreach (var (animator, _, _, _, first, count) in collector.Characters)
         {
             if (!IsPlayers(animator.SceneObject)) continue;
@@ -150,6 +159,9 @@ public sealed unsafe class FigureFade
         shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
         Raylib.DrawMesh(shapes.Mesh(renderer.Shape, detail), material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
     }
+
+    private static bool IsPlayersOwnView(GameCamera camera) =>
+        GameManager.Instance?.Player?.GetComponent<PlayerController>()?.PlrCam == camera;
 
     private static bool IsPlayers(SceneObject o)
     {
