@@ -111,6 +111,7 @@ public sealed partial class NPCController
         InBuilding();
         if (inBuilding) target = new Vector3(PlayerController.RoundToCell(target.X), target.Y, PlayerController.RoundToCell(target.Z));
         SetAnimState(mvAnim);
+        StepSound(inTime);
         StartRoutine(LookAtPos(target, StepTurnTime()));
 
         float t = 0f;

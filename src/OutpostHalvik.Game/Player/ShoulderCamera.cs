@@ -55,6 +55,10 @@ public sealed class ShoulderCamera : Behaviour
     public float BlockedNear = 1.5f;
 
     private readonly List<RaycastHit> _hits = [];
+    private Vector3 _lastPlayerAt;
+
+    /// <summary>A move of more than this in one frame is a placement, not a step.</summary>
+    public const float JumpDistance = 1.5f;
     private (Vector3 Camera, Vector3 Player) _lastView;
 
     /// <summary>The boom's sideways offset now; negative before the first frame.</summary>
@@ -66,7 +70,12 @@ public sealed class ShoulderCamera : Behaviour
         var player = SceneObject.Parent;
         if (player is null) return;
         float wanted = ClearShare(player) * FullSide(player);
-        float now = CurrentSide < 0f ? wanted : CurrentSide;
+        // A placement (a new game, a load, an area change) moves him further in a frame than any step: the boom
+        // takes its place at once rather than swinging out from where it stood.
+        var at = player.Transform.Position;
+        bool placed = Vector3.DistanceSquared(at, _lastPlayerAt) > JumpDistance * JumpDistance;
+        _lastPlayerAt = at;
+        float now = CurrentSide < 0f || placed ? wanted : CurrentSide;
         now = wanted < now ? wanted : MathF.Min(wanted, now + WidenSpeed * Engine.Time.DeltaTime);
         CurrentSide = now;
         var local = Transform.LocalPosition;

@@ -48,9 +48,13 @@ public sealed class Routine
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
+                // The step may have stopped this very routine (its owner's routines ended, its object hidden):
+                // the stack is then empty already and the routine simply ends.
+                if (IsDone) return false;
                 _stack.Pop();
                 continue;
             }
+            if (IsDone) return false;
             switch (top.Current)
             {
                 case null:
