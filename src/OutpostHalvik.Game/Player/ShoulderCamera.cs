@@ -45,7 +45,10 @@ public sealed class ShoulderCamera : Behaviour
     /// <summary>Units a second at which the boom swings back out once there is room.</summary>
     public float WidenSpeed = 2f;
 
-    /// <summary>The near clip while the camera stands in the open with a clear line to the player: walls beside it draw.</summary>
+    /// <summary>
+    /// The near clip while the camera stands in the open with a clear line to the player. A wall may stand as close to
+    /// the camera's side as <see cref="Clearance"/>: cut any further out and the edge of the view would show past it.
+    /// </summary>
     public float OpenNear = 0.15f;
 
     /// <summary>
