@@ -27,7 +27,7 @@ internal static class SettingsBoxBuilder
 
     public static SettingsBox Build(SceneObject root)
     {
-        var box = Window(root, "SettingsBox", new Vector2(560f, 470f));
+        var (dialog, box) = Dialog(root, "SettingsBox", new Vector2(560f, 470f));
         Label(box, "Title", "Settings", TopCenter, new Vector2(0f, 16f), new Vector2(500f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 62f, 500f);
@@ -44,8 +44,8 @@ internal static class SettingsBoxBuilder
         var sound = TextButton(box, "Btn_Sound", "Sound", BottomCenter, new Vector2(-66f, -22f), rowButton);
         var display = TextButton(box, "Btn_Display", "Display", BottomCenter, new Vector2(66f, -22f), rowButton);
         var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(198f, -22f), rowButton);
-        box.SetActive(false);
-        return new SettingsBox(box, difficulty, quality, volume, brightness, filter, controls, close) { Sound = sound, Display = display };
+        dialog.SetActive(false);
+        return new SettingsBox(dialog, difficulty, quality, volume, brightness, filter, controls, close) { Sound = sound, Display = display };
     }
 
     private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,

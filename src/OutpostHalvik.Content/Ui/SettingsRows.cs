@@ -14,19 +14,17 @@ internal static class SettingsRows
     public const float RowWidth = 520f;
 
     /// <summary>
-    /// A page of the settings: the object shown and hidden, the frame its rows go in (the same object while dialogs are
-    /// plain windows), its title and rule, and a Done button at the bottom that back (Escape, B) presses too.
+    /// A page of the settings, a dialog as every other: the object shown and hidden (with the dimmed backdrop), the
+    /// opaque frame its rows go in, its title and rule, and a Done button at the bottom that back (Escape, B) presses too.
     /// </summary>
     public static (SceneObject Page, SceneObject Frame, Button Done) Page(SceneObject root, string name, string title, Vector2 size)
     {
-        var frame = Window(root, name, size);
-        // Opaque: the settings dialog beneath must not show through the page's rows.
-        frame.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(1f);
+        var (page, frame) = Dialog(root, name, size);
         Label(frame, "Title", title, TopCenter, new Vector2(0f, 16f), new Vector2(size.X - 60f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(frame, "TitleRule", 62f, size.X - 60f);
         var done = TextButton(frame, "Btn_Close", "Done", BottomCenter, new Vector2(0f, -22f), new Vector2(200f, 44f));
-        return (frame, frame, done);
+        return (page, frame, done);
     }
 
     /// <summary>A slider under its caption, with an optional value text at the caption's right.</summary>
