@@ -46,7 +46,10 @@ public sealed class Routine
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step just run may have ended the routine itself (hiding its own object stops it): the stack is gone.
+            if (IsDone) return false;
+            if (!more)
             {
                 _stack.Pop();
                 continue;
