@@ -1,0 +1,361 @@
+using System.Numerics;
+using OutpostHalvik.Bot.Running;
+using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Physics;
+
+namespace OutpostHalvik.Bot.Navigation;
+
+/// <summary>How a walk ended.</summary>
+public enum WalkResult
+{
+    /// <summary>Still under way.</summary>
+    Walking,
+
+    /// <summary>At a goal cell, facing as wanted.</summary>
+    Arrived,
+
+    /// <summary>No way to any goal with the keys in hand.</summary>
+    Unreachable,
+
+    /// <summary>Out of time.</summary>
+    TimedOut,
+}
+
+/// <summary>
+/// Walks the player to a set of cells with the movement keys, as a player does: hold W along a straight run, let go
+/// where the route turns, hold A or D through the turn, walk into a door to open it. On the grid it follows the
+/// planner's moves one by one and plans again at every cell, so a forced look or a step that would not go only costs
+/// a new plan; on the snow it steers for the farthest cell of the route it can see clear.
+/// </summary>
+internal sealed class Walker
+{
+    /// <summary>Frames without any movement after a key is held before the move counts as refused.</summary>
+    public const int StuckFrames = 14;
+
+    /// <summary>On the snow the player is at a cell when this near its centre.</summary>
+    public const float SnowArrival = 0.6f;
+
+    private static readonly HashSet<(int X, int Z)> NoAvoid = [];
+
+    private readonly BotContext _c;
+
+    public Walker(BotContext context) => _c = context;
+
+    public WalkResult Result { get; private set; }
+
+    /// <summary>
+    /// Goes to any of <paramref name="goals"/>, ending there facing one of the cell's facings (an empty list: any).
+    /// <paramref name="avoid"/> lists cells not to enter (where Things stand).
+    /// </summary>
+    public IEnumerable<object?> GoTo(IReadOnlyDictionary<(int X, int Z), int[]> goals, float seconds = 240f,
+        ISet<(int X, int Z)>? avoid = null)
+    {
+        Result = WalkResult.Walking;
+        float deadline = _c.Time + seconds;
+        int refusals = 0;
+        avoid ??= NoAvoid;
+        while (true)
+        {
+            var eyes = _c.Eyes;
+            if (_c.Time > deadline)
+            {
+                Result = WalkResult.TimedOut;
+                break;
+            }
+
+            int area = _c.Area;
+            var cell = eyes.Cell;
+            if (!eyes.Indoors)
+            {
+                if (ArrivedOnSnow(goals))
+                {
+                    Result = WalkResult.Arrived;
+                    break;
+                }
+                var snowPlan = PlanFrom(area, cell, Heading.Nearest(eyes.Yaw), goals, avoid);
+                if (snowPlan is null)
+                {
+                    if (++refusals > 3)
+                    {
+                        Result = WalkResult.Unreachable;
+                        break;
+                    }
+                    _c.Probe.Forget();
+                    yield return _c.Idle(0.3f);
+                    continue;
+                }
+                yield return SteerOnSnow(area, snowPlan);
+                continue;
+            }
+
+            if (!Heading.OnGrid(eyes.Yaw))
+            {
+                // A look at something left the player off the grid's facings: one turn squares him up again.
+                yield return Turn(Key.D);
+                continue;
+            }
+
+            int heading = Heading.Nearest(eyes.Yaw);
+            if (goals.TryGetValue(cell, out var facings) && OnCellCentre() && (facings.Length == 0 || facings.Contains(heading)))
+            {
+                Result = WalkResult.Arrived;
+                break;
+            }
+
+            var plan = PlanFrom(area, cell, heading, goals, avoid);
+            if (plan is null || plan.Count == 0)
+            {
+                _c.Hands.ReleaseAll();
+                _c.Say($"walk: no way from {cell} heading {heading} to {string.Join(" ", goals.Keys)}");
+                if (++refusals > 3)
+                {
+                    Result = WalkResult.Unreachable;
+                    break;
+                }
+                _c.Probe.Forget();
+                yield return _c.Idle(0.5f);
+                continue;
+            }
+
+            var move = plan[0];
+            if (move.Turn)
+            {
+                _c.Hands.Release(Key.W);
+                var key = Angles.DeltaAngle(Heading.Yaw(heading), Heading.Yaw(move.Heading)) > 0f ? Key.D : Key.A;
+                _c.Hands.Release(key == Key.D ? Key.A : Key.D);
+                yield return Turn(key);
+                // Keep the key only if the next move turns the same way; the next plan decides.
+                if (plan.Count < 2 || !plan[1].Turn) _c.Hands.Release(key);
+                continue;
+            }
+
+            _c.Hands.Release(Key.A);
+            _c.Hands.Release(Key.D);
+            if (move.ThroughDoor)
+            {
+                _c.Hands.Release(Key.W);
+                yield return OpenDoorAhead(area, cell, move.Cell);
+                continue;
+            }
+
+            var startPos = eyes.Position;
+            yield return StepTo(move.Cell);
+            if (eyes.Cell == move.Cell && OnCellCentre())
+            {
+                _c.Account.CellsWalked++;
+                refusals = 0;
+                if (plan.Count < 2 || plan[1].Turn || plan[1].ThroughDoor) _c.Hands.Release(Key.W);
+            }
+            else
+            {
+                _c.Hands.Release(Key.W);
+                // Refused where the map said it would go: look again, so a wall found the hard way is remembered,
+                // but a moment when the player may not step (a shot's recoil, a reload) is not taken for a wall.
+                if (Vector3.DistanceSquared(eyes.Position, startPos) < 1e-6f) _c.Probe.LookNow(area, cell, move.Cell, snow: false);
+                refusals++;
+                yield return _c.Idle(0.2f);
+            }
+        }
+        _c.Hands.Release(Key.W);
+        _c.Hands.Release(Key.A);
+        _c.Hands.Release(Key.D);
+    }
+
+    private List<RouteMove>? PlanFrom(int area, (int X, int Z) cell, int heading, IReadOnlyDictionary<(int X, int Z), int[]> goals,
+        ISet<(int X, int Z)> avoid) =>
+        _c.Planner.Plan(area, cell, heading, goals, avoid, to => CanOpen(area, to));
+
+    /// <summary>Whether the door at a cell opens with what the bot carries, as far as it knows.</summary>
+    public bool CanOpen(int area, (int X, int Z) at)
+    {
+        if (_c.Memory.LockedDoors.Contains(at)) return false;
+        return _c.Map.LockOfDoorAt(area, at.X, at.Z) switch
+        {
+            0 => true,
+            1 => _c.Memory.BaseKeys > 0,
+            2 => _c.Memory.SpecKeys > 0,
+            _ => false,
+        };
+    }
+
+    private bool OnCellCentre()
+    {
+        var p = _c.Eyes.Position;
+        return MathF.Abs(p.X - MathF.Round(p.X)) < 1e-3f && MathF.Abs(p.Z - MathF.Round(p.Z)) < 1e-3f;
+    }
+
+    /// <summary>Holds W until the player stands on <paramref name="to"/>'s centre, or the step is refused.</summary>
+    private IEnumerable<object?> StepTo((int X, int Z) to)
+    {
+        var eyes = _c.Eyes;
+        var start = eyes.Position;
+        _c.Hands.Hold(Key.W);
+        int frames = 0;
+        yield return null;
+        while (true)
+        {
+            frames++;
+            if (eyes.Cell == to && OnCellCentre()) yield break;
+            if (frames > StuckFrames && Vector3.DistanceSquared(eyes.Position, start) < 1e-6f) yield break;
+            // A step takes fifteen frames; three steps' worth without getting there means something went wrong.
+            if (frames > 60) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>Holds a turn key until the player has turned and stands on one of the grid's facings again.</summary>
+    private IEnumerable<object?> Turn(Key key)
+    {
+        var eyes = _c.Eyes;
+        float start = eyes.Yaw;
+        _c.Hands.Hold(key);
+        int frames = 0;
+        yield return null;
+        while (true)
+        {
+            frames++;
+            bool turned = MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 1f;
+            if (turned && Heading.OnGrid(eyes.Yaw)) yield break;
+            if (!turned && frames > StuckFrames) break;
+            if (frames > 90) break;
+            yield return null;
+        }
+        _c.Hands.Release(key);
+    }
+
+    /// <summary>Faces the door and walks into it, then waits for it to swing clear; a refusal marks it locked.</summary>
+    private IEnumerable<object?> OpenDoorAhead(int area, (int X, int Z) from, (int X, int Z) door)
+    {
+        var eyes = _c.Eyes;
+        string before = eyes.Report;
+        if (_c.Probe.LookNow(area, from, door, snow: false).Way != StepWay.Door) yield break;
+        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
+        _c.Hands.Tap(Key.W);
+        float until = _c.Time + 3.5f;
+        while (_c.Time < until)
+        {
+            yield return null;
+            string line = eyes.Report;
+            if (line != before && IsRefusal(line))
+            {
+                _c.Memory.LockedDoors.Add(door);
+                _c.Probe.MarkBlocked(area, from, door);
+                yield break;
+            }
+            if (_c.Probe.LookNow(area, from, door, snow: !eyes.Indoors && _c.Map.GroundAt(area, door.X, door.Z) == Ground.Snow).Way == StepWay.Open)
+                yield break;
+        }
+    }
+
+    /// <summary>What Drummel says when a door will not give.</summary>
+    public static bool IsRefusal(string line) =>
+        line.StartsWith("It's Locked", StringComparison.Ordinal) || line.StartsWith("No go", StringComparison.Ordinal)
+        || line.Contains("won't budge", StringComparison.Ordinal);
+
+    private bool ArrivedOnSnow(IReadOnlyDictionary<(int X, int Z), int[]> goals)
+    {
+        var p = _c.Eyes.Position;
+        foreach (var g in goals.Keys)
+        {
+            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(g.X, g.Z)) <= SnowArrival) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// One stride on the snow: turn (ten degrees at a time) towards the farthest cell of the route in clear view,
+    /// then one step; or, where the route goes through a door, the door.
+    /// </summary>
+    private IEnumerable<object?> SteerOnSnow(int area, List<RouteMove> plan)
+    {
+        var eyes = _c.Eyes;
+        var cells = new List<((int X, int Z) Cell, bool Door)>();
+        foreach (var m in plan)
+        {
+            if (!m.Turn) cells.Add((m.Cell, m.ThroughDoor));
+        }
+        if (cells.Count == 0)
+        {
+            // Only turns left: the goal is this very cell, a few tenths away.
+            cells.Add((plan[^1].Cell, false));
+        }
+
+        var pos = new Vector2(eyes.Position.X, eyes.Position.Z);
+        int pick = 0;
+        for (int i = 0; i < cells.Count && i < 8; i++)
+        {
+            if (cells[i].Door) break;
+            if (!ClearOnSnow(pos, cells[i].Cell)) break;
+            pick = i;
+        }
+        var (target, door) = cells[pick];
+        if (pick + 1 < cells.Count && cells[pick + 1].Door && Vector2.Distance(pos, new Vector2(target.X, target.Z)) <= SnowArrival)
+        {
+            target = cells[pick + 1].Cell;
+            door = true;
+        }
+
+        var to = new Vector2(target.X, target.Z) - pos;
+        if (to.Length() < 0.05f) yield break;
+        float bearing = Angles.Normalize360(Angles.YawOf(new Vector3(to.X, 0f, to.Y)));
+        float delta = Angles.DeltaAngle(eyes.Yaw, bearing);
+        if (MathF.Abs(delta) > 5.5f)
+        {
+            yield return TapTurn(delta > 0f ? Key.D : Key.A);
+            yield break;
+        }
+
+        if (door)
+        {
+            var from = eyes.Cell;
+            if (_c.Probe.LookNow(area, from, target, snow: false).Way == StepWay.Door)
+            {
+                yield return OpenDoorAhead(area, from, target);
+                yield break;
+            }
+        }
+        yield return TapStep();
+    }
+
+    private bool ClearOnSnow(Vector2 from, (int X, int Z) to)
+    {
+        var origin = new Vector3(from.X, StepProbe.ProbeHeight, from.Y);
+        var delta = new Vector3(to.X - from.X, 0f, to.Z - from.Y);
+        float length = delta.Length();
+        if (length < 1e-3f) return true;
+        var hits = _c.Engine.Physics.SphereCastAll(origin, StepProbe.SnowClearance, delta / length, length, LayerMask.Default);
+        foreach (var hit in hits)
+        {
+            if (hit.SceneObject.Name == "Player") continue;
+            if (OutpostHalvik.Game.Common.GameFunctions.IsMoveBlocked(null, hit.SceneObject)) return false;
+        }
+        return true;
+    }
+
+    private IEnumerable<object?> TapTurn(Key key)
+    {
+        yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+        float start = _c.Eyes.Yaw;
+        _c.Hands.Tap(key);
+        yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, _c.Eyes.Yaw)) > 0.5f && _c.Eyes.Still, 1.2f);
+    }
+
+    private IEnumerable<object?> TapStep()
+    {
+        var eyes = _c.Eyes;
+        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
+        var start = eyes.Position;
+        _c.Hands.Tap(Key.W);
+        yield return _c.Until(() => Vector3.DistanceSquared(start, eyes.Position) > 1e-4f, StuckFrames / 30f);
+        if (Vector3.DistanceSquared(start, eyes.Position) <= 1e-4f)
+        {
+            var cell = eyes.Cell;
+            var (dx, dz) = Heading.Step(Heading.Nearest(eyes.Yaw));
+            _c.Probe.LookNow(_c.Area, cell, (cell.X + dx, cell.Z + dz), snow: true);
+            yield break;
+        }
+        yield return _c.Until(() => eyes.StillFrames >= 2, 1.5f);
+        _c.Account.CellsWalked++;
+    }
+}

@@ -1,0 +1,49 @@
+using OutpostHalvik.Content.Scenes;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Platform.Hosting;
+
+namespace OutpostHalvik.Bot.Tests.Fixtures;
+
+/// <summary>
+/// The shipped game, headless, from its loading screen on, with a bot at the keys: the bot thinks before every
+/// frame and the host fills the frame's input from the bot's script.
+/// </summary>
+public sealed class BotGame : IDisposable
+{
+    public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null)
+    {
+        GameManager.ResetInstance();
+        IOManager.ResetInstance();
+        Host = new HeadlessHost(gameSeed, dataFolder);
+        // The keyboard is the desktop build's: a phone build reads only its on-screen buttons.
+        ContentScenes.Register(Host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
+        Bot = new BotPlayer(Host.Engine, Host.Script, options);
+        Host.LoadScene(ContentScenes.FirstScene);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public BotPlayer Bot { get; }
+
+    public GameManager? Manager => GameManager.Instance;
+
+    /// <summary>Plays until the bot stops or <paramref name="maxFrames"/> frames have run; true when the bot stopped.</summary>
+    public bool Play(int maxFrames, Func<bool>? until = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Bot.Finished || (until?.Invoke() ?? false)) return true;
+            Bot.Think();
+            Host.Step();
+        }
+        return Bot.Finished;
+    }
+
+    public void Dispose()
+    {
+        GameManager.ResetInstance();
+        IOManager.ResetInstance();
+        Host.Dispose();
+    }
+}
