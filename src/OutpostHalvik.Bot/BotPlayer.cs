@@ -177,8 +177,9 @@ public sealed class BotPlayer
     {
         var eyes = _c.Eyes;
         if (!eyes.Ready) return Mode.None;
+        // A load runs to its end, past the title screen or the pause menu going away: its end sets the memory back.
+        if (_mode is Mode.Title or Mode.Load && _runner.Busy) return _mode;
         if (eyes.OnTitle) return Mode.Title;
-        if (_mode == Mode.Load && _runner.Busy) return Mode.Load;
         if (eyes.Paused) return Mode.Pause;
         bool ownPanel = _mode is Mode.Story or Mode.Heal;
         if ((eyes.JournalOpen || eyes.InventoryOpen) && !ownPanel) return Mode.Panel;

@@ -277,8 +277,8 @@ internal sealed class Walker
         }
         if (cells.Count == 0)
         {
-            // Only turns left: the goal is this very cell, a few tenths away.
-            cells.Add((plan[^1].Cell, false));
+            // Only turns, or nothing, left: the goal is this very cell, a few tenths away.
+            cells.Add((plan.Count > 0 ? plan[^1].Cell : eyes.Cell, false));
         }
 
         var pos = new Vector2(eyes.Position.X, eyes.Position.Z);

@@ -135,6 +135,14 @@ internal sealed class Acting
         for (int press = 0; press < 4 && _c.Time < deadline; press++)
         {
             yield return LetButtonsSettle();
+            if (_c.Eyes.ActionEnabled && _c.Eyes.ActionIcon == "RELOAD" && Array.IndexOf(icons, "RELOAD") < 0)
+            {
+                // An empty rifle with a Thing about takes the button first: reload, then look again.
+                yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
+                _c.Hands.Tap(Key.E);
+                yield return _c.Idle(2.3f);
+                continue;
+            }
             if (!_c.Eyes.ActionEnabled || Array.IndexOf(icons, _c.Eyes.ActionIcon) < 0) yield break;
             yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
             float pressed = _c.Time;

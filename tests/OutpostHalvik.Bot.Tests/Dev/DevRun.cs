@@ -9,7 +9,9 @@ public sealed class DevRun(ITestOutputHelper output)
     [Fact]
     public void Play()
     {
-        using var g = new BotGame(1, new BotOptions { Difficulty = 0 });
+        ulong seed = ulong.Parse(Environment.GetEnvironmentVariable("BOT_SEED") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+        int level = int.Parse(Environment.GetEnvironmentVariable("BOT_LEVEL") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+        using var g = new BotGame(seed, new BotOptions { Difficulty = level, Seed = seed, GiveUpAfter = 2400f });
         var sw = System.Diagnostics.Stopwatch.StartNew();
         g.Bot.Trace = output.WriteLine;
         int frames = 0;

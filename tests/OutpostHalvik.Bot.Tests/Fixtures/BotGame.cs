@@ -13,8 +13,7 @@ public sealed class BotGame : IDisposable
 {
     public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null)
     {
-        GameManager.ResetInstance();
-        IOManager.ResetInstance();
+        ForgetTheLastGame();
         Host = new HeadlessHost(gameSeed, dataFolder);
         // The keyboard is the desktop build's: a phone build reads only its on-screen buttons.
         ContentScenes.Register(Host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
@@ -42,8 +41,16 @@ public sealed class BotGame : IDisposable
 
     public void Dispose()
     {
+        ForgetTheLastGame();
+        Host.Dispose();
+    }
+
+    // The game keeps its manager, its store and its screens process-wide; a game in a new engine must not find the
+    // last engine's.
+    private static void ForgetTheLastGame()
+    {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
-        Host.Dispose();
+        OutpostHalvik.Game.Player.PlayerInfo.instance = null;
     }
 }
