@@ -39,7 +39,8 @@ public sealed class BotPlayer
     private readonly Threats _threats = new();
     private readonly Combat _combat;
     private readonly Inventory _inventory;
-    private readonly List<float> _loadMoments = [];
+    private int _loadsLeft;
+    private float _nextLoad = float.PositiveInfinity;
     private Mode _mode;
     private bool _syncAfterLoad;
     private float _lastHealTry = float.NegativeInfinity;
@@ -72,15 +73,13 @@ public sealed class BotPlayer
         _combat.BodiesLeft = () => station.BodiesLeft;
         var cave = new Cave(_c, acting, walker, _threats, weapons, _combat);
         _story = new StoryRunner(_c, new StoryPart[] { new CrashSite(_c, acting, walker), station, cave }.SelectMany(p => p.Steps()));
-        PlanLoads();
+        _loadsLeft = Options.RandomLoads;
     }
 
-    // The moments of the bot's own loads: spread over the first forty minutes of game time by its own dice.
-    private void PlanLoads()
-    {
-        for (int i = 0; i < Options.RandomLoads; i++) _loadMoments.Add(_c.Dice.Range(120f, 1500f));
-        _loadMoments.Sort();
-    }
+    /// <summary>The bot's own loads come at moments its dice choose, forty to a hundred seconds of play apart.</summary>
+    public const float LoadGapMin = 40f, LoadGapMax = 100f;
+
+    private void PlanNextLoad() => _nextLoad = _loadsLeft > 0 ? _c.Time + _c.Dice.Range(LoadGapMin, LoadGapMax) : float.PositiveInfinity;
 
     public BotOptions Options { get; }
 
@@ -185,7 +184,8 @@ public sealed class BotPlayer
         if ((eyes.JournalOpen || eyes.InventoryOpen) && !ownPanel) return Mode.Panel;
         if (_combat.Pressing) return Mode.Fight;
         if (_mode == Mode.Fight && _runner.Busy) return Mode.Fight;
-        if (_loadMoments.Count > 0 && _c.Time >= _loadMoments[0] && _c.Area is 2 or 3) return Mode.Load;
+        if (_loadsLeft > 0 && float.IsPositiveInfinity(_nextLoad) && _c.Area == 2) PlanNextLoad();
+        if (_c.Time >= _nextLoad && _c.Area is 2 or 3) return Mode.Load;
         if (_mode == Mode.Heal && _runner.Busy) return Mode.Heal;
         if (NeedsHealing()) return Mode.Heal;
         return Mode.Story;
@@ -243,7 +243,7 @@ public sealed class BotPlayer
     {
         yield return _c.Idle(1f);
         yield return _menus.LoadFromTitle();
-        if (_c.Eyes.OnTitle) yield break;
+        if (!_menus.Loaded) yield break;
         AfterLoad();
     }
 
@@ -260,9 +260,11 @@ public sealed class BotPlayer
 
     private IEnumerable<object?> ChosenLoad()
     {
-        _loadMoments.RemoveAt(0);
+        PlanNextLoad();
         yield return _menus.LoadFromPause();
-        if (_c.Eyes.Paused) yield break;
+        if (!_menus.Loaded) yield break;
+        _loadsLeft--;
+        PlanNextLoad();
         // The load shows the view again over two seconds.
         yield return _c.Until(() => _c.Eyes.Blackout < 0.5f, 3f);
         _c.Account.ChosenLoads++;

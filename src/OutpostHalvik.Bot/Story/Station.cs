@@ -141,6 +141,7 @@ internal sealed class Station : StoryPart
             if (!Act.Reached) continue;
             if (SeenNear(InteractionType.FlameThrower, place) is null)
             {
+                C.Say($"flamethrower: none at {id} from {C.Eyes.Position} yaw {C.Eyes.Yaw:F0}; seen {string.Join(", ", C.Eyes.Seen.Select(s => $"{s.Kind}@{s.Position}"))}");
                 C.Memory.Learn("no " + id);
                 continue;
             }

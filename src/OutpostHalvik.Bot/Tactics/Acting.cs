@@ -34,8 +34,9 @@ internal sealed class Acting
     public void Forget() => Reached = false;
 
     /// <summary>
-    /// The cells to stand on to face a thing at <paramref name="at"/>: its eight neighbours indoors (the four
-    /// straight ones in a corridor), each with the facing that looks at it; on the snow a ring at arm's length.
+    /// The cells to stand on to face a thing at <paramref name="at"/>: its four straight neighbours indoors, the
+    /// diagonal ones too when <paramref name="reach"/> allows (never in a corridor), each with the facing that looks
+    /// at it; two cells off when the reach is two; on the snow a ring at arm's length.
     /// </summary>
     public Dictionary<(int X, int Z), int[]> StandCells(Vector3 at, float reach = 1f)
     {
@@ -49,6 +50,8 @@ internal sealed class Acting
             var ground = _c.Map.GroundAt(area, cell.Item1, cell.Item2);
             if (ground == Ground.None) continue;
             if (ground == Ground.Hall && Heading.Diagonal(h)) continue;
+            // A diagonal neighbour stands 1.4 off: too far for what has to be within arm's length.
+            if (Heading.Diagonal(h) && reach < 1.4f && ground != Ground.Snow) continue;
             // Looking across a wall's corner, the probe meets the corner before the thing.
             if (Heading.Diagonal(h) && ground != Ground.Snow
                 && (_c.Map.GroundAt(area, ox - dx, oz) == Ground.None || _c.Map.GroundAt(area, ox, oz - dz) == Ground.None)) continue;

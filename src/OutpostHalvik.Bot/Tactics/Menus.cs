@@ -40,15 +40,21 @@ internal sealed class Menus
     /// <summary>On the title screen after a death: Load Checkpoint.</summary>
     public IEnumerable<object?> LoadFromTitle()
     {
+        Loaded = false;
         _c.Hands.ReleaseAll();
         yield return _c.Until(() => _c.Eyes.Blackout < 0.2f, 4f);
         yield return Click("Splash/Btn_Load");
         yield return _c.Until(() => !_c.Eyes.OnTitle, 3f);
+        Loaded = !_c.Eyes.OnTitle;
     }
 
-    /// <summary>Escape, then Load Checkpoint in the pause menu.</summary>
+    /// <summary>Whether the last load asked for went through.</summary>
+    public bool Loaded { get; private set; }
+
+    /// <summary>Escape, then Load Checkpoint in the pause menu; when there is no checkpoint yet, Continue.</summary>
     public IEnumerable<object?> LoadFromPause()
     {
+        Loaded = false;
         _c.Hands.ReleaseAll();
         yield return null;
         if (!_c.Eyes.Paused)
@@ -58,8 +64,14 @@ internal sealed class Menus
             yield return _c.Until(() => _c.Eyes.Paused, 1f);
         }
         if (!_c.Eyes.Paused) yield break;
-        yield return Click("PauseBox/Btn_Load", 1f);
-        yield return _c.Until(() => !_c.Eyes.Paused, 2f);
+        // The load button comes up greyed when no checkpoint exists.
+        yield return _c.Until(() => _c.Eyes.Screen.Pressable("PauseBox/Btn_Load"), 0.3f);
+        if (_c.Eyes.Screen.Pressable("PauseBox/Btn_Load"))
+        {
+            yield return Click("PauseBox/Btn_Load", 1f);
+            yield return _c.Until(() => !_c.Eyes.Paused, 2f);
+            Loaded = !_c.Eyes.Paused;
+        }
         if (_c.Eyes.Paused) yield return Click("PauseBox/Btn_Continue", 1f);
     }
 

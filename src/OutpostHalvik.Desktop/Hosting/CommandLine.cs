@@ -77,15 +77,80 @@ public static class CommandLine
             if (r.GetValueOrDefault<int?>() is < 1 or > 4) r.AddError("--start-area must be 1, 2, 3 or 4.");
         });
 
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write this game's seed, options and input, frame by frame, to FILE (play it again with --replay).",
+            HelpName = "FILE",
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a game recorded with --record again and check that it ends in the same state.",
+            HelpName = "FILE",
+        };
+
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "Let the bot play the story (an attract mode); it plays with settings and a checkpoint of its own.",
+            Hidden = true,
+        };
+        var botLevel = new Option<int>("--bot-level")
+        {
+            Description = "The difficulty the bot plays at: 0 easy, 1 normal, 2 hard.",
+            HelpName = "0|1|2",
+            DefaultValueFactory = _ => 1,
+            Hidden = true,
+        };
+        botLevel.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 2) r.AddError("--bot-level must be 0, 1 or 2.");
+        });
+        var shotsEvery = new Option<int>("--shots-every")
+        {
+            Description = "With --shots-dir: write a picture of the window every N frames.",
+            HelpName = "N",
+            Hidden = true,
+        };
+        shotsEvery.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--shots-every must be 1 or more.");
+        });
+        var shotsDir = new Option<string?>("--shots-dir")
+        {
+            Description = "With --shots-every: the folder the pictures go to (made if missing).",
+            HelpName = "DIR",
+            Hidden = true,
+        };
+
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
             fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea,
+            record, replay, bot, botLevel, shotsEvery, shotsDir,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(screenshot) is { } file && r.GetValue(frames) == 0)
                 r.AddError("--screenshot needs --frames N (the last of N frames is written).");
             if (r.GetValue(screenshot) is "") r.AddError("--screenshot needs a file name.");
+            bool shots = r.GetValue(shotsEvery) > 0, shotsFolder = !string.IsNullOrEmpty(r.GetValue(shotsDir));
+            if (shots != shotsFolder) r.AddError("--shots-every N and --shots-dir DIR go together.");
+            if (r.GetValue(record) is "") r.AddError("--record needs a file name.");
+            if (r.GetValue(replay) is { } played)
+            {
+                if (played.Length == 0) r.AddError("--replay needs a file name.");
+                // A replay plays what was recorded: the seed, the options and the input all come from the file.
+                foreach (var (given, name) in new (bool, string)[]
+                         {
+                             (r.GetValue(seed) is not null, "--seed"), (r.GetValue(record) is not null, "--record"),
+                             (r.GetValue(bot), "--bot"), (r.GetValue(startArea) is not null, "--start-area"),
+                             (r.GetValue(quality) is not null, "--quality"), ((r.GetValue(keys) ?? []).Length > 0, "--key"),
+                             ((r.GetValue(clicks) ?? []).Length > 0, "--click"), (r.GetResult(buildType) is { Implicit: false }, "--build-type"),
+                         })
+                {
+                    if (given) r.AddError($"--replay takes {name} from the recording; leave {name} out.");
+                }
+            }
+            if (r.GetValue(bot) && ((r.GetValue(keys) ?? []).Length > 0 || (r.GetValue(clicks) ?? []).Length > 0))
+                r.AddError("--bot plays with its own keys; leave --key and --click out.");
         });
         root.SetAction(result =>
         {
@@ -128,6 +193,12 @@ public static class CommandLine
                 Keys = parsedKeys,
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
+                Bot = result.GetValue(bot),
+                BotLevel = result.GetValue(botLevel),
+                ShotsEvery = result.GetValue(shotsEvery),
+                ShotsDir = result.GetValue(shotsDir),
             });
         });
         return root;

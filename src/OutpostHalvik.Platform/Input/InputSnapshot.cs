@@ -41,6 +41,12 @@ public sealed class InputSnapshot
     /// <summary>True when <paramref name="key"/> is marked down.</summary>
     public bool IsHeld(Key key) => key != Key.None && Held[Index(key)];
 
+    /// <summary>True when <paramref name="key"/> was reported as tapped within the frame.</summary>
+    public bool IsTapped(Key key) => key != Key.None && Tapped[Index(key)];
+
+    /// <summary>True when a pointer button was reported as clicked within the frame.</summary>
+    public bool IsButtonTapped(PointerButton button) => ButtonTapped[ButtonIndex(button)];
+
     /// <summary>Reports a key that went down and came up again within the frame.</summary>
     public void Tap(Key key)
     {

@@ -11,12 +11,12 @@ public sealed class DevRun(ITestOutputHelper output)
     {
         ulong seed = ulong.Parse(Environment.GetEnvironmentVariable("BOT_SEED") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
         int level = int.Parse(Environment.GetEnvironmentVariable("BOT_LEVEL") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
-        using var g = new BotGame(seed, new BotOptions { Difficulty = level, Seed = seed, GiveUpAfter = 2400f });
+        using var g = new BotGame(seed, new BotOptions { Difficulty = level, Seed = seed, GiveUpAfter = 4000f, RandomLoads = int.Parse(Environment.GetEnvironmentVariable("BOT_LOADS") ?? "0", System.Globalization.CultureInfo.InvariantCulture) });
         var sw = System.Diagnostics.Stopwatch.StartNew();
         g.Bot.Trace = output.WriteLine;
         int frames = 0;
         string last = "";
-        for (; frames < 30 * 60 * 40 && !g.Bot.Finished; frames++)
+        for (; frames < 30 * 4000 && !g.Bot.Finished; frames++)
         {
             g.Bot.Think();
             g.Host.Step();
