@@ -39,6 +39,7 @@ public sealed class BotPlayer
     private readonly Threats _threats = new();
     private readonly Combat _combat;
     private readonly Inventory _inventory;
+    private readonly Walker _walker;
     private int _loadsLeft;
     private float _nextLoad = float.PositiveInfinity;
     private Mode _mode;
@@ -58,14 +59,14 @@ public sealed class BotPlayer
         Options = options ?? new BotOptions();
         _c = new BotContext(engine, new BotHands(script), map ?? LevelMap.Shipped(), Options);
         _menus = new Menus(_c);
-        var walker = new Walker(_c);
+        var walker = _walker = new Walker(_c);
         var acting = new Acting(_c, walker);
         var weapons = new Weapons(_c);
         var facing = new Facing(_c);
         _inventory = new Inventory(_c, _menus);
         _combat = new Combat(_c, _threats, weapons, facing, walker)
         {
-            SpareCorvel = Options.EscapedEnding,
+            SpareCorvelNow = () => Options.EscapedEnding && !_c.EscapedEndingSeen,
             CorvelIsLeftBehind = () => _c.Memory.Knows("charge"),
         };
         var supplies = new Supplies(_c, acting);
@@ -98,6 +99,9 @@ public sealed class BotPlayer
 
     /// <summary>Why it stopped: "finished", or the step it could not get past.</summary>
     public string Outcome { get; private set; } = "playing";
+
+    /// <summary>What the bot is busy with: the story, a fight, healing, a menu.</summary>
+    public string Busy => _mode.ToString();
 
     /// <summary>The step the bot is on.</summary>
     public string CurrentStep => _story.Current?.Name ?? "the end";
@@ -182,6 +186,8 @@ public sealed class BotPlayer
         if (eyes.Paused) return Mode.Pause;
         bool ownPanel = _mode is Mode.Story or Mode.Heal;
         if ((eyes.JournalOpen || eyes.InventoryOpen) && !ownPanel) return Mode.Panel;
+        // A load asked for by the story (after the escaped ending) comes before any fight: the fight is lost anyway.
+        if (_c.LoadWanted) return Mode.Load;
         if (_combat.Pressing) return Mode.Fight;
         if (_mode == Mode.Fight && _runner.Busy) return Mode.Fight;
         if (_loadsLeft > 0 && float.IsPositiveInfinity(_nextLoad) && _c.Area == 2) PlanNextLoad();
@@ -260,15 +266,49 @@ public sealed class BotPlayer
 
     private IEnumerable<object?> ChosenLoad()
     {
-        PlanNextLoad();
+        bool asked = _c.LoadWanted;
+        _c.LoadWanted = false;
+        if (!asked) PlanNextLoad();
+        // Not in the middle of a Thing's blow: a load then leaves the player "under attack" for good, unable to turn
+        // or open the inventory (a fault of the game's being mended apart). Right after a blow lands, or with no
+        // Thing at arm's length, is safe.
+        float until = _c.Time + 8f;
+        while (_c.Time < until && _c.Time - _threats.LastStruck >= 0.8f && (_threats.Nearest ?? _threats.Corvel) is { Distance: < 2.6f } near)
+        {
+            // Out of its reach first.
+            yield return _walker.GoTo(AwayFrom(near.Position), 2f);
+            yield return null;
+        }
+        _c.Say($"load: {(asked ? "asked for" : "at the bot's moment")}, struck {_c.Time - _threats.LastStruck:F1}s ago");
         yield return _menus.LoadFromPause();
+        _c.Say($"load: {(_menus.Loaded ? "done" : "refused")}");
         if (!_menus.Loaded) yield break;
-        _loadsLeft--;
-        PlanNextLoad();
+        if (!asked)
+        {
+            _loadsLeft--;
+            PlanNextLoad();
+        }
         // The load shows the view again over two seconds.
         yield return _c.Until(() => _c.Eyes.Blackout < 0.5f, 3f);
         _c.Account.ChosenLoads++;
         AfterLoad();
+    }
+
+    /// <summary>Cells a few steps off, at least three and a half from <paramref name="danger"/>.</summary>
+    private Dictionary<(int X, int Z), int[]> AwayFrom(System.Numerics.Vector3 danger)
+    {
+        var goals = new Dictionary<(int X, int Z), int[]>();
+        var (x, z) = _c.Eyes.Cell;
+        for (int dx = -3; dx <= 3; dx++)
+        {
+            for (int dz = -3; dz <= 3; dz++)
+            {
+                if (_c.Map.GroundAt(_c.Area, x + dx, z + dz) == Ground.None) continue;
+                if (System.Numerics.Vector2.Distance(new(x + dx, z + dz), new(danger.X, danger.Z)) < 3.5f) continue;
+                goals[(x + dx, z + dz)] = [];
+            }
+        }
+        return goals;
     }
 
     private IEnumerable<object?> Heal()

@@ -152,7 +152,11 @@ internal sealed class Walker
                 _c.Hands.Release(Key.W);
                 // Refused where the map said it would go: look again, so a wall found the hard way is remembered,
                 // but a moment when the player may not step (a shot's recoil, a reload) is not taken for a wall.
-                if (Vector3.DistanceSquared(eyes.Position, startPos) < 1e-6f) _c.Probe.LookNow(area, cell, move.Cell, snow: false);
+                if (Vector3.DistanceSquared(eyes.Position, startPos) < 1e-6f)
+                {
+                    var (way, _) = _c.Probe.LookNow(area, cell, move.Cell, snow: false);
+                    _c.Say($"walk: step {cell} -> {move.Cell} refused; the probe says {way}");
+                }
                 refusals++;
                 yield return _c.Idle(0.2f);
             }
@@ -185,11 +189,15 @@ internal sealed class Walker
         return MathF.Abs(p.X - MathF.Round(p.X)) < 1e-3f && MathF.Abs(p.Z - MathF.Round(p.Z)) < 1e-3f;
     }
 
-    /// <summary>Holds W until the player stands on <paramref name="to"/>'s centre, or the step is refused.</summary>
+    /// <summary>
+    /// Holds W until the player stands on <paramref name="to"/>'s centre, or the step is refused, or something turns
+    /// him (a scripted look): then W comes up at once, before it carries him a step the wrong way.
+    /// </summary>
     private IEnumerable<object?> StepTo((int X, int Z) to)
     {
         var eyes = _c.Eyes;
         var start = eyes.Position;
+        float yaw = eyes.Yaw;
         _c.Hands.Hold(Key.W);
         int frames = 0;
         yield return null;
@@ -197,9 +205,14 @@ internal sealed class Walker
         {
             frames++;
             if (eyes.Cell == to && OnCellCentre()) yield break;
+            if (MathF.Abs(Angles.DeltaAngle(yaw, eyes.Yaw)) > 1f)
+            {
+                _c.Hands.Release(Key.W);
+                yield break;
+            }
             if (frames > StuckFrames && Vector3.DistanceSquared(eyes.Position, start) < 1e-6f) yield break;
-            // A step takes fifteen frames; three steps' worth without getting there means something went wrong.
-            if (frames > 60) yield break;
+            // A step takes fifteen frames; two steps' worth without getting there means something went wrong.
+            if (frames > 40) yield break;
             yield return null;
         }
     }

@@ -73,6 +73,16 @@ public sealed class Threats
             .OrderBy(kv => kv.Value.Distance)
             .Select(kv => (kv.Key, kv.Value.Position, kv.Value.Distance));
 
+    /// <summary>Where Corvel was seen within <paramref name="seconds"/>, or null.</summary>
+    public Vector3? RecentlySeenCorvel(float time, float seconds)
+    {
+        foreach (var (o, seen) in _lastSeen)
+        {
+            if (o.Name == CorvelName && time - seen.Time <= seconds) return seen.Position;
+        }
+        return null;
+    }
+
     /// <summary>The cells where Things stand now or stood a moment ago, not to be walked into.</summary>
     public HashSet<(int X, int Z)> Occupied(float time)
     {

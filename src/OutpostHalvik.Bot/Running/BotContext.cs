@@ -46,6 +46,12 @@ internal sealed class BotContext
 
     public RunAccount Account { get; } = new();
 
+    /// <summary>A task asks the bot to load the checkpoint from the pause menu (after the escaped ending).</summary>
+    public bool LoadWanted { get; set; }
+
+    /// <summary>The escaped ending has been seen in this run (kept across loads, unlike the story's memory).</summary>
+    public bool EscapedEndingSeen { get; set; }
+
     /// <summary>Where the bot says what it is doing, for a developer following a run; null says nothing.</summary>
     public Action<string>? Trace { get; set; }
 

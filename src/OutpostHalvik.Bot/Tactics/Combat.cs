@@ -36,7 +36,9 @@ internal sealed class Combat
     }
 
     /// <summary>Corvel is to be let out of the hangar (the escaped ending), not stunned.</summary>
-    public bool SpareCorvel { get; set; }
+    public Func<bool> SpareCorvelNow { get; set; } = () => false;
+
+    private bool SpareCorvel => SpareCorvelNow();
 
     /// <summary>Whether a fight is on: a Thing in view and near, or one just struck.</summary>
     public bool Pressing
@@ -44,7 +46,9 @@ internal sealed class Combat
         get
         {
             float now = _c.Time;
-            if (now - _threats.LastStruck < 3f) return true;
+            // Struck by Corvel while he is being led out: the story steps away; a shot would stun him where he stands.
+            bool corvelsBlow = SpareCorvel && _threats.Corvel is not null && _threats.Nearest is null;
+            if (now - _threats.LastStruck < 3f && !corvelsBlow) return true;
             if (_threats.Nearest is { } t && t.Distance <= EngageRange) return true;
             // Corvel only stuns: fight him when he is upon the player and not already stunned, and only until the
             // charge is set; from then on the story runs from him.

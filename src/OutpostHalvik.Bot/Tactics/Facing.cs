@@ -35,6 +35,25 @@ internal sealed class Facing
         return true;
     }
 
+    /// <summary>Turns (one press at a time) until the player faces grid facing <paramref name="heading"/>.</summary>
+    public IEnumerable<object?> ToHeading(int heading, int maxTurns = 8)
+    {
+        var eyes = _c.Eyes;
+        for (int i = 0; i < maxTurns; i++)
+        {
+            float delta = Angles.DeltaAngle(eyes.Yaw, Heading.Yaw(heading));
+            if (MathF.Abs(delta) < 1f) yield break;
+            var key = delta > 0f ? Key.D : Key.A;
+            _c.Hands.Release(Key.W);
+            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            float start = eyes.Yaw;
+            _c.Hands.Tap(key);
+            yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f, 0.5f);
+            if (MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) <= 0.5f) yield break;
+            yield return _c.Until(() => eyes.Still, 2f);
+        }
+    }
+
     /// <summary>Turns (one press at a time) until the player faces <paramref name="at"/> as nearly as the floor allows.</summary>
     public IEnumerable<object?> Towards(Vector3 at, int maxTurns = 8)
     {
