@@ -2,6 +2,7 @@ using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Persistence;
 using OutpostHalvik.Platform.Hosting;
+using OutpostHalvik.Platform.Recording;
 
 namespace OutpostHalvik.Bot.Tests.Fixtures;
 
@@ -11,10 +12,16 @@ namespace OutpostHalvik.Bot.Tests.Fixtures;
 /// </summary>
 public sealed class BotGame : IDisposable
 {
-    public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null)
+    public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null, InputRecording? recordInto = null)
     {
         ForgetTheLastGame();
         Host = new HeadlessHost(gameSeed, dataFolder);
+        if (recordInto is not null)
+        {
+            recordInto.Seed = gameSeed;
+            recordInto.Preferences = Host.Engine.Preferences.Export();
+            Host.Recorder = new InputRecorder(recordInto);
+        }
         // The keyboard is the desktop build's: a phone build reads only its on-screen buttons.
         ContentScenes.Register(Host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
         Bot = new BotPlayer(Host.Engine, Host.Script, options);
@@ -43,6 +50,29 @@ public sealed class BotGame : IDisposable
     {
         ForgetTheLastGame();
         Host.Dispose();
+    }
+
+    /// <summary>
+    /// Plays <paramref name="recording"/> back in a fresh headless game, with no bot at the keys, to its last frame;
+    /// answers the state it ended in.
+    /// </summary>
+    public static IReadOnlyList<string> Replay(InputRecording recording)
+    {
+        ForgetTheLastGame();
+        using var host = new HeadlessHost(recording.Seed, preferences: recording.Preferences);
+        try
+        {
+            ContentScenes.Register(host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
+            host.LoadScene(ContentScenes.FirstScene);
+            var replay = new InputReplay(recording);
+            host.Replay = replay;
+            while (!replay.Finished) host.Step(1000);
+            return OutpostHalvik.Game.Flow.GameStateDigest.Describe(host.Engine);
+        }
+        finally
+        {
+            ForgetTheLastGame();
+        }
     }
 
     // The game keeps its manager, its store and its screens process-wide; a game in a new engine must not find the

@@ -54,6 +54,40 @@ public sealed class CommandLineTests
         Assert.False(ran);
     }
 
+    [Fact]
+    public void The_bot_pictures_and_recordings_reach_the_host()
+    {
+        var options = Parse("--bot", "--bot-level", "2", "--shots-every", "300", "--shots-dir", "strip", "--record", "run.rec");
+        Assert.NotNull(options);
+        Assert.Equal((true, 2, 300, "strip", "run.rec"), (options.Bot, options.BotLevel, options.ShotsEvery, options.ShotsDir, options.RecordFile));
+        var replay = Parse("--replay", "run.rec", "--frames", "10", "--mute");
+        Assert.Equal(("run.rec", 10), (replay!.ReplayFile, replay.Frames));
+        Assert.Equal(1, Parse("--bot")!.BotLevel);
+    }
+
+    [Theory]
+    [InlineData("--shots-every", "5")]
+    [InlineData("--shots-dir", "strip")]
+    [InlineData("--shots-every", "-1", "--shots-dir", "strip")]
+    [InlineData("--bot-level", "3")]
+    [InlineData("--bot", "--key", "5:W")]
+    [InlineData("--bot", "--click", "5:10,10")]
+    [InlineData("--record", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--bot")]
+    [InlineData("--replay", "a.rec", "--record", "b.rec")]
+    [InlineData("--replay", "a.rec", "--start-area", "2")]
+    [InlineData("--replay", "a.rec", "--build-type", "MOBILE")]
+    [InlineData("--replay", "a.rec", "--key", "5:W")]
+    public void Options_that_do_not_go_together_are_refused(params string[] args)
+    {
+        bool ran = false;
+        var result = CommandLine.Build(_ => { ran = true; return 0; }).Parse(args);
+        Assert.NotEmpty(result.Errors);
+        Assert.False(ran);
+    }
+
     [Theory]
     [InlineData("10:W", true)]
     [InlineData("1:space:30", true)]
