@@ -39,7 +39,6 @@ public sealed class BotPlayer
     private readonly Threats _threats = new();
     private readonly Combat _combat;
     private readonly Inventory _inventory;
-    private readonly Walker _walker;
     private int _loadsLeft;
     private float _nextLoad = float.PositiveInfinity;
     private Mode _mode;
@@ -59,7 +58,7 @@ public sealed class BotPlayer
         Options = options ?? new BotOptions();
         _c = new BotContext(engine, new BotHands(script), map ?? LevelMap.Shipped(), Options);
         _menus = new Menus(_c);
-        var walker = _walker = new Walker(_c);
+        var walker = new Walker(_c);
         var acting = new Acting(_c, walker);
         var weapons = new Weapons(_c);
         var facing = new Facing(_c);
@@ -269,16 +268,6 @@ public sealed class BotPlayer
         bool asked = _c.LoadWanted;
         _c.LoadWanted = false;
         if (!asked) PlanNextLoad();
-        // Not in the middle of a Thing's blow: a load then leaves the player "under attack" for good, unable to turn
-        // or open the inventory (a fault of the game's being mended apart). Right after a blow lands, or with no
-        // Thing at arm's length, is safe.
-        float until = _c.Time + 8f;
-        while (_c.Time < until && _c.Time - _threats.LastStruck >= 0.8f && (_threats.Nearest ?? _threats.Corvel) is { Distance: < 2.6f } near)
-        {
-            // Out of its reach first.
-            yield return _walker.GoTo(AwayFrom(near.Position), 2f);
-            yield return null;
-        }
         _c.Say($"load: {(asked ? "asked for" : "at the bot's moment")}, struck {_c.Time - _threats.LastStruck:F1}s ago");
         yield return _menus.LoadFromPause();
         _c.Say($"load: {(_menus.Loaded ? "done" : "refused")}");
@@ -292,23 +281,6 @@ public sealed class BotPlayer
         yield return _c.Until(() => _c.Eyes.Blackout < 0.5f, 3f);
         _c.Account.ChosenLoads++;
         AfterLoad();
-    }
-
-    /// <summary>Cells a few steps off, at least three and a half from <paramref name="danger"/>.</summary>
-    private Dictionary<(int X, int Z), int[]> AwayFrom(System.Numerics.Vector3 danger)
-    {
-        var goals = new Dictionary<(int X, int Z), int[]>();
-        var (x, z) = _c.Eyes.Cell;
-        for (int dx = -3; dx <= 3; dx++)
-        {
-            for (int dz = -3; dz <= 3; dz++)
-            {
-                if (_c.Map.GroundAt(_c.Area, x + dx, z + dz) == Ground.None) continue;
-                if (System.Numerics.Vector2.Distance(new(x + dx, z + dz), new(danger.X, danger.Z)) < 3.5f) continue;
-                goals[(x + dx, z + dz)] = [];
-            }
-        }
-        return goals;
     }
 
     private IEnumerable<object?> Heal()

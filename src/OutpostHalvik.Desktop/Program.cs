@@ -1,52 +1,35 @@
 using OutpostHalvik.Desktop.Hosting;
-using OutpostHalvik.Game.Flow;
-using OutpostHalvik.Platform.Recording;
 
 namespace OutpostHalvik.Desktop;
 
 internal static class Program
 {
-    /// <summary>The exit code of a replay that ended in another state than the recording.</summary>
-    public const int ReplayDiffers = 3;
-
-    private static int Main(string[] args)
-    {
-        var root = CommandLine.Build(Run);
-        return root.Parse(args).Invoke();
-    }
+    private static int Main(string[] args) => CommandLine.Run(args, Run, Console.Out, Console.Error);
 
     private static int Run(DesktopOptions options)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayCheck.Check(Environment.GetEnvironmentVariable, out var display) is { } problem)
         {
+            display?.Dispose();
             Console.Error.WriteLine(problem);
             return 1;
         }
 
-        InputRecording? replay = null;
-        if (options.ReplayFile is { } file)
+        var replay = ReplayCheck.Load(ref options, out var notARecording);
+        if (options.ReplayFile is not null && replay is null)
         {
-            try
-            {
-                replay = InputRecording.Load(file);
-            }
-            catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"--replay: {e.Message}");
-                return 2;
-            }
-            options = options with
-            {
-                BuildType = replay.Option("build-type") ?? options.BuildType,
-                StartArea = replay.Option("start-area") is { } area ? int.Parse(area, System.Globalization.CultureInfo.InvariantCulture) : null,
-                Quality = replay.Option("quality") is { } quality ? int.Parse(quality, System.Globalization.CultureInfo.InvariantCulture) : null,
-            };
+            display?.Dispose();
+            Console.Error.WriteLine(notARecording);
+            return 1;
         }
 
-        DesktopHost? host = null;
+        DesktopHost? opened = null;
         try
         {
-            host = DesktopHost.Open(options, replay, out var error);
+            string error;
+            // The check's connection stays open until the window has its own.
+            using (display) opened = DesktopHost.Open(options, replay, out error);
+            using var host = opened;
             if (host is null)
             {
                 Console.Error.WriteLine(error);
@@ -58,7 +41,13 @@ internal static class Program
                 Console.Error.WriteLine($"--record: the recording could not be written to {record} (see halvik.log).");
                 code = 1;
             }
-            if (replay is not null) code = Compare(host, replay, options);
+            if (replay is not null) code = ReplayCheck.Verdict(host, replay, Console.Error);
+            // Quitting writes what is still unwritten; if that fails the player must hear of it before the window is gone for good.
+            if (host.Close() is { } unsaved)
+            {
+                Console.Error.WriteLine(unsaved);
+                return 1;
+            }
             return code;
         }
         catch (StartupException e)
@@ -66,47 +55,28 @@ internal static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        catch (Exception e) when (host is not null)
+        catch (DllNotFoundException e)
         {
-            // What escaped the frame loop is logged with the run's recording kept beside it.
-            host.Log.Error("The game stopped on an unhandled exception.", e);
-            host.KeepRecordingAfterError();
-            Console.Error.WriteLine($"Outpost Halvik stopped on an error: {e.Message} (see {host.Folders.ProgramLogPath}).");
+            // A published folder missing raylib's library, or a machine missing what it loads (libGL, X11): say which
+            // file in one line rather than a stack trace.
+            Console.Error.WriteLine($"Outpost Halvik cannot load the library {LibraryName(e.Message)} or one it depends on: reinstall the game's folder, or the libraries the README lists.");
             return 1;
         }
-        finally
+        catch (Exception e) when (opened is not null)
         {
-            host?.Dispose();
+            // What escaped the frame loop is logged, with the run's recording kept beside the log.
+            opened.Log.Error("The game stopped on an unhandled exception.", e);
+            opened.KeepRecordingAfterError();
+            Console.Error.WriteLine($"Outpost Halvik stopped on an error: {e.Message} (see {opened.Folders.ProgramLogPath}).");
+            return 1;
         }
     }
 
-    /// <summary>Says whether the replay ended where the recording did; the first line that differs tells where.</summary>
-    private static int Compare(DesktopHost host, InputRecording replay, DesktopOptions options)
+    /// <summary>The quoted name in the runtime's message ("Unable to load shared library 'raylib' ..."), else a plain word.</summary>
+    private static string LibraryName(string message)
     {
-        if (!host.ReplayFinished)
-        {
-            Console.Error.WriteLine($"The replay stopped after {host.FramesRun} of {replay.FrameCount} frames; nothing to compare.");
-            return 0;
-        }
-        if (replay.EndState.Count == 0)
-        {
-            Console.Error.WriteLine($"Played {replay.FrameCount} frames; the recording holds no end state to compare with.");
-            return 0;
-        }
-        var now = GameStateDigest.Describe(host.Engine);
-        for (int i = 0; i < Math.Max(now.Count, replay.EndState.Count); i++)
-        {
-            string expected = i < replay.EndState.Count ? replay.EndState[i] : "(nothing)";
-            string actual = i < now.Count ? now[i] : "(nothing)";
-            if (expected == actual) continue;
-            Console.Error.WriteLine($"The replay ended in another state than the recording ({options.ReplayFile}):");
-            Console.Error.WriteLine($"  recorded: {expected}");
-            Console.Error.WriteLine($"  replayed: {actual}");
-            host.Log.Warn($"Replay of {options.ReplayFile} ended in another state: recorded \"{expected}\", replayed \"{actual}\".");
-            return ReplayDiffers;
-        }
-        Console.Error.WriteLine($"The replay of {replay.FrameCount} frames ended in the recorded state.");
-        host.Log.Info($"Replay of {options.ReplayFile}: {replay.FrameCount} frames, same end state.");
-        return 0;
+        int open = message.IndexOf('\'');
+        int close = open < 0 ? -1 : message.IndexOf('\'', open + 1);
+        return close > open + 1 ? message[open..(close + 1)] : "it needs";
     }
 }

@@ -125,8 +125,6 @@ internal sealed class Walker
                 var key = Angles.DeltaAngle(Heading.Yaw(heading), Heading.Yaw(move.Heading)) > 0f ? Key.D : Key.A;
                 _c.Hands.Release(key == Key.D ? Key.A : Key.D);
                 yield return Turn(key);
-                // Keep the key only if the next move turns the same way; the next plan decides.
-                if (plan.Count < 2 || !plan[1].Turn) _c.Hands.Release(key);
                 continue;
             }
 
@@ -145,7 +143,6 @@ internal sealed class Walker
             {
                 _c.Account.CellsWalked++;
                 refusals = 0;
-                if (plan.Count < 2 || plan[1].Turn || plan[1].ThroughDoor) _c.Hands.Release(Key.W);
             }
             else
             {
@@ -190,26 +187,24 @@ internal sealed class Walker
     }
 
     /// <summary>
-    /// Holds W until the player stands on <paramref name="to"/>'s centre, or the step is refused, or something turns
-    /// him (a scripted look): then W comes up at once, before it carries him a step the wrong way.
+    /// One press of W, then a wait until the player stands on <paramref name="to"/>'s centre, or the step is refused,
+    /// or something turns him (a scripted look). One press makes one step: a key still held when a step ends starts
+    /// the next at once, so holding W through a run of cells would overrun the run's end.
     /// </summary>
     private IEnumerable<object?> StepTo((int X, int Z) to)
     {
         var eyes = _c.Eyes;
         var start = eyes.Position;
         float yaw = eyes.Yaw;
-        _c.Hands.Hold(Key.W);
+        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
+        _c.Hands.Tap(Key.W);
         int frames = 0;
         yield return null;
         while (true)
         {
             frames++;
             if (eyes.Cell == to && OnCellCentre()) yield break;
-            if (MathF.Abs(Angles.DeltaAngle(yaw, eyes.Yaw)) > 1f)
-            {
-                _c.Hands.Release(Key.W);
-                yield break;
-            }
+            if (MathF.Abs(Angles.DeltaAngle(yaw, eyes.Yaw)) > 1f) yield break;
             if (frames > StuckFrames && Vector3.DistanceSquared(eyes.Position, start) < 1e-6f) yield break;
             // A step takes fifteen frames; two steps' worth without getting there means something went wrong.
             if (frames > 40) yield break;
@@ -217,24 +212,24 @@ internal sealed class Walker
         }
     }
 
-    /// <summary>Holds a turn key until the player has turned and stands on one of the grid's facings again.</summary>
+    /// <summary>One press of a turn key, then a wait until the player has turned and stands on one of the grid's facings again.</summary>
     private IEnumerable<object?> Turn(Key key)
     {
         var eyes = _c.Eyes;
         float start = eyes.Yaw;
-        _c.Hands.Hold(key);
+        yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+        _c.Hands.Tap(key);
         int frames = 0;
         yield return null;
         while (true)
         {
             frames++;
             bool turned = MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 1f;
-            if (turned && Heading.OnGrid(eyes.Yaw)) yield break;
-            if (!turned && frames > StuckFrames) break;
-            if (frames > 90) break;
+            if (turned && Heading.OnGrid(eyes.Yaw) && eyes.Still) yield break;
+            if (!turned && frames > StuckFrames) yield break;
+            if (frames > 90) yield break;
             yield return null;
         }
-        _c.Hands.Release(key);
     }
 
     /// <summary>Faces the door and walks into it, then waits for it to swing clear; a refusal marks it locked.</summary>

@@ -9,8 +9,9 @@ public static class AboutText
         "Antarctica, 1982. A helicopter comes down in a white-out, and its one survivor, 1Lt. Drummel, follows a "
         + "sled dog to a research station that has stopped answering the radio.\n"
         + "\n"
-        + "W and S step, A and D turn, E acts on what you face, Space attacks, Tab changes weapon, I opens the "
-        + "inventory, Escape pauses and T saves a screenshot. The on-screen buttons do the same.\n"
+        + "W and S step, A and D turn (or the arrows), E acts on what you face, Space attacks, Tab changes weapon, I "
+        + "opens the inventory, L switches the torch, Escape goes back or pauses and T saves a screenshot. The "
+        + "settings' Controls page changes the keys; the on-screen buttons work too.\n"
         + "\n"
         + "The game keeps one checkpoint and writes it whenever the story moves on and nothing is hunting you.";
 

@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
@@ -56,6 +57,9 @@ public sealed class GameUi
     public required SceneObject MiniMap { get; init; }
     public required Text Level { get; init; }
     public required SceneObject PauseGme { get; init; }
+
+    /// <summary>The controls page of the settings (every action's keys and gamepad button).</summary>
+    public required ControlsPage ControlsPage { get; init; }
 
     /// <summary>The player's screens; sits on the interface's root.</summary>
     public required PlayerInfo PlayerInfo { get; init; }

@@ -11,8 +11,8 @@ namespace OutpostHalvik.Content.Ui;
 /// <remarks>
 /// Elements draw in walk order, so the order of the root's children is the drawing order: the play screen (HUD,
 /// map, buttons, cross-hair, report lines) first, then the inventory and the journal over it, the opaque title
-/// screen over all of that, the pause menu and the dialogs that open from the title screen over it, and the fader
-/// last, over everything.
+/// screen over all of that, the pause menu and the dialogs that open from the title screen over it (the controls
+/// page over the settings), and the fader last, over everything.
 /// </remarks>
 public static class GameUiBuilder
 {
@@ -41,7 +41,16 @@ public static class GameUiBuilder
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
         var settings = SettingsBoxBuilder.Build(root);
         var about = DialogPanelsBuilder.BuildAboutBox(root);
+        var controls = ControlsPageBuilder.Build(root);
+        settings.Controls.Clicked += controls.Open;
         var (fader, fadeScreen) = BuildFader(root);
+
+        MenuScreens.Mark(title.Panel, null, title.NewGame);
+        MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue);
+        MenuScreens.Mark(settings.Panel, settings.Close);
+        MenuScreens.Mark(about.Panel, about.Close, about.Close);
+        MenuScreens.Mark(inventory.Panel, inventory.Close);
+        MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {
@@ -88,6 +97,7 @@ public static class GameUiBuilder
             Level = level,
             PauseGme = pause.SceneObject,
             PlayerInfo = playerInfo,
+            ControlsPage = controls,
             Bindable = new GameUi.Controls(
                 title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
                 [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,

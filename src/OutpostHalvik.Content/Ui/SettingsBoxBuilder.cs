@@ -7,7 +7,8 @@ namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
 /// The settings dialog. The game reads it by name: "Lvl_Pnl" and "GQ_Pnl" each hold toggles "Lvl1" to "Lvl3",
-/// "Vol_Pnl" and "Brt_Pnl" each hold a "Slider", and "ALF" is the language filter.
+/// "Vol_Pnl" and "Brt_Pnl" each hold a "Slider", and "ALF" is the language filter. "Btn_Controls" opens the controls
+/// page.
 /// </summary>
 internal static class SettingsBoxBuilder
 {
@@ -15,7 +16,7 @@ internal static class SettingsBoxBuilder
     public const string QualityGroup = "Quality";
 
     public sealed record SettingsBox(SceneObject Panel, Toggle[] Difficulty, Toggle[] Quality, Slider Volume,
-        Slider Brightness, Toggle LanguageFilter, Button Close);
+        Slider Brightness, Toggle LanguageFilter, Button Controls, Button Close);
 
     public static SettingsBox Build(SceneObject root)
     {
@@ -30,9 +31,10 @@ internal static class SettingsBoxBuilder
         var brightness = Level(box, "Brt_Pnl", "Brightness", 268f, 0.25f);
 
         var filter = Toggle(box, "ALF", "Language filter (milder oaths)", null, new Vector2(30f, 332f), 400f);
-        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(0f, -22f), new Vector2(200f, 44f));
+        var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-110f, -22f), new Vector2(200f, 44f));
+        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
         box.SetActive(false);
-        return new SettingsBox(box, difficulty, quality, volume, brightness, filter, close);
+        return new SettingsBox(box, difficulty, quality, volume, brightness, filter, controls, close);
     }
 
     private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,

@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused = true;
     private bool _closed;
     private float _lastRealDt;
+    private string? _screenshotProblem;
 
     private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log, InputRecording? replay)
     {
@@ -79,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
-        _audio = new AudioOutput(Engine);
+        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
     }
@@ -169,7 +170,10 @@ public sealed class DesktopHost : IDisposable
         }
         var log = new TextLog(folders.ProgramLogPath);
         RaylibLogBridge.Install(log);
+        // A screenshot that cannot be written is known now, not after the frames have run.
+        if (options.ScreenshotFile is { } shot && ScreenshotFile.Prepare(shot) is { } shotProblem) throw new StartupException(shotProblem);
 
+        var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -184,6 +188,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetGamepadMappings(mappings);
         error = "";
         var host = new DesktopHost(options, folders, log, replay);
+        icon.Apply();
         if (options.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }
@@ -213,6 +218,11 @@ public sealed class DesktopHost : IDisposable
             double played = playing.Elapsed.TotalSeconds;
             if (playFrames > 0 && played > 0)
                 Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second.");
+        }
+        if (_screenshotProblem is not null)
+        {
+            Console.Error.WriteLine(_screenshotProblem);
+            return 1;
         }
         return 0;
     }
@@ -286,19 +296,46 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Keeps the recording beside the log after an exception that escaped the frame loop.</summary>
     public void KeepRecordingAfterError() => Recording?.KeepAfterError(Engine);
 
-    /// <summary>Stops every routine, writes the preference store, frees the window's resources and closes it.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Stops every routine, writes what the preference store still holds unwritten, frees the window's resources and
+    /// closes it.
+    /// </summary>
+    /// <returns>Null when everything is on the disk; otherwise the one line that tells the player what was lost and why.</returns>
+    public string? Close()
     {
-        if (_closed) return;
+        if (_closed) return null;
         _closed = true;
         Engine.FrameEnded -= DrawFrame;
         foreach (var b in Engine.FindComponents<Platform.Scene.Behaviour>(includeInactive: true)) b.StopAllRoutines();
-        if (!Preferences.Flush()) Log.Warn("The preference store could not be written at close.");
+        string? unsaved = null;
+        // A write that failed during play (a full disk) is tried once more here, whether or not anything changed since.
+        if (Preferences.IsDirty && !Preferences.Flush())
+        {
+            unsaved = UnsavedAtQuit(Preferences);
+            Log.Error(unsaved);
+        }
         _audio.Dispose();
         _ui.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
         Log.Info($"Closed after {FramesRun} frames.");
+        return unsaved;
+    }
+
+    /// <summary>Closes the window as <see cref="Close"/> does; a failure to write is in the log.</summary>
+    public void Dispose() => Close();
+
+    /// <summary>What the player is told when the store cannot be written at quit.</summary>
+    public static string UnsavedAtQuit(PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var why = store.LastWriteProblem switch
+        {
+            PreferenceWriteProblem.NoSpace => "no space left on the disk",
+            PreferenceWriteProblem.NoPermission => "no permission to write there",
+            _ => store.LastWriteError,
+        };
+        return $"Outpost Halvik could not save the settings and checkpoint to {store.FilePath} ({why}); the progress since the last saved checkpoint is lost.";
     }
 
     private void HandleWindowKeys()
@@ -308,7 +345,7 @@ public sealed class DesktopHost : IDisposable
         {
             Services.ToggleFullScreen();
             // The Enter of Alt+Enter belongs to the window, not to the game's menus.
-            if (alt) Engine.Input.Next.SetKey(Key.Enter, false);
+            if (alt) Engine.Input.Next.Forget(Key.Enter);
         }
     }
 
@@ -323,16 +360,22 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
 
         while (Services.TryTakeScreenshot(out var path, out int superSize)) Capture(path, superSize);
-        if (_options.ScreenshotFile is { } file && _options.Frames > 0 && FramesRun + 1 == _options.Frames) Capture(Path.GetFullPath(file), 1);
+        if (_options.ScreenshotFile is { } file && _options.Frames > 0 && FramesRun + 1 == _options.Frames)
+        {
+            var full = Path.GetFullPath(file);
+            if (Capture(full, 1) is { } why) _screenshotProblem = $"Outpost Halvik could not write the screenshot {full}: {why}.";
+        }
         if (_options.ShotsEvery > 0 && _options.ShotsDir is { } shots && (FramesRun + 1) % _options.ShotsEvery == 0)
             Capture(Path.Combine(Path.GetFullPath(shots), $"shot-{FramesRun + 1:D6}.png"), 1);
     }
 
     /// <summary>Draws the frame again at <paramref name="superSize"/> times the window size and saves it as a PNG.</summary>
-    private void Capture(string path, int superSize)
+    /// <returns>Null when the file is written; otherwise why not (also logged).</returns>
+    private string? Capture(string path, int superSize)
     {
         int width = Raylib.GetRenderWidth() * superSize, height = Raylib.GetRenderHeight() * superSize;
         var target = Raylib.LoadRenderTexture(width, height);
+        byte[]? png;
         try
         {
             Raylib.BeginTextureMode(target);
@@ -341,20 +384,17 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            bool saved = Raylib.ExportImage(image, path);
+            png = ScreenshotFile.EncodePng(image);
             Raylib.UnloadImage(image);
-            if (saved) Log.Info($"Screenshot saved: {path} ({width}x{height}).");
-            else Log.Warn($"Screenshot could not be written to {path}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Screenshot could not be written to {path}.", e);
         }
         finally
         {
             Raylib.UnloadRenderTexture(target);
         }
+
+        var problem = png is null ? "the image could not be encoded" : ScreenshotFile.Write(path, png);
+        if (problem is null) Log.Info($"Screenshot saved: {path} ({width}x{height}).");
+        else Log.Warn($"Screenshot could not be written to {path}: {problem}.");
+        return problem;
     }
 }

@@ -68,10 +68,19 @@ public sealed record DesktopOptions
 
     /// <summary>Where the pictures of <see cref="ShotsEvery"/> go.</summary>
     public string? ShotsDir { get; init; }
+
+    /// <summary>Sound keys the sound board plays on given frames (--sound F:KEY), for listening tests.</summary>
+    public IReadOnlyList<ScriptedSound> Sounds { get; init; } = [];
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
 public sealed record ScriptedClick(int Frame, int X, int Y);
 
-/// <summary>A key held down from frame <paramref name="Frame"/> for <paramref name="Frames"/> frames (window tests, screenshots).</summary>
-public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key Key, int Frames);
+/// <summary>
+/// A key (or, with <paramref name="Pad"/>, a gamepad button) held down from frame <paramref name="Frame"/> for
+/// <paramref name="Frames"/> frames (window tests, screenshots).
+/// </summary>
+public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key? Key, int Frames, OutpostHalvik.Platform.Input.PadButton? Pad = null);
+
+/// <summary>A sound key the sound board plays on frame <paramref name="Frame"/> (from 1), as the game would ask for it.</summary>
+public sealed record ScriptedSound(int Frame, string Key);

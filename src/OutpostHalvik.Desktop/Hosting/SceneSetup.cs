@@ -1,6 +1,7 @@
 using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform;
 
 namespace OutpostHalvik.Desktop.Hosting;
@@ -32,11 +33,12 @@ internal static class SceneSetup
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
         if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area);
+        if (host.Options.Sounds.Count > 0) PlaySoundsOnFrames(host);
         LogStateChanges(engine);
     }
 
-    // One line per change of the state word: what a bug report needs to follow a session, and what the
-    // window tests read to see that a click started a game.
+    // One line per change of the state word, with where the player stands: what a bug report needs to follow a
+    // session, and what the window tests read to see that a click started a game or a walk ended where it should.
     private static void LogStateChanges(Engine engine)
     {
         string last = "";
@@ -49,6 +51,26 @@ internal static class SceneSetup
             last = gs.curState;
             area = gs.curArea;
             engine.Log.Info($"Game state {last}, area {area}.");
+            if (gs.curState != GameStates.Start && gm.Player is { } player && player.GetComponent<PlayerController>() is { } c)
+            {
+                var p = player.Transform.Position;
+                engine.Log.Info(FormattableString.Invariant($"Player at ({p.X:F2}, {p.Z:F2}), facing {c.Facing}."));
+            }
+        };
+    }
+
+    // The sound board plays the asked keys on their frames, as the game would ask for them.
+    private static void PlaySoundsOnFrames(DesktopHost host)
+    {
+        var pending = host.Options.Sounds.OrderBy(s => s.Frame).ToList();
+        host.Engine.FrameEnded += () =>
+        {
+            while (pending.Count > 0 && pending[0].Frame <= host.FramesRun && GameManager.Instance is { } gm)
+            {
+                gm.AudioEffect(pending[0].Key);
+                host.Engine.Log.Info($"Sound {pending[0].Key} asked for on frame {host.FramesRun} (--sound).");
+                pending.RemoveAt(0);
+            }
         };
     }
 

@@ -7,12 +7,22 @@ namespace OutpostHalvik.Desktop.Input;
 
 /// <summary>
 /// Polls raylib's devices into the engine's next input snapshot, once a frame: every device call of the
-/// game is here. Scripted clicks (window tests) replace the mouse on the frames they name.
+/// game is here. Scripted clicks, keys and gamepad buttons (window tests) join the devices on the frames they name.
 /// </summary>
+/// <remarks>
+/// raylib polls the window's events once a frame. A key that goes down and up again between two polls is never
+/// held at a poll, so held state alone loses it; raylib's queue of pressed keys still has it, and such a key
+/// reaches the game as a tap. A key that came up and went down again between two polls is held at both, and the
+/// queue tells it was pressed anew.
+/// </remarks>
 public sealed class RaylibInput
 {
+    private static readonly Dictionary<int, Key> KeyOfRaylib = KeyMap.All.ToDictionary(static p => (int)p.Raylib, static p => p.Key);
+
     private readonly List<Hosting.ScriptedClick> _clicks;
     private readonly List<Hosting.ScriptedKey> _keys;
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _wasDown = [];
     private int _frame;
 
     /// <summary>Input that also plays the given scripted clicks and key holds.</summary>
@@ -27,20 +37,16 @@ public sealed class RaylibInput
     {
         ArgumentNullException.ThrowIfNull(next);
         _frame++;
-        foreach (var (key, raylibKey) in KeyMap.All)
-        {
-            bool down = Raylib.IsKeyDown(raylibKey);
-            next.SetKey(key, down);
-            // A press and release between two polls still counts as a press.
-            if (!down && Raylib.IsKeyPressed(raylibKey)) next.Tap(key);
-        }
-
-        foreach (var k in _keys)
-        {
-            if (_frame >= k.Frame && _frame < k.Frame + k.Frames) next.SetKey(k.Key, true);
-        }
+        ReadKeyboard(next);
+        ScreenshotKeyGuard.Hold();
 
         ReadGamepad(next);
+        foreach (var k in _keys)
+        {
+            if (_frame < k.Frame || _frame >= k.Frame + k.Frames) continue;
+            if (k.Key is { } key) next.SetKey(key, true);
+            if (k.Pad is { } pad) next.SetPad(pad, true);
+        }
 
         var window = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -62,21 +68,40 @@ public sealed class RaylibInput
         next.WheelDelta = Raylib.GetMouseWheelMove();
     }
 
+    private void ReadKeyboard(InputSnapshot next)
+    {
+        _pressed.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyOfRaylib.TryGetValue(code, out var key)) _pressed.Add(key);
+        }
+
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            // raylib's F12 state is held down by the guard; only its presses are real.
+            bool down = raylibKey != ScreenshotKeyGuard.GuardedKey && Raylib.IsKeyDown(raylibKey);
+            next.SetKey(key, down);
+            bool wasDown = down ? !_wasDown.Add(key) : _wasDown.Remove(key);
+            // Pressed and already up, or up and down again since the last poll: held state alone would miss it.
+            if (_pressed.Contains(key) && (!down || wasDown)) next.Tap(key);
+        }
+    }
+
     private static void ReadGamepad(InputSnapshot next)
     {
         const int pad = 0;
         bool connected = Raylib.IsGamepadAvailable(pad);
         next.GamepadConnected = connected;
-        if (!connected) return;
-        foreach (var (button, key) in GamepadMap.Buttons)
+        foreach (var (raylibButton, button) in GamepadMap.Buttons)
         {
-            if (Raylib.IsGamepadButtonDown(pad, button)) next.SetKey(key, true);
+            next.SetPad(button, connected && Raylib.IsGamepadButtonDown(pad, raylibButton));
         }
-        foreach (var key in GamepadMap.StickKeys(
+        if (!connected) return;
+        foreach (var button in GamepadMap.StickButtons(
                      Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
                      Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)))
         {
-            next.SetKey(key, true);
+            next.SetPad(button, true);
         }
     }
 }

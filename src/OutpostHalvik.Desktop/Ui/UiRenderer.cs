@@ -11,12 +11,17 @@ namespace OutpostHalvik.Desktop.Ui;
 
 /// <summary>
 /// Draws the screen-space interface: canvases by sort order, elements in walk order (later on top), the
-/// 1280×720 reference canvas scaled to the target. Controls show their normal, hover, pressed or disabled look.
+/// 1280×720 reference canvas scaled to the target. Controls show their normal, hover, pressed or disabled look;
+/// the control that keys and the gamepad drive in a menu wears a bright ring.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts = new();
     private readonly SceneRenderer _scene;
+    private SceneObject? _focused;
+
+    /// <summary>The focus ring's colour: warm, so it never reads as one of the cold panel borders.</summary>
+    public static readonly Color FocusColor = new(255, 214, 120, 255);
 
     /// <summary>Draws with the render targets of <paramref name="scene"/> for images that show one.</summary>
     public UiRenderer(SceneRenderer scene) => _scene = scene;
@@ -29,6 +34,8 @@ public sealed class UiRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         var scaler = CanvasScaler.For(width, height);
+        var ui = engine.Ui;
+        _focused = ui.ActiveScreen is not null && ui.Focused is { } f && ui.Selectables.Contains(f) ? f.SceneObject : null;
         foreach (var canvas in engine.Ui.Canvases.ToList())
         {
             if (canvas.IsDestroyed) continue;
@@ -51,8 +58,19 @@ public sealed class UiRenderer : IDisposable
             var screen = new Rectangle(topLeft.X, topLeft.Y, rect.Width * scaler.Scale, rect.Height * scaler.Scale);
             // An element's own scale (the interface scale of its panel) sizes its text and lines as it sizes its box.
             DrawOwn(o, screen, scaler.Scale * uiScale.Y);
+            foreach (var child in o.Children) DrawElement(child, scaler);
+            if (o == _focused) DrawFocus(screen, scaler.Scale * uiScale.Y);
+            return;
         }
         foreach (var child in o.Children) DrawElement(child, scaler);
+    }
+
+    /// <summary>A ring just outside the control, thick enough to find at a glance on a dark menu.</summary>
+    private static void DrawFocus(Rectangle r, float scale)
+    {
+        float pad = MathF.Max(2f, 4f * scale);
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.2f, 6, MathF.Max(2f, 3f * scale), FocusColor);
     }
 
     private void DrawOwn(SceneObject o, Rectangle r, float scale)

@@ -89,7 +89,8 @@ public sealed partial class InterAction
 
     /// <summary>
     /// The action-button mode this object offers: "QUERY" until it is sighted, then by kind and by how often it was
-    /// examined. The shed door and the generator, examined once, offer the explosives and say so each time.
+    /// examined. The shed door and the generator, examined once, offer the explosives and say so once per look
+    /// (<see cref="BeginLook"/>).
     /// </summary>
     public string GetActButton(bool sighted)
     {
@@ -120,7 +121,7 @@ public sealed partial class InterAction
             case InteractionType.DemoDoor:
             case InteractionType.Generator:
                 if (n != 1) return "TAKE";
-                GameManager.Instance?.AddToReport("Place Explosives?", 3f);
+                OfferExplosives();
                 return "EXP";
             default:
                 return "QUERY";

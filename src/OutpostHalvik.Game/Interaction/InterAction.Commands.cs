@@ -156,6 +156,7 @@ public sealed partial class InterAction
         wasSighted = false;
         numInterActions = 0;
         Done = false;
+        _explosivesOffered = false;
         Active = StartsActive;
         SceneObject.SetActive(StartsActive);
         switch (Typ)

@@ -44,8 +44,11 @@ public sealed partial class InterAction
         }
     }
 
-    /// <summary>The shed door that will not open; the charge is placed by acting on it.</summary>
-    public void DemoDoor() => Report("Place Explosives?", 3f);
+    /// <summary>
+    /// The shed door that will not open; the charge is placed by acting on it. Examining it always answers, and the
+    /// button that then offers the explosives does not say so again in the same look.
+    /// </summary>
+    public void DemoDoor() => SayExplosivesOffer();
 
     /// <summary>The tunnel down in the shed; the flamethrower will not fit down it.</summary>
     public void Tunnel_D()

@@ -7,14 +7,18 @@ namespace OutpostHalvik.Game.Level;
 
 /// <summary>
 /// A hiding place: while a Thing is about, near but not on top of the player, and it has not seen him, every
-/// hiding place shows its hint; the one the player stands in offers the hiding.
+/// hiding place shows its hint; the one the player stands in offers the hiding, and only that one tells him where
+/// to turn when he hides.
 /// </summary>
 public sealed partial class HideTrigger
 {
     /// <summary>Closer than this the Thing is upon the player and hiding is too late.</summary>
     public const float TooClose = 1.55f;
 
-    /// <summary>Decides each frame whether hiding is possible, wherever the player is.</summary>
+    /// <summary>
+    /// Decides each frame whether hiding is possible, wherever the player is. The spot he turns to is left to the
+    /// volume he stands in: were every place to hand him its own, the last one visited in the frame would win.
+    /// </summary>
     protected override void OnFrame()
     {
         var gm = GameManager.Instance;
@@ -34,7 +38,6 @@ public sealed partial class HideTrigger
             return;
         }
         if (Hint.IsAlive() && !Hint!.ActiveSelf) Hint.SetActive(true);
-        controller.HideArea = View;
         canHide = true;
     }
 

@@ -51,7 +51,7 @@ public sealed partial class NPCController
         }
         if (DeathCountDn <= DeathCrySeconds && !deathSnd)
         {
-            GameManager.Instance?.AudioEffect("TDEATH_1");
+            GameManager.Instance?.AudioEffect("TDEATH_1", SceneObject);
             deathSnd = true;
         }
     }
@@ -67,7 +67,7 @@ public sealed partial class NPCController
         _killed = true;
         var gm = GameManager.Instance;
         SetAnimState("DEATH");
-        gm?.AudioEffect("THING_DEATH");
+        gm?.AudioEffect("THING_DEATH", SceneObject);
         if (frmFire)
         {
             ShowChild(DeathFireName, false);
@@ -76,6 +76,7 @@ public sealed partial class NPCController
         }
 
         CanLook = false;
+        ReleaseSighting();
         Dieing = false;
         HitPoints = 0;
         SetDistortionEffect(false);
@@ -122,6 +123,7 @@ public sealed partial class NPCController
 
         SceneObject.SetActive(false);
         HitPoints = -1;
+        ReleaseSighting();
 
         if (!Fixed)
         {

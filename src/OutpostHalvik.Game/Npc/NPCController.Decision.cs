@@ -32,6 +32,13 @@ public sealed partial class NPCController
 
     protected override void OnFrame()
     {
+        // The flames keep their own time: a burning Thing dies when its seconds are up, not when its pulse, its step
+        // or its stun would next let it decide.
+        if (Dieing && !Fixed && IsFree(out _) && interAction!.IsThing())
+        {
+            DeathThroes();
+            if (!Dieing) return;
+        }
         if (!CanTakeAction()) return;
 
         bool seen = CanSeePlayer(out float d, true, out bool wide, out _);
@@ -49,11 +56,7 @@ public sealed partial class NPCController
                     return;
                 }
             }
-            if (Dieing && !Fixed)
-            {
-                DeathThroes();
-                return;
-            }
+            if (Dieing && !Fixed) return;
             if (inTransition) Transition();
             if (StalkPlayer()) GettingCloser();
             return;
@@ -70,12 +73,7 @@ public sealed partial class NPCController
     /// </summary>
     public bool CanTakeAction()
     {
-        var gm = GameManager.Instance;
-        if (gm is null) return false;
-        var gs = gm.GameState;
-        if (gs.curState != GameStates.Active || !CanLook || gs.GameAction) return false;
-        interAction ??= GetComponent<Interaction.InterAction>();
-        if (!(interAction?.Active ?? false)) return false;
+        if (!IsFree(out var gm)) return false;
 
         float dt = Engine.Time.DeltaTime;
         if (Exiting > 0f)
@@ -100,6 +98,20 @@ public sealed partial class NPCController
         }
 
         return !_moving && Stunned <= 0f && !_rotating && SecsToNxtMve <= 0f;
+    }
+
+    /// <summary>
+    /// Whether the NPC's time runs at all: the game is running, no scripted sequence holds it, it can look and its
+    /// object takes part.
+    /// </summary>
+    private bool IsFree([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameManager? gm)
+    {
+        gm = GameManager.Instance;
+        if (gm is null) return false;
+        var gs = gm.GameState;
+        if (gs.curState != GameStates.Active || !CanLook || gs.GameAction) return false;
+        interAction ??= GetComponent<Interaction.InterAction>();
+        return interAction?.Active ?? false;
     }
 
     /// <summary>

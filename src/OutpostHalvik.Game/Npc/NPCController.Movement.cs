@@ -28,6 +28,12 @@ public sealed partial class NPCController
     /// <summary>Seconds of the turn towards the target that every step starts.</summary>
     public const float StepTurnSeconds = 1.5f;
 
+    /// <summary>
+    /// Seconds of the turn a step starts. The next decision waits for it, so a stalking step's turn takes at most half
+    /// the pulse: with deadly Things, deciding every second, a full turn would hold each decision half a second over.
+    /// </summary>
+    public float StepTurnTime() => Stalking ? MathF.Min(StepTurnSeconds, StalkingPulse() / 2f) : StepTurnSeconds;
+
     /// <summary>The step length for the current yaw: 1 on the compass axes, 1.45 otherwise.</summary>
     public float GetMoveDistance() => curRot % 90 == 0 ? 1f : DiagonalStep;
 
@@ -105,7 +111,8 @@ public sealed partial class NPCController
         InBuilding();
         if (inBuilding) target = new Vector3(PlayerController.RoundToCell(target.X), target.Y, PlayerController.RoundToCell(target.Z));
         SetAnimState(mvAnim);
-        StartRoutine(LookAtPos(target, StepTurnSeconds));
+        StepSound(inTime);
+        StartRoutine(LookAtPos(target, StepTurnTime()));
 
         float t = 0f;
         transform.Position = Vector3.Lerp(start, target, t);
@@ -120,7 +127,8 @@ public sealed partial class NPCController
 
         if (inBuilding) transform.Position = target;
         SetAnimState("IDLE");
-        GameManager.Instance?.SetXMove(Vector3.Zero);
+        // The marker holds the cell the player is stepping into; a character arriving elsewhere leaves it to him.
+        if (!(PlayerControllerOf()?.Moving ?? false)) GameManager.Instance?.SetXMove(Vector3.Zero);
         _moving = false;
         Stalking = false;
     }

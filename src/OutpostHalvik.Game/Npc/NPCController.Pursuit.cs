@@ -18,6 +18,9 @@ public sealed partial class NPCController
     /// <summary>Within this distance a Thing that sees the player attacks instead of stepping.</summary>
     public const float AttackReach = 1.55f;
 
+    /// <summary>Seconds between two stalking decisions of deadly Things.</summary>
+    public const float DeadlyPulse = 1f;
+
     /// <summary>Idle decisions in a row after which an ordinary Thing gives up and vanishes.</summary>
     public const int IdlePulsesToVanish = 6;
 
@@ -30,9 +33,10 @@ public sealed partial class NPCController
     private const int DefaultLayer = 0, ProbeIgnoredLayer = 2;
 
     /// <summary>
-    /// Looks for the player: first straight ahead (which also marks the player as sighted, so he cannot hide), then,
-    /// with <paramref name="chkFOV"/>, towards him wherever he stands. A wide sighting of a hiding player is not a
-    /// sighting: it starts the 3 to 6 second wait in which zer Erado decides whether he found him.
+    /// Looks for the player: first straight ahead (a Thing that sees him there marks him as sighted, so he cannot
+    /// hide, until its own next look misses him), then, with <paramref name="chkFOV"/>, towards him wherever he
+    /// stands. A wide sighting of a hiding player is not a sighting: it starts the 3 to 6 second wait in which zer
+    /// Erado decides whether he found him.
     /// </summary>
     /// <param name="dst">Distance to the player along the probe that saw him, else 0.</param>
     /// <param name="chkFOV">Also probe towards the player when he is not straight ahead.</param>
@@ -44,14 +48,15 @@ public sealed partial class NPCController
         altFacing = false;
         plrMoving = false;
         var plr = PlayerControllerOf();
-        if (plr is not null) plr.Sighted = false;
-        if (!CanLook) return false;
-
-        if (SightPlayer("D", out dst, false))
+        if (!CanLook)
         {
-            if (plr is not null) plr.Sighted = true;
-            return true;
+            ReleaseSighting();
+            return false;
         }
+
+        bool ahead = SightPlayer("D", out dst, false);
+        MarkSighting(plr, ahead);
+        if (ahead) return true;
         if (!chkFOV) return false;
 
         altFacing = true;
@@ -116,9 +121,11 @@ public sealed partial class NPCController
     }
 
     /// <summary>
-    /// One stalking decision: straight at the player when he is ahead (an attack when he is within reach), otherwise
-    /// one step along the path finder's way to him. An ordinary Thing that finds neither for six decisions in a row
-    /// vanishes, and one in the cave withdraws when the player nears the craft.
+    /// One stalking decision: straight at the player when he is ahead (an attack when he is within reach), otherwise,
+    /// or when the step straight at him is refused, one step along the path finder's way to him. An ordinary Thing
+    /// that finds neither for six decisions in a row vanishes, and one in the cave withdraws when the player nears the
+    /// craft. While the path finder is busy (a search under way, or one already run this frame) the decision waits
+    /// for the next frame.
     /// </summary>
     /// <returns>True when zer Erado acted (stepped, attacked, or waits out a stun).</returns>
     public bool StalkPlayer()
@@ -126,7 +133,7 @@ public sealed partial class NPCController
         var gm = GameManager.Instance;
         if (gm is null || Fixed) return false;
         var finder = PthFinder.IsAlive() ? PthFinder!.GetComponent<PathFinder>() : null;
-        if (finder is not null && finder.IsOn) return false;
+        if (finder is not null && finder.IsBusy) return false;
         var gs = gm.GameState;
         var plrObj = PlayerObject();
 
@@ -138,18 +145,30 @@ public sealed partial class NPCController
         }
 
         Stalking = true;
-        SecsToNxtMve = gs.DeadlyThings ? 1f : ActionPulse;
+        SecsToNxtMve = StalkingPulse();
         var p = Transform.Position;
 
         if (CanSeePlayer(out float d, false, out _, out _))
         {
-            pulsesNotActive = 0;
-            if (d > AttackReach) MoveForward();
-            else if (AtkDelay <= 0f) AttackPlr();
+            if (d <= AttackReach)
+            {
+                pulsesNotActive = 0;
+                if (AtkDelay <= 0f) AttackPlr();
+                return true;
+            }
+            if (MoveForward())
+            {
+                pulsesNotActive = 0;
+                return true;
+            }
+            // Something on the floor between them (a kit, a magazine, a body) refuses the step straight at him: it
+            // goes round by the path, and a decision that moves it nowhere is an idle one, or it would stand there
+            // for good, never acting and never giving up.
+        }
+        else if (Stunned > 0f)
+        {
             return true;
         }
-
-        if (Stunned > 0f) return true;
 
         var n = Vector3.Zero;
         if (finder is not null && plrObj is not null)
@@ -184,6 +203,9 @@ public sealed partial class NPCController
         Stalking = false;
         return false;
     }
+
+    /// <summary>Seconds between two stalking decisions: one with deadly Things, else <see cref="ActionPulse"/>.</summary>
+    public float StalkingPulse() => (GameManager.Instance?.GameState.DeadlyThings ?? false) ? DeadlyPulse : ActionPulse;
 
     /// <summary>The one-time warning when zer Erado first comes within the danger range: the screens close and fear sounds.</summary>
     public void GettingCloser()

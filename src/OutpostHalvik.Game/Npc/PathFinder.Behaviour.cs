@@ -221,6 +221,7 @@ public sealed partial class PathFinder
 
     private Vector3 Search(SceneObject? trg, Vector3 src)
     {
+        NoteSearch();
         Transform.Position = src;
         if (Graph.GetLength(0) != MapGrdSze || Graph.GetLength(1) != MapGrdSze)
         {

@@ -12,8 +12,9 @@ public sealed partial class IOManager
 
     /// <summary>
     /// Writes the checkpoint over the previous one, key by key: the story record, the player and every interactive
-    /// object of areas 1 to 3, under the state word "SAVE", then confirms it on the warning line. Listing each
-    /// area leaves area 3's objects in <c>ActiveObjects</c>; the caller lists the current area again.
+    /// object of areas 1 to 3, under the state word "SAVE"; then writes the store to the disk and says on the warning
+    /// line whether that worked. Listing each area leaves area 3's objects in <c>ActiveObjects</c>; the caller lists
+    /// the current area again.
     /// </summary>
     public void SaveCheckPoint()
     {
@@ -31,15 +32,17 @@ public sealed partial class IOManager
         {
             gs.curState = previous;
         }
-        Manager.ShowWarning(CheckPointSavedText, CheckPointSavedSeconds);
+        WriteCheckPointAndReport();
     }
 
     /// <summary>
     /// Reads the checkpoint back into a game that <c>InitGame</c> has just reset: the story record (with the remains
-    /// of dead Things), the player, then the objects of areas 1 to 3. Missing keys read as zeros.
+    /// of dead Things), the player, then the objects of areas 1 to 3. Missing keys read as zeros; values no game can
+    /// have written are damage, handled before anything is read (<see cref="AuditCheckPoint"/>).
     /// </summary>
     public void LoadProgress()
     {
+        ForgetUnwrittenCheckPoint();
         if (!HasCheckPoint())
         {
             // Reading zeros here would give a game with every object gone; the reset game is a new one instead.
@@ -47,6 +50,7 @@ public sealed partial class IOManager
             State.curArea = 1;
             return;
         }
+        AuditCheckPoint();
         LoadGameData();
         LoadPlayerData();
         foreach (int area in SavedAreas) LoadObjectData(area);

@@ -34,8 +34,8 @@ public sealed partial class IOManager : Behaviour
     /// <summary>Forgets the instance; tests that build engines one after another call it between them.</summary>
     internal static void ResetInstance() => Instance = null;
 
-    /// <summary>A checkpoint exists: the marker key is present, whatever it holds.</summary>
-    public bool HasCheckPoint() => Store.HasKey(CheckPointKey);
+    /// <summary>A checkpoint exists: the marker key is present, whatever it holds, in the store as the disk keeps it.</summary>
+    public bool HasCheckPoint() => WrittenCheckPointExists();
 
     /// <summary>The same test as <see cref="HasCheckPoint"/>.</summary>
     public bool HaveCheckPoint() => HasCheckPoint();

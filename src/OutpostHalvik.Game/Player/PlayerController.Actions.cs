@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
@@ -37,13 +38,13 @@ public sealed partial class PlayerController
     /// </summary>
     public const float FloorTiltAtZero = 15f, FloorTiltPerUnit = 5f;
 
-    /// <summary>Every frame: the screenshot key, the desktop keys, the timers, the cold and the refresh of what the player can do.</summary>
+    /// <summary>Every frame: the screenshot keys, the desktop controls, the timers, the cold and the refresh of what the player can do.</summary>
     protected override void OnFrame()
     {
         var gm = GameManager.Instance;
         if (gm is null) return;
         var input = Engine.Input;
-        if (input.WasPressed(Key.T))
+        if (gm.Bindings.WasPressed(ControlAction.Screenshot, input) && !Engine.Ui.KeysCaptured)
         {
             gm.AddToReport("X", -1f);
             Engine.Services.CaptureScreenshot(ScreenshotFile, ScreenshotScale);
@@ -51,7 +52,7 @@ public sealed partial class PlayerController
 
         var gs = gm.GameState;
         if (gs.curState is GameStates.Start or GameStates.Over) return;
-        if (gs.BldTyp == "DESKTOP" && !gs.GameAction) ReadKeyboard(gm, input);
+        if (gs.BldTyp == "DESKTOP" && !gs.GameAction) ReadControls(gm, input);
 
         float dt = Engine.Time.DeltaTime;
         nxtAtkTime = CountDown(nxtAtkTime, dt);
@@ -68,6 +69,7 @@ public sealed partial class PlayerController
     {
         Looking = false;
         inLkUp = false;
+        ForgetMoveRequests();
     }
 
     /// <summary>
@@ -225,41 +227,6 @@ public sealed partial class PlayerController
         var thing = GameManager.Instance?.GameState.TheThing;
         var npc = thing.IsAlive() ? thing!.GetComponent<NPCController>() : null;
         if (npc is not null) npc.Exiting = 0f;
-    }
-
-    /// <summary>
-    /// The desktop keys; only the first row that applies acts in a frame, so W held with D steps and does not turn.
-    /// </summary>
-    private void ReadKeyboard(GameManager gm, InputState input)
-    {
-        if (input.IsHeld(Key.W)) MovePlrForward("K");
-        else if (input.IsHeld(Key.S)) MovePlrBackward("K");
-        else if (input.IsHeld(Key.A)) TurnPlrLeft("K");
-        else if (input.IsHeld(Key.D)) TurnPlrRight("K");
-        else if (input.WasPressed(Key.E))
-        {
-            Flash(gm, GameManager.ActionButton);
-            gm.Action();
-        }
-        else if (input.WasPressed(Key.Space))
-        {
-            Flash(gm, GameManager.AttackButton);
-            gm.Attack();
-        }
-        else if (input.WasPressed(Key.I))
-        {
-            gm.ToggleInvPnl();
-        }
-        else if (input.WasPressed(Key.Tab))
-        {
-            if (CanTakeGeneralAction()) GetComponent<PlayerStats>()?.TabThruWpns();
-            else gm.AddToReport(CantGetToItLine, -1f);
-        }
-        else if (input.WasPressed(Key.Escape))
-        {
-            Flash(gm, GameManager.PauseButton);
-            gm.PauseGame();
-        }
     }
 
     private static void Flash(GameManager gm, int button)

@@ -78,16 +78,16 @@ public sealed partial class PlayerController
     }
 
     /// <summary>One step along the facing; a closed door ahead is opened (or answers why not) instead.</summary>
-    public void MovePlrForward(string typ) => Step("F", typ, ForwardButton);
+    public void MovePlrForward(string typ) => Step("F", typ, ForwardButton, MoveKind.Forward);
 
     /// <summary>One step against the facing.</summary>
-    public void MovePlrBackward(string typ) => Step("B", typ, BackButton);
+    public void MovePlrBackward(string typ) => Step("B", typ, BackButton, MoveKind.Back);
 
     /// <summary>One sidestep to the left of the facing.</summary>
-    public void MovePlrLeft() => Step("L", "B", -1);
+    public void MovePlrLeft() => Step("L", "B", -1, MoveKind.SideLeft);
 
     /// <summary>One sidestep to the right of the facing.</summary>
-    public void MovePlrRight() => Step("R", "B", -1);
+    public void MovePlrRight() => Step("R", "B", -1, MoveKind.SideRight);
 
     /// <summary>Scripted walk: moves the player to <paramref name="newPos"/> in <paramref name="mveSpd"/> seconds.</summary>
     public void MovePlrToPosition(Vector3 newPos, float mveSpd) =>
@@ -96,7 +96,7 @@ public sealed partial class PlayerController
     /// <summary>
     /// Timed routine of one step: moves <paramref name="transform"/> to <paramref name="target"/> (a cell centre while
     /// <see cref="GridMve"/>) in <paramref name="inTime"/> seconds, marking the cell being entered. Ends at once when a
-    /// step or turn is already under way.
+    /// step or turn is already under way. When it ends, a waiting or still-held step or turn starts in the same frame.
     /// </summary>
     /// <param name="dir">"F", "B", "L", "R", or "X" for a scripted move.</param>
     public IEnumerator MoveToPosition(Transform transform, Vector3 target, float inTime, string dir)
@@ -111,6 +111,7 @@ public sealed partial class PlayerController
         }
 
         SetAnimState("MOVE");
+        StepSound(inTime);
         var start = transform.Position;
         if (GridMve) target = ToCell(target);
         var gm = GameManager.Instance;
@@ -131,10 +132,12 @@ public sealed partial class PlayerController
         PlrInBuilding();
         gm?.SetXMove(Vector3.Zero);
         CheckPlrActions();
+        ContinueMovement();
     }
 
-    private void Step(string mvDir, string typ, int button)
+    private void Step(string mvDir, string typ, int button, MoveKind kind)
     {
+        NoteMoveRequest(kind, typ);
         float x = CanMove(mvDir, out bool locked, out var door);
         if (x == 0f) return;
         if (typ == "K" && button >= 0) FlashButton(button);

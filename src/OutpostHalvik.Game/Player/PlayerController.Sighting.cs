@@ -150,9 +150,13 @@ public sealed partial class PlayerController
             gm?.SetActionBtn("QUERY", false, false, false);
             return;
         }
+        // A look lasts while the same object stays the target straight ahead, refresh after refresh.
+        bool newLook = !(sighted && trgSighted && ReferenceEquals(trgIn, trgObj));
         trgSighted = sighted;
         trgObj = trgIn;
-        string mode = trgIn!.GetComponent<InterAction>()?.GetActButton(sighted) ?? "QUERY";
+        var act = trgIn!.GetComponent<InterAction>();
+        if (newLook) act?.BeginLook();
+        string mode = act?.GetActButton(sighted) ?? "QUERY";
         gm?.SetActionBtn(mode, canQuery, canAtk && !(nxtAtkTime > 0f), sighted);
         StartTilt(sighted ? trgIn : null);
     }

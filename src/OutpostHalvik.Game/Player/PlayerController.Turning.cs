@@ -28,16 +28,21 @@ public sealed partial class PlayerController
     public static string? CompassOfYaw(int yaw) =>
         yaw >= 0 && yaw < 360 && yaw % 45 == 0 ? CompassNames[yaw / 45] : null;
 
+    /// <summary>A yaw this close to a facing counts as on it, so rounding noise never asks for a turn of a fraction of a degree.</summary>
+    public const float OnGridTolerance = 0.5f;
+
     /// <summary>
     /// Where a turn-by from <paramref name="curRot"/> ends (<c>Target</c>) and how far it turns (<c>Turn</c>). On the
-    /// grid a turn from an off-grid yaw (or a turn of 0) snaps to a multiple of <paramref name="rotMax"/>, and a snap
-    /// shorter than 10 degrees goes on by 45 so that it is a visible turn.
+    /// grid, a turn from an off-grid yaw (after a look, an aimed attack, a hide or a blow) goes to the facing (a
+    /// multiple of <paramref name="rotMax"/>) that <paramref name="byDegree"/> reaches, and at least to the next one in
+    /// its direction, never past it: 350 turning left by 45 ends on 315, 50 on 45. A right turn shorter than 10 degrees
+    /// goes on by 45 (40 ends on 90, 30 on 45), as does a snap of a turn of 0, so that it is a visible turn.
     /// </summary>
     public static (float Target, float Turn) PlanTurnBy(float curRot, float byDegree, float rotMax, bool gridMve)
     {
         float target = curRot + byDegree;
         float turn = byDegree;
-        if ((gridMve && curRot % rotMax > 0f) || turn == 0f)
+        if (turn == 0f)
         {
             int step = (int)rotMax;
             target = step == 0 ? target : (int)target / step * rotMax;
@@ -47,8 +52,30 @@ public sealed partial class PlayerController
                 target += turn > 0f ? 45f : -45f;
                 turn = target - curRot;
             }
+            return (target, turn);
         }
-        return (target, turn);
+        if (!gridMve || !(rotMax > 0f) || !(curRot % rotMax > 0f)) return (target, turn);
+
+        float nearest = MathF.Round(curRot / rotMax) * rotMax;
+        if (MathF.Abs(curRot - nearest) < OnGridTolerance)
+        {
+            target = nearest + byDegree;
+        }
+        else if (byDegree > 0f)
+        {
+            // Rounding the goal down lands a right turn on the facing it reaches; one that would only nudge the view
+            // by a few degrees goes on to the next facing, so a turn is always a visible turn (40 ends on 90).
+            target = (int)(curRot + byDegree) / (int)rotMax * rotMax;
+            if (target - curRot < 10f) target += 45f;
+        }
+        else
+        {
+            // Rounding down would carry a left turn past the facing it reaches (350 to 270); round up instead, and
+            // never stop short of the next facing to the left.
+            target = MathF.Ceiling((curRot + byDegree) / rotMax) * rotMax;
+            if (target >= curRot) target -= rotMax;
+        }
+        return (target, target - curRot);
     }
 
     /// <summary>One turn to the left by <see cref="rotMax"/>, when the player may act and is not moving.</summary>
@@ -100,6 +127,7 @@ public sealed partial class PlayerController
         Transform.Rotation = Angles.FromEuler(0f, target, 0f);
         curRot = Angles.Normalize360(target);
         Moving = false;
+        ContinueMovement();
     }
 
     /// <summary>
@@ -155,6 +183,7 @@ public sealed partial class PlayerController
 
     private void Turn(float byDegree, string typ, int button)
     {
+        NoteMoveRequest(byDegree < 0f ? MoveKind.TurnLeft : MoveKind.TurnRight, typ);
         if (!ChkUIAction() || Moving) return;
         if (typ == "K") FlashButton(button);
         StartRoutine(RotateMe(byDegree, TurnBy, rotSpd));

@@ -14,11 +14,13 @@ public sealed class InputSnapshot
 {
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal static readonly int ButtonCount = Enum.GetValues<PointerButton>().Length;
+    internal static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     internal readonly bool[] Held = new bool[KeyCount];
     internal readonly bool[] Tapped = new bool[KeyCount];
     internal readonly bool[] ButtonHeld = new bool[ButtonCount];
     internal readonly bool[] ButtonTapped = new bool[ButtonCount];
+    internal readonly bool[] PadHeld = new bool[PadCount];
 
     /// <summary>The pointer on the reference canvas (1280×720 at any window size).</summary>
     public Vector2 PointerCanvasPosition { get; set; }
@@ -29,7 +31,7 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement during the frame; positive is away from the user.</summary>
     public float WheelDelta { get; set; }
 
-    /// <summary>True when a gamepad is connected (its buttons arrive as keys).</summary>
+    /// <summary>True when a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
 
     /// <summary>Marks <paramref name="key"/> down or up.</summary>
@@ -47,11 +49,28 @@ public sealed class InputSnapshot
     /// <summary>True when a pointer button was reported as clicked within the frame.</summary>
     public bool IsButtonTapped(PointerButton button) => ButtonTapped[ButtonIndex(button)];
 
+    /// <summary>Takes <paramref name="key"/> out of the frame altogether, held or tapped (a key the host kept for itself).</summary>
+    public void Forget(Key key)
+    {
+        if (key == Key.None) return;
+        Held[Index(key)] = false;
+        Tapped[Index(key)] = false;
+    }
+
     /// <summary>Reports a key that went down and came up again within the frame.</summary>
     public void Tap(Key key)
     {
         if (key != Key.None) Tapped[Index(key)] = true;
     }
+
+    /// <summary>Marks a gamepad button down or up.</summary>
+    public void SetPad(PadButton button, bool held)
+    {
+        if (button != PadButton.None) PadHeld[PadIndex(button)] = held;
+    }
+
+    /// <summary>True when a gamepad button is marked down.</summary>
+    public bool IsPadHeld(PadButton button) => button != PadButton.None && PadHeld[PadIndex(button)];
 
     /// <summary>Marks a pointer button down or up.</summary>
     public void SetButton(PointerButton button, bool held) => ButtonHeld[ButtonIndex(button)] = held;
@@ -68,6 +87,7 @@ public sealed class InputSnapshot
         Array.Clear(Held);
         ClearEvents();
         Array.Clear(ButtonHeld);
+        Array.Clear(PadHeld);
     }
 
     /// <summary>Forgets the taps and the wheel, which belong to one frame only.</summary>
@@ -86,6 +106,7 @@ public sealed class InputSnapshot
         other.Tapped.CopyTo(Tapped, 0);
         other.ButtonHeld.CopyTo(ButtonHeld, 0);
         other.ButtonTapped.CopyTo(ButtonTapped, 0);
+        other.PadHeld.CopyTo(PadHeld, 0);
         PointerCanvasPosition = other.PointerCanvasPosition;
         PointerWindowPosition = other.PointerWindowPosition;
         WheelDelta = other.WheelDelta;
@@ -96,6 +117,13 @@ public sealed class InputSnapshot
     {
         var i = (int)key;
         if ((uint)i >= (uint)KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, "not a known key");
+        return i;
+    }
+
+    internal static int PadIndex(PadButton button)
+    {
+        var i = (int)button;
+        if ((uint)i >= (uint)PadCount) throw new ArgumentOutOfRangeException(nameof(button), button, "not a known gamepad button");
         return i;
     }
 

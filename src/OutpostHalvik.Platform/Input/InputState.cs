@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly InputSnapshot _current = new();
     private readonly bool[] _previousHeld = new bool[InputSnapshot.KeyCount];
     private readonly bool[] _previousButtons = new bool[InputSnapshot.ButtonCount];
+    private readonly bool[] _previousPad = new bool[InputSnapshot.PadCount];
 
     /// <summary>The snapshot the host fills for the coming frame.</summary>
     public InputSnapshot Next { get; } = new();
@@ -72,6 +73,7 @@ public sealed class InputState
         ArgumentNullException.ThrowIfNull(snapshot);
         _current.Held.CopyTo(_previousHeld, 0);
         _current.ButtonHeld.CopyTo(_previousButtons, 0);
+        _current.PadHeld.CopyTo(_previousPad, 0);
         _current.CopyFrom(snapshot);
         FrameCount++;
     }
@@ -88,6 +90,35 @@ public sealed class InputState
         if (key == Key.None) return false;
         var i = InputSnapshot.Index(key);
         return _current.Tapped[i] || (_previousHeld[i] && !_current.Held[i]);
+    }
+
+    /// <summary>Keys that went down this frame, in the order of the key list.</summary>
+    public IEnumerable<Key> KeysPressed()
+    {
+        for (var i = 1; i < _previousHeld.Length; i++)
+        {
+            if (PressedAt(i)) yield return (Key)i;
+        }
+    }
+
+    /// <summary>True while a gamepad button is down.</summary>
+    public bool IsHeld(PadButton button) => button != PadButton.None && _current.PadHeld[InputSnapshot.PadIndex(button)];
+
+    /// <summary>True in the frame in which a gamepad button went down.</summary>
+    public bool WasPressed(PadButton button)
+    {
+        if (button == PadButton.None) return false;
+        var i = InputSnapshot.PadIndex(button);
+        return _current.PadHeld[i] && !_previousPad[i];
+    }
+
+    /// <summary>Gamepad buttons that went down this frame, in the order of the button list.</summary>
+    public IEnumerable<PadButton> PadButtonsPressed()
+    {
+        for (var i = 1; i < _previousPad.Length; i++)
+        {
+            if (_current.PadHeld[i] && !_previousPad[i]) yield return (PadButton)i;
+        }
     }
 
     /// <summary>True while a pointer button is down.</summary>

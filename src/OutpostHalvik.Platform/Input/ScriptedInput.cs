@@ -15,6 +15,7 @@ public sealed class ScriptedInput
 {
     private readonly List<KeySpan> _keys = [];
     private readonly List<ButtonSpan> _buttons = [];
+    private readonly List<PadSpan> _pad = [];
     private readonly List<(int Frame, Vector2 Position)> _moves = [];
     private readonly List<(int Frame, float Delta)> _wheel = [];
 
@@ -43,6 +44,14 @@ public sealed class ScriptedInput
         var i = _keys.FindLastIndex(k => k.Key == key && k.Until == int.MaxValue && k.From < frame);
         if (i < 0) throw new InvalidOperationException($"{key} is not held before frame {frame}");
         _keys[i] = _keys[i] with { Until = frame };
+        return this;
+    }
+
+    /// <summary>Holds gamepad <paramref name="button"/> from frame <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
+    public ScriptedInput PressPad(PadButton button, int frame, int frames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        _pad.Add(new PadSpan(button, frame, frame + frames));
         return this;
     }
 
@@ -116,6 +125,11 @@ public sealed class ScriptedInput
             if (frame >= b.From && frame < b.Until) snapshot.SetButton(b.Button, true);
         }
 
+        foreach (var p in _pad)
+        {
+            if (frame >= p.From && frame < p.Until) snapshot.SetPad(p.Button, true);
+        }
+
         var latest = int.MinValue;
         var position = Vector2.Zero;
         foreach (var (at, p) in _moves)
@@ -149,4 +163,6 @@ public sealed class ScriptedInput
     private readonly record struct KeySpan(Key Key, int From, int Until);
 
     private readonly record struct ButtonSpan(PointerButton Button, int From, int Until);
+
+    private readonly record struct PadSpan(PadButton Button, int From, int Until);
 }

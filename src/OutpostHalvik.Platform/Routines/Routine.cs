@@ -51,9 +51,13 @@ public sealed class Routine
             if (IsDone) return false;
             if (!more)
             {
+                // The step may have stopped this very routine (its owner's routines ended, its object hidden):
+                // the stack is then empty already and the routine simply ends.
+                if (IsDone) return false;
                 _stack.Pop();
                 continue;
             }
+            if (IsDone) return false;
             switch (top.Current)
             {
                 case null:

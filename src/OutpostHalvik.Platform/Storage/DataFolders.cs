@@ -42,12 +42,16 @@ public sealed class DataFolders
     /// <summary>Resolves and creates the folders, reading variables through <paramref name="environment"/>.</summary>
     /// <param name="environment">Gives the value of an environment variable, or null when it is not set.</param>
     /// <param name="dataDirOverride">The <c>--data-dir</c> option, or null; it replaces the data folder only.</param>
+    /// <exception cref="ArgumentException"><paramref name="dataDirOverride"/> is given but names no folder (empty or blank).</exception>
     /// <exception cref="InvalidOperationException">No home folder is known and no variable says where to go.</exception>
     /// <exception cref="IOException">A folder cannot be created.</exception>
     public static DataFolders Resolve(Func<string, string?> environment, string? dataDirOverride = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var data = !string.IsNullOrWhiteSpace(dataDirOverride)
+        // An override that names nothing is a mistake to report, not a wish for the default folder.
+        if (dataDirOverride is not null && string.IsNullOrWhiteSpace(dataDirOverride))
+            throw new ArgumentException("The data folder override names no folder.", nameof(dataDirOverride));
+        var data = dataDirOverride is not null
             ? Path.GetFullPath(dataDirOverride)
             : Path.Combine(BaseFolder(environment, "XDG_DATA_HOME", ".local", "share"), AppFolderName);
         var state = Path.Combine(BaseFolder(environment, "XDG_STATE_HOME", ".local", "state"), AppFolderName);

@@ -15,24 +15,35 @@ namespace OutpostHalvik.Platform.Storage;
 /// Changes stay in memory until <see cref="FlushIfChanged"/>, which the engine calls at the end of every
 /// frame. A write goes to "&lt;name&gt;.tmp" in the same folder, is flushed to the disk and renamed over
 /// the file, and the file it replaces is kept as "&lt;name&gt;.bak", so a crash or a full disk at any moment
-/// leaves either the old store or the new one, never a torn one. A failed write keeps the changes and is
-/// tried again at the next flush.
+/// leaves either the old store or the new one, never a torn one. A failed write keeps the changes in memory,
+/// says why it failed (<see cref="LastWriteProblem"/>) and is tried again at the first flush after the next
+/// change, or at any explicit <see cref="Flush"/>; meanwhile the store remembers what the disk holds
+/// (<see cref="HasWrittenKey"/>, <see cref="RevertToWritten"/>).
 /// </para>
 /// <para>
-/// On start-up a file that cannot be read (cut short, damaged, wrong types, bad escapes) gives way to the
-/// backup. A bad file is renamed "&lt;name&gt;.&lt;time stamp&gt;.bad" so that it can be looked at and can
-/// never be rotated over a good backup; when nothing readable is left the store starts empty. Every such
-/// step is logged. Keys and values are plain data: nothing read is executed or used as a path.
+/// On start-up only a regular file of at most <see cref="MaxFileBytes"/> bytes is read: a folder, a pipe,
+/// a device or an oversized file is treated like a damaged one. A file that cannot be read (cut short,
+/// damaged, wrong types, bad escapes) gives way to the backup. A bad file is renamed
+/// "&lt;name&gt;.&lt;time stamp&gt;.bad" so that it can be looked at and can never be rotated over a good
+/// backup; when nothing readable is left the store starts empty. Every such step is logged. Keys and values are plain data: nothing read is executed or used as a path.
 /// </para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
+    /// <summary>
+    /// The largest file the store reads: far above any real store (the settings and a whole checkpoint are about 12 KB),
+    /// small enough that a wrong file cannot exhaust memory.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue> _written = new(StringComparer.Ordinal);
     private readonly ILog _log;
     private readonly TimeProvider _clock;
     private bool _dirty;
     private bool _fileIsGood;
     private bool _failing;
+    private bool _changedSinceFailure;
 
     /// <summary>Opens the store kept in <paramref name="folder"/>/<paramref name="fileName"/> and loads it.</summary>
     /// <param name="folder">The data folder; created if missing.</param>
@@ -71,6 +82,44 @@ public sealed class PreferenceStore
 
     /// <summary>The number of keys held.</summary>
     public int Count => _values.Count;
+
+    /// <summary>
+    /// True when the last write failed and changes are held only in memory: what the disk holds is then what
+    /// <see cref="HasWrittenKey"/> tells, not what the getters read.
+    /// </summary>
+    public bool IsWriteFailing => _failing && _dirty;
+
+    /// <summary>Why the last write failed; <see cref="PreferenceWriteProblem.None"/> after a good one.</summary>
+    public PreferenceWriteProblem LastWriteProblem { get; private set; }
+
+    /// <summary>The system's own words for the last failed write ("" after a good one).</summary>
+    public string LastWriteError { get; private set; } = string.Empty;
+
+    /// <summary>True when the file last written (or read at start) holds <paramref name="key"/>.</summary>
+    public bool HasWrittenKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _written.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// Puts every key that <paramref name="which"/> selects back as the file last written (or read at start) holds
+    /// it: values changed since are restored, keys added since are removed, keys deleted since come back. Used to
+    /// drop changes that could not be written.
+    /// </summary>
+    public void RevertToWritten(Func<string, bool> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        foreach (var key in _values.Keys.Where(which).ToList())
+        {
+            if (!_written.ContainsKey(key)) _values.Remove(key);
+        }
+        foreach (var (key, value) in _written)
+        {
+            if (which(key)) _values[key] = value;
+        }
+        _dirty = !SameContent(_values, _written);
+    }
 
     /// <summary>
     /// Everything the store holds, in the form of its own file (checksum included): what a recording keeps so that
@@ -135,7 +184,7 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_values.Remove(key)) return false;
-        _dirty = true;
+        Changed();
         return true;
     }
 
@@ -144,18 +193,30 @@ public sealed class PreferenceStore
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _dirty = true;
+        Changed();
     }
 
-    /// <summary>Writes the store when it changed since the last write; the engine calls this at the end of every frame.</summary>
-    /// <returns>False when a write was due and failed (it is logged and tried again next time).</returns>
-    public bool FlushIfChanged() => !_dirty || Flush();
+    /// <summary>
+    /// Writes the store when it changed since the last write; the engine calls this at the end of every frame. After a
+    /// failed write it waits for the next change before trying again, so a full disk is not hammered every frame.
+    /// </summary>
+    /// <returns>False when changes are still unwritten (the failure is logged once).</returns>
+    public bool FlushIfChanged()
+    {
+        if (!_dirty) return true;
+        if (_failing && !_changedSinceFailure) return false;
+        return Flush();
+    }
 
     /// <summary>Writes the whole store now, atomically, keeping the previous file as the backup.</summary>
-    /// <returns>False when the write failed; the changes stay in memory and the failure is logged once.</returns>
+    /// <returns>
+    /// False when the write failed; the changes stay in memory, <see cref="LastWriteProblem"/> says why, and the failure
+    /// is logged once.
+    /// </returns>
     public bool Flush()
     {
         var bytes = PreferenceFileFormat.Write(_values);
+        _changedSinceFailure = false;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -172,17 +233,34 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            if (!_failing) _log.Error($"Could not save the preferences to {FilePath}; will try again.", e);
+            var problem = PreferenceWriteProblems.Classify(e);
+            if (!_failing || problem != LastWriteProblem)
+                _log.Error($"Could not save the preferences to {FilePath} ({Describe(problem)}); will try again at the next change.", e);
             _failing = true;
+            LastWriteProblem = problem;
+            LastWriteError = e.Message;
             return false;
         }
 
         if (_failing) _log.Info($"Preferences saved to {FilePath} again.");
         _failing = false;
+        LastWriteProblem = PreferenceWriteProblem.None;
+        LastWriteError = string.Empty;
         _fileIsGood = true;
         _dirty = false;
+        _written = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
         return true;
     }
+
+    private static string Describe(PreferenceWriteProblem problem) => problem switch
+    {
+        PreferenceWriteProblem.NoSpace => "no space left on the disk",
+        PreferenceWriteProblem.NoPermission => "no permission to write there",
+        _ => "the write failed",
+    };
+
+    private static bool SameContent(Dictionary<string, PreferenceValue> a, Dictionary<string, PreferenceValue> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var other) && kv.Value.SameAs(other));
 
     private PreferenceValue? Find(string key, PreferenceKind kind)
     {
@@ -195,7 +273,13 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         _dirty = true;
+        _changedSinceFailure = true;
     }
 
     private void Load()
@@ -248,24 +332,54 @@ public sealed class PreferenceStore
     private void Fill(Dictionary<string, PreferenceValue> values)
     {
         foreach (var (key, value) in values) _values[key] = value;
+        // What was read is what the disk holds (the main file or the backup beside it).
+        _written = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
     }
 
     private static ReadResult Read(string path)
     {
+        var info = StoreFileProbe.Probe(path);
+        switch (info.Kind)
+        {
+            case StoreFileKind.Missing:
+                return new ReadResult(FileState.Missing, [], string.Empty);
+            case StoreFileKind.Unreadable:
+                return new ReadResult(FileState.Bad, [], info.Description);
+            case StoreFileKind.Folder or StoreFileKind.Other:
+                return new ReadResult(FileState.Bad, [], $"it is {info.Description}, not a regular file");
+        }
+        if (info.Size == 0) return new ReadResult(FileState.Bad, [], "it is empty");
+        if (info.Size > MaxFileBytes) return new ReadResult(FileState.Bad, [], $"it is {info.Size} bytes, more than the {MaxFileBytes} a store may be");
+
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new ReadResult(FileState.Missing, [], string.Empty);
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new ReadResult(FileState.Bad, [], "it cannot be opened: " + e.Message);
         }
+        // The size was checked before opening; a file that grew meanwhile (or lied about its size) is still cut off here.
+        if (bytes.Length > MaxFileBytes) return new ReadResult(FileState.Bad, [], $"it is more than the {MaxFileBytes} bytes a store may be");
 
         return PreferenceFileFormat.TryRead(bytes, out var values, out var problem)
             ? new ReadResult(FileState.Good, values, string.Empty)
             : new ReadResult(FileState.Bad, [], problem);
+    }
+
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (buffer.Length < limit)
+        {
+            int read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length));
+            if (read == 0) break;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>Renames a bad file out of the way; gives the new name, or a note when that failed.</summary>
@@ -276,7 +390,9 @@ public sealed class PreferenceStore
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{stamp}-{n}.bad";
         try
         {
-            File.Move(path, target);
+            // A folder where the file should be is moved aside too, or no write could ever replace it.
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

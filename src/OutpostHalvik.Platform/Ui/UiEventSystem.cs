@@ -12,9 +12,10 @@ namespace OutpostHalvik.Platform.Ui;
 /// Elements are hit-tested top-down: canvases by <see cref="Canvas.SortOrder"/>, elements of a canvas in
 /// reverse walk order (what draws last is on top). A hit goes to the nearest control at or above the hit
 /// element, so a button's label or icon passes clicks to the button.
-/// A <see cref="Focused"/> element is kept for keyboard and gamepad navigation of menus.
+/// A <see cref="Focused"/> control is kept inside the topmost <see cref="MenuScreen"/> for keyboard and gamepad
+/// navigation (see <see cref="ActiveScreen"/>); keys act before the pointer in a frame.
 /// </remarks>
-public sealed class UiEventSystem
+public sealed partial class UiEventSystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
@@ -82,11 +83,13 @@ public sealed class UiEventSystem
         CollectHits(pointer);
         var target = _hits.Count > 0 ? ControlOf(_hits[0]) : null;
         SetHovered(target);
+        bool pointerPressed = input.WasButtonPressed(PointerButton.Left);
+        Navigate(pointerPressed);
 
         if (input.WasButtonPressed(PointerButton.Left) && target is not null && IsInteractable(target))
         {
             _pressed = target;
-            Focused = target;
+            if (_selectables.Contains(target)) Focused = target;
             switch (target)
             {
                 case Button b:

@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var options = Parse(
             "--fullscreen", "--size", "1600x900", "--build-type", "MOBILE", "--data-dir", "/tmp/x", "--seed", "42",
             "--mute", "--frames", "60", "--screenshot", "a.png", "--click", "5:10,20", "--key", "7:escape:3",
-            "--start-area", "3");
+            "--start-area", "3", "--sound", "40:THNG_ATK");
         Assert.NotNull(options);
         Assert.True(options.FullScreen);
         Assert.Equal((1600, 900), (options.Width, options.Height));
@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         Assert.Equal([new ScriptedClick(5, 10, 20)], options.Clicks);
         Assert.Equal([new ScriptedKey(7, OutpostHalvik.Platform.Input.Key.Escape, 3)], options.Keys);
         Assert.Equal(3, options.StartArea);
+        Assert.Equal([new ScriptedSound(40, "THNG_ATK")], options.Sounds);
     }
 
     [Fact]
@@ -33,25 +34,59 @@ public sealed class CommandLineTests
         Assert.Equal((1280, 720, "DESKTOP", 0, (ulong?)null), (options.Width, options.Height, options.BuildType, options.Frames, options.Seed));
     }
 
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        // The option's value, then what the one error line must name.
+        { ["--frames", "abc"], "--frames" },
+        { ["--frames", "2147483648"], "--frames" },
+        { ["--frames", "-1"], "--frames" },
+        { ["--quality", "abc"], "--quality" },
+        { ["--quality", "3"], "--quality" },
+        { ["--start-area", "abc"], "--start-area" },
+        { ["--start-area", "2147483648"], "--start-area" },
+        { ["--start-area", "0"], "--start-area" },
+        { ["--start-area", "5"], "--start-area" },
+        { ["--seed", "minus"], "--seed" },
+        { ["--seed", "18446744073709551616"], "--seed" },
+        { ["--size", "1280"], "--size" },
+        { ["--size", "0x720"], "--size" },
+        { ["--size", "-5x5"], "--size" },
+        { ["--size", "1280x720x3"], "--size" },
+        { ["--build-type", "CONSOLE"], "--build-type" },
+        { ["--data-dir", ""], "--data-dir" },
+        { ["--data-dir", "  "], "--data-dir" },
+        { ["--data-dir"], "--data-dir" },
+        { ["--screenshot", "", "--frames", "2"], "--screenshot" },
+        { ["--screenshot", "/", "--frames", "2"], "--screenshot" },
+        { ["--screenshot", "shots/", "--frames", "2"], "--screenshot" },
+        { ["--screenshot", "a.png"], "--frames" },
+        { ["--click", "5:10"], "--click" },
+        { ["--key", "0:W"], "--key" },
+        { ["--key", "10:Jump"], "--key" },
+        { ["--frames", "1", "--frames", "2"], "--frames" },
+        { ["--unknown"], "--unknown" },
+        { ["--sound", "40:thng_atk"], "--sound" }, // keys are compared with their case
+        { ["--sound", "40:STORM"], "--sound" },    // a loop, not a key of the sound board
+        { ["--sound", "0:AR"], "--sound" },
+        { ["--sound", "AR"], "--sound" },
+    };
+
     [Theory]
-    [InlineData("--size", "1280")]
-    [InlineData("--size", "0x720")]
-    [InlineData("--size", "-5x5")]
-    [InlineData("--size", "1280x720x3")]
-    [InlineData("--build-type", "CONSOLE")]
-    [InlineData("--frames", "-1")]
-    [InlineData("--seed", "minus")]
-    [InlineData("--screenshot", "a.png")] // without --frames
-    [InlineData("--unknown")]
-    [InlineData("--start-area", "5")]
-    [InlineData("--start-area", "0")]
-    public void Bad_options_are_refused_and_the_game_does_not_start(params string[] args)
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_option_is_one_line_on_stderr_then_the_usage_and_exit_code_1(string[] args, string named)
     {
         bool ran = false;
-        var result = CommandLine.Build(_ => { ran = true; return 0; }).Parse(args);
-        Assert.NotEmpty(result.Errors);
-        Assert.NotEqual(0, result.Invoke(new System.CommandLine.InvocationConfiguration { Error = TextWriter.Null, Output = TextWriter.Null }));
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = CommandLine.Run(args, _ => { ran = true; return 0; }, output, error);
+
+        Assert.Equal(1, code);
         Assert.False(ran);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 1, $"stderr: {error}");
+        Assert.Contains(named, lines[0], StringComparison.Ordinal);
+        Assert.Contains("Usage:", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -60,32 +95,46 @@ public sealed class CommandLineTests
         var options = Parse("--bot", "--bot-level", "2", "--shots-every", "300", "--shots-dir", "strip", "--record", "run.rec");
         Assert.NotNull(options);
         Assert.Equal((true, 2, 300, "strip", "run.rec"), (options.Bot, options.BotLevel, options.ShotsEvery, options.ShotsDir, options.RecordFile));
-        var replay = Parse("--replay", "run.rec", "--frames", "10", "--mute");
-        Assert.Equal(("run.rec", 10), (replay!.ReplayFile, replay.Frames));
+        string here = typeof(CommandLineTests).Assembly.Location;
+        var replay = Parse("--replay", here, "--frames", "10", "--mute");
+        Assert.Equal((here, 10), (replay!.ReplayFile, replay.Frames));
         Assert.Equal(1, Parse("--bot")!.BotLevel);
     }
 
-    [Theory]
-    [InlineData("--shots-every", "5")]
-    [InlineData("--shots-dir", "strip")]
-    [InlineData("--shots-every", "-1", "--shots-dir", "strip")]
-    [InlineData("--bot-level", "3")]
-    [InlineData("--bot", "--key", "5:W")]
-    [InlineData("--bot", "--click", "5:10,10")]
-    [InlineData("--record", "")]
-    [InlineData("--replay", "")]
-    [InlineData("--replay", "a.rec", "--seed", "3")]
-    [InlineData("--replay", "a.rec", "--bot")]
-    [InlineData("--replay", "a.rec", "--record", "b.rec")]
-    [InlineData("--replay", "a.rec", "--start-area", "2")]
-    [InlineData("--replay", "a.rec", "--build-type", "MOBILE")]
-    [InlineData("--replay", "a.rec", "--key", "5:W")]
-    public void Options_that_do_not_go_together_are_refused(params string[] args)
+    public static TheoryData<string[], string> OptionsThatDoNotGoTogether => new()
     {
+        // The command line, then what its one error line must name.
+        { ["--shots-every", "5"], "--shots-dir" },
+        { ["--shots-dir", "strip"], "--shots-every" },
+        { ["--shots-every", "0", "--shots-dir", "strip"], "--shots-every" },
+        { ["--bot-level", "3"], "--bot-level" },
+        { ["--bot", "--key", "5:W"], "--bot" },
+        { ["--bot", "--click", "5:10,10"], "--bot" },
+        { ["--record", ""], "--record" },
+        { ["--replay", ""], "--replay" },
+        { ["--replay", "no-such.rec"], "--replay" },
+        { ["--replay", "{here}", "--seed", "3"], "--seed" },
+        { ["--replay", "{here}", "--bot"], "--bot" },
+        { ["--replay", "{here}", "--record", "b.rec"], "--record" },
+        { ["--replay", "{here}", "--start-area", "2"], "--start-area" },
+        { ["--replay", "{here}", "--build-type", "MOBILE"], "--build-type" },
+        { ["--replay", "{here}", "--key", "5:W"], "--key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OptionsThatDoNotGoTogether))]
+    public void Options_that_do_not_go_together_are_refused_in_one_line(string[] args, string named)
+    {
+        // "{here}" stands for a file that is there: the test assembly itself.
+        args = args.Select(a => a == "{here}" ? typeof(CommandLineTests).Assembly.Location : a).ToArray();
         bool ran = false;
-        var result = CommandLine.Build(_ => { ran = true; return 0; }).Parse(args);
-        Assert.NotEmpty(result.Errors);
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, _ => { ran = true; return 0; }, new StringWriter(), error);
+        Assert.Equal(CommandLine.RefusedExitCode, code);
         Assert.False(ran);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 1, $"stderr: {error}");
+        Assert.Contains(named, lines[0], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -98,32 +147,86 @@ public sealed class CommandLineTests
     [InlineData("10:W:0", false)]
     [InlineData("10", false)]
     [InlineData("10:W:2:3", false)]
+    [InlineData("10:PadA", true)]
+    [InlineData("10:paddpadup:5", true)]
+    [InlineData("10:PadNone", false)]
+    [InlineData("10:PadJump", false)]
+    [InlineData("10:Pad", false)]
     public void Scripted_keys_name_a_frame_a_known_key_and_a_length(string text, bool ok) =>
         Assert.Equal(ok, CommandLine.TryParseKey(text, out _));
 
+    public static TheoryData<string?, string?, string?, string?> Displays => new()
+    {
+        // DISPLAY, WAYLAND_DISPLAY, what the connection says (null: it answers), what the problem must say (null: none).
+        { ":0", null, null, null },
+        { ":0", "wayland-0", null, null },
+        { ":99", null, "nothing there", "\":99\"" },
+        { ":99", "wayland-0", "nothing there", "\":99\"" },
+        { null, null, null, "DISPLAY and WAYLAND_DISPLAY are not set" },
+        { "", "", null, "DISPLAY and WAYLAND_DISPLAY are not set" },
+        // The window library here speaks X11 only: a Wayland session without XWayland has no display for it.
+        { null, "wayland-0", null, "DISPLAY is not" },
+    };
+
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void A_window_needs_a_display(string? display, string? wayland, bool ok)
+    [MemberData(nameof(Displays))]
+    public void A_window_needs_a_display_that_answers(string? display, string? wayland, string? connection, string? problem)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
-        var problem = DisplayCheck.Problem(name => name switch
+        string? asked = null;
+        var held = new Held();
+        var found = DisplayCheck.Check(
+            name => name switch
+            {
+                "DISPLAY" => display,
+                "WAYLAND_DISPLAY" => wayland,
+                _ => null,
+            },
+            d =>
+            {
+                asked = d;
+                return new DisplayAnswer(connection, held);
+            },
+            out var kept);
+        if (problem is null)
         {
-            "DISPLAY" => display,
-            "WAYLAND_DISPLAY" => wayland,
-            _ => null,
-        });
-        Assert.Equal(ok, problem is null);
+            Assert.Null(found);
+            Assert.Equal(display, asked);
+            Assert.Same(held, kept);
+            Assert.False(held.Disposed, "the connection stays open for the window");
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Null(kept);
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', found);
+            Assert.True(asked is null || held.Disposed, "a connection that failed is not left open");
+        }
+    }
+
+    [Fact]
+    public void A_display_where_no_server_runs_does_not_answer()
+    {
+        if (!OperatingSystem.IsLinux() || File.Exists("/tmp/.X11-unix/X987")) return;
+        var answer = DisplayCheck.OpenX11Display(":987");
+        Assert.NotNull(answer.Why);
+        Assert.Null(answer.Hold);
+    }
+
+    private sealed class Held : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
     }
 
     private static DesktopOptions? Parse(params string[] args)
     {
         DesktopOptions? seen = null;
-        var result = CommandLine.Build(o => { seen = o; return 0; }).Parse(args);
-        Assert.Empty(result.Errors);
-        Assert.Equal(0, result.Invoke());
+        var error = new StringWriter();
+        Assert.Equal(0, CommandLine.Run(args, o => { seen = o; return 0; }, TextWriter.Null, error));
+        Assert.Equal("", error.ToString());
         return seen;
     }
 }

@@ -8,14 +8,24 @@ namespace OutpostHalvik.Game.Tests.Player;
 [Collection(GameManagerCollection.Name)]
 public sealed class TurnTests
 {
-    // From an off-grid yaw (after looking at something) a turn snaps back to the grid; a snap of less than 10 degrees
-    // goes on by 45 so the turn is seen. Each turn ends where its interpolation ends.
+    // From an off-grid yaw (after looking at something) a turn goes to the next facing in its direction and never
+    // past it; a yaw within half a degree of a facing counts as on it. A right turn or a snap of less than 10 degrees
+    // goes on by 45 so the turn is seen.
     [Theory]
     [InlineData(0f, 10f, 10f, false, 10f, 10f)]
     [InlineData(0f, 45f, 45f, true, 45f, 45f)]
     [InlineData(30f, 45f, 45f, true, 45f, 15f)]
     [InlineData(40f, 45f, 45f, true, 90f, 50f)]
     [InlineData(30f, -45f, 45f, true, 0f, -30f)]
+    [InlineData(350f, -45f, 45f, true, 315f, -35f)]
+    [InlineData(50f, -45f, 45f, true, 45f, -5f)]
+    [InlineData(10f, -45f, 45f, true, 0f, -10f)]
+    [InlineData(350f, 45f, 45f, true, 360f, 10f)]
+    [InlineData(44.8f, 45f, 45f, true, 90f, 45.2f)]
+    [InlineData(0.3f, -45f, 45f, true, -45f, -45.3f)]
+    [InlineData(350f, -90f, 90f, true, 270f, -80f)]
+    [InlineData(45f, 90f, 90f, true, 90f, 45f)]
+    [InlineData(45f, -90f, 90f, true, 0f, -45f)]
     [InlineData(90f, 90f, 90f, true, 180f, 90f)]
     [InlineData(0f, 0f, 45f, true, -45f, -45f)]
     [InlineData(50f, 0f, 45f, true, 0f, -50f)]
@@ -23,8 +33,8 @@ public sealed class TurnTests
     public void TurnsSnapToTheGridAsPlanned(float curRot, float by, float rotMax, bool grid, float target, float turn)
     {
         var (t, b) = PlayerController.PlanTurnBy(curRot, by, rotMax, grid);
-        Assert.Equal(target, t);
-        Assert.Equal(turn, b);
+        Assert.Equal(target, t, 3);
+        Assert.Equal(turn, b, 3);
     }
 
     private static FixtureScene Standing(string floor, float yaw, out PlayerController c)

@@ -76,17 +76,40 @@ public sealed class ThingSightTests
     }
 
     [Fact]
-    public void AThingThatCannotLookSeesNobody()
+    public void AThingThatCannotLookSeesNobodyAndTakesBackItsSighting()
     {
         var (f, _) = ThingFixtures.Station();
         using var _f = f;
         var thing = f.Thing(new Vector3(10f, 0f, 13f));
-        f.Controller().Sighted = true;
+        Assert.True(thing.CanSeePlayer(out _, false, out _, out _));
+        Assert.True(f.Controller().Sighted);
         thing.CanLook = false;
 
         Assert.False(thing.CanSeePlayer(out float d, true, out _, out _));
         Assert.Equal(0f, d);
-        Assert.False(f.Controller().Sighted, "every look starts by forgetting the last sighting");
+        Assert.False(f.Controller().Sighted, "a Thing that can no longer look no longer sees him");
+    }
+
+    [Fact]
+    public void ALookThatMissesThePlayerTakesBackOnlyItsOwnSighting()
+    {
+        var (f, _) = ThingFixtures.Station();
+        using var _f = f;
+        var staring = f.Thing(new Vector3(10f, 0f, 14f));
+        var looking = f.Thing(new Vector3(13f, 0f, 13f), yaw: 90f);
+        Assert.True(staring.CanSeePlayer(out _, false, out _, out _));
+
+        Assert.False(looking.CanSeePlayer(out _, false, out _, out _));
+        Assert.True(f.Controller().Sighted, "another Thing's look undid the stare");
+
+        looking.Transform.Rotation = staring.Transform.Rotation;
+        looking.Transform.Position = new Vector3(10f, 0f, 13f);
+        Assert.True(looking.CanSeePlayer(out _, false, out _, out _));
+        staring.RemoveThing(0f, false);
+        Assert.True(f.Controller().Sighted, "one Thing going took the other's sighting with it");
+        looking.CanLook = false;
+        looking.CanSeePlayer(out _, false, out _, out _);
+        Assert.False(f.Controller().Sighted);
     }
 
     [Fact]

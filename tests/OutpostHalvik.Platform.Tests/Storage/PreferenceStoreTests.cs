@@ -175,21 +175,40 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_changes_logs_once_and_succeeds_later()
+    public void A_failed_write_keeps_the_changes_logs_once_and_is_tried_again_at_the_next_change()
     {
         var store = Open();
         store.SetInt("a", 1);
-        // A folder where the temp file should go makes every write fail, as a full disk would.
+        // A folder where the temp file should go makes every write fail.
         Directory.CreateDirectory(store.TempPath);
 
         Assert.False(store.FlushIfChanged());
+        Assert.True(store.IsWriteFailing);
+        Directory.Delete(store.TempPath);
+
+        // Nothing changed since the failure: the frames that follow leave the disk alone.
         Assert.False(store.FlushIfChanged());
-        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(MainFile));
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
 
-        Directory.Delete(store.TempPath);
+        store.SetInt("b", 2);
         Assert.True(store.FlushIfChanged());
         Assert.False(store.IsDirty);
+        Assert.False(store.IsWriteFailing);
+        Assert.Equal(PreferenceWriteProblem.None, store.LastWriteProblem);
+        Assert.Equal((1, 2), (Open().GetInt("a"), Open().GetInt("b")));
+    }
+
+    [Fact]
+    public void An_explicit_flush_tries_again_without_a_change()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        Directory.CreateDirectory(store.TempPath);
+        Assert.False(store.Flush());
+        Directory.Delete(store.TempPath);
+
+        Assert.True(store.Flush());
         Assert.Equal(1, Open().GetInt("a"));
     }
 

@@ -1,0 +1,85 @@
+using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Storage;
+
+namespace OutpostHalvik.Game.Bindings;
+
+/// <summary>
+/// The bindings in the preference store: per action "HV_KEY1_" and "HV_KEY2_" with the key's name and "HV_PAD_" with
+/// the gamepad button's name, the action's name after the prefix ("HV_KEY1_StepForward" = "W"). "None" is an empty
+/// slot. A missing entry means the default, so preference files from before the controls page load as they were.
+/// </summary>
+/// <remarks>Names, not numbers: a stored binding keeps its meaning when keys are added to the game's list.</remarks>
+public static class BindingStore
+{
+    /// <summary>Prefixes of the three slots' keys in the store.</summary>
+    public const string Key1Prefix = "HV_KEY1_", Key2Prefix = "HV_KEY2_", PadPrefix = "HV_PAD_";
+
+    /// <summary>The store key of one slot of one action.</summary>
+    public static string StoreKey(ControlAction action, BindingSlot slot) => slot switch
+    {
+        BindingSlot.Key1 => Key1Prefix,
+        BindingSlot.Key2 => Key2Prefix,
+        _ => PadPrefix,
+    } + action;
+
+    /// <summary>
+    /// Reads the bindings; an entry that names no key (or a reserved one, or changes a fixed slot) keeps its default
+    /// and is logged, so a damaged file never leaves an action without its keys unnoticed.
+    /// </summary>
+    public static ControlBindings Load(PreferenceStore store, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(log);
+        var bindings = ControlBindings.Defaults();
+        foreach (var row in DefaultBindings.Table)
+        {
+            var b = bindings[row.Action];
+            var key1 = ReadKey(store, log, row.Action, BindingSlot.Key1, b.Key1);
+            var key2 = ReadKey(store, log, row.Action, BindingSlot.Key2, b.Key2);
+            var pad = ReadPad(store, log, row.Action, b.Pad);
+            bindings.Put(row.Action, new Binding(key1, key2, pad));
+        }
+        return bindings;
+    }
+
+    /// <summary>Writes every slot of every action.</summary>
+    public static void Save(ControlBindings bindings, PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        ArgumentNullException.ThrowIfNull(store);
+        foreach (var (action, b) in bindings.All())
+        {
+            store.SetString(StoreKey(action, BindingSlot.Key1), b.Key1.ToString());
+            store.SetString(StoreKey(action, BindingSlot.Key2), b.Key2.ToString());
+            store.SetString(StoreKey(action, BindingSlot.Pad), b.Pad.ToString());
+        }
+    }
+
+    private static Key ReadKey(PreferenceStore store, ILog log, ControlAction action, BindingSlot slot, Key fallback)
+    {
+        string name = StoreKey(action, slot);
+        if (!store.HasKey(name)) return fallback;
+        string text = store.GetString(name);
+        if (Enum.TryParse(text, ignoreCase: false, out Key key) && Enum.IsDefined(key) && !int.TryParse(text, out _) &&
+            !DefaultBindings.ReservedKeys.Contains(key) && (!DefaultBindings.IsFixed(action, slot) || key == fallback))
+        {
+            return key;
+        }
+        log.Warn($"preferences: {name} = \"{text}\" is no key that {action} can have; it keeps {fallback}");
+        return fallback;
+    }
+
+    private static PadButton ReadPad(PreferenceStore store, ILog log, ControlAction action, PadButton fallback)
+    {
+        string name = StoreKey(action, BindingSlot.Pad);
+        if (!store.HasKey(name)) return fallback;
+        string text = store.GetString(name);
+        if (Enum.TryParse(text, ignoreCase: false, out PadButton button) && Enum.IsDefined(button) && !int.TryParse(text, out _) &&
+            !DefaultBindings.ReservedPadButtons.Contains(button))
+        {
+            return button;
+        }
+        log.Warn($"preferences: {name} = \"{text}\" is no gamepad button that {action} can have; it keeps {fallback}");
+        return fallback;
+    }
+}
