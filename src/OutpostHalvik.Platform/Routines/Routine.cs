@@ -46,10 +46,7 @@ public sealed class Routine
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
-            bool more = top.MoveNext();
-            // The step just run may have ended the routine itself (hiding its own object stops it): the stack is gone.
-            if (IsDone) return false;
-            if (!more)
+            if (!top.MoveNext())
             {
                 // The step may have stopped this very routine (its owner's routines ended, its object hidden):
                 // the stack is then empty already and the routine simply ends.

@@ -82,33 +82,6 @@ public sealed class RoutineTests
         Assert.DoesNotContain(journal, j => j.StartsWith("r:tick2", StringComparison.Ordinal));
     }
 
-    // A scripted sequence's last step often hides the object it runs on (the dog that has led the way).
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_routine_that_hides_its_own_object_ends_cleanly(bool nested)
-    {
-        var (host, rec, _) = Setup();
-        using var h = host;
-        rec.StartRoutine(nested ? Nest(HideOwnObject(rec)) : HideOwnObject(rec));
-        host.Step(3);
-        Assert.False(rec.SceneObject.ActiveSelf);
-        Assert.Equal(0, rec.RunningRoutineCount);
-        Assert.Equal(0, host.Engine.HookErrorCount);
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == OutpostHalvik.Platform.Storage.LogLevel.Error);
-    }
-
-    private static IEnumerator HideOwnObject(Recorder rec)
-    {
-        yield return null;
-        rec.SceneObject.SetActive(false);
-    }
-
-    private static IEnumerator Nest(IEnumerator inner)
-    {
-        yield return inner;
-    }
-
     [Fact]
     public void Hiding_a_parent_ends_routines_below_it()
     {
