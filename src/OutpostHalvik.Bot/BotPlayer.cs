@@ -18,7 +18,7 @@ namespace OutpostHalvik.Bot;
 /// script. The bot never writes to the game: it sees what a player sees (the menus, the report and warning lines, the
 /// buttons, the HUD, where it stands and what is in view) and plans its walks over the level's map.
 /// </remarks>
-public sealed class BotPlayer
+public sealed partial class BotPlayer
 {
     private enum Mode
     {
@@ -242,59 +242,6 @@ public sealed class BotPlayer
             default:
                 return null;
         }
-    }
-
-    private IEnumerable<object?> LoadAfterDeath()
-    {
-        yield return _c.Idle(1f);
-        yield return _menus.LoadFromTitle();
-        if (!_menus.Loaded) yield break;
-        AfterLoad();
-    }
-
-    private void AfterLoad()
-    {
-        _c.Account.Loads++;
-        _c.Memory = _atCheckpoint.Copy();
-        _c.Probe.Forget();
-        _threats.Forget();
-        _story.ForgiveTries();
-        // A player checks his pockets after a load.
-        _syncAfterLoad = true;
-    }
-
-    private IEnumerable<object?> ChosenLoad()
-    {
-        bool asked = _c.LoadWanted;
-        _c.LoadWanted = false;
-        if (!asked) PlanNextLoad();
-        _c.Say($"load: {(asked ? "asked for" : "at the bot's moment")}, struck {_c.Time - _threats.LastStruck:F1}s ago");
-        yield return _menus.LoadFromPause();
-        _c.Say($"load: {(_menus.Loaded ? "done" : "refused")}");
-        if (!_menus.Loaded) yield break;
-        if (!asked)
-        {
-            _loadsLeft--;
-            PlanNextLoad();
-        }
-        // The load shows the view again over two seconds.
-        yield return _c.Until(() => _c.Eyes.Blackout < 0.5f, 3f);
-        _c.Account.ChosenLoads++;
-        AfterLoad();
-    }
-
-    private IEnumerable<object?> Heal()
-    {
-        var eyes = _c.Eyes;
-        if (eyes.ActionEnabled && eyes.ActionIcon == "HLTH")
-        {
-            yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
-            _c.Hands.Tap(Key.E);
-            _c.Account.Heals++;
-            yield return _c.Idle(2.5f);
-            yield break;
-        }
-        yield return _inventory.Heal();
     }
 
     private IEnumerable<object?> ClosePanels()

@@ -47,6 +47,8 @@ public sealed class BotMatrixTests(MatrixReport report, ITestOutputHelper output
         var (game, row) = Play(seed, new BotOptions { Difficulty = level, Seed = seed, GiveUpAfter = GameLimit }, level * 100 + (int)seed);
         using var _ = game;
         var bot = game.Bot;
+        // A whole game played through the keys throws nothing anywhere in the game.
+        Assert.True(game.Host.Engine.HookErrorCount == 0, $"the game logged {game.Host.Engine.HookErrorCount} errors, the last: {game.Host.Engine.LastHookError}");
         if (level < 2 || bot.Account.Deaths == 0)
         {
             Assert.True(bot.Outcome == "finished", $"{Levels[level]} seed {seed} did not reach the end:\n{row}");
