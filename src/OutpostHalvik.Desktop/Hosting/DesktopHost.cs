@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using OutpostHalvik.Bot;
 using OutpostHalvik.Desktop.Audio;
 using OutpostHalvik.Desktop.Input;
@@ -42,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScriptedInput? _botScript;
     private BotPlayer? _bot;
     private bool _wasFocused = true;
+    private Vector2 _canvasSize = new(float.NaN);
     private bool _closed;
     private float _lastRealDt;
     private string? _screenshotProblem;
@@ -234,6 +237,7 @@ public sealed class DesktopHost : IDisposable
     public void StepFrame()
     {
         float real = (float)_clock.Elapsed.TotalSeconds;
+        var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _clock.Restart();
         _lastRealDt = real;
         // A counted run (--frames) is a screenshot or a test: a fixed step makes it show the same moment
@@ -247,6 +251,15 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
+            // The canvas takes the window's shape, and where the buttons sit follows from it: a recording keeps the
+            // shape so that a replay in another window presses the same buttons.
+            if (canvas.Size != _canvasSize)
+            {
+                _canvasSize = canvas.Size;
+                string shape = CanvasEvent(canvas.Size);
+                _hostEvents.Add(shape);
+                RaiseHostEvent(shape);
+            }
             if (_botScript is not null)
             {
                 ThinkForTheBot();
@@ -254,7 +267,6 @@ public sealed class DesktopHost : IDisposable
             }
             else
             {
-                var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _input.Poll(Engine.Input.Next, canvas);
                 HandleWindowKeys();
             }
@@ -279,6 +291,26 @@ public sealed class DesktopHost : IDisposable
     {
         if (e == FocusGone) FocusLost?.Invoke(true);
         else if (e == FocusBack) FocusLost?.Invoke(false);
+        else if (CanvasOf(e) is { } size) Engine.Ui.CanvasSize = size;
+    }
+
+    private const string CanvasPrefix = "canvas=";
+
+    /// <summary>The host event naming the canvas's size, e.g. "canvas=1280x960".</summary>
+    public static string CanvasEvent(Vector2 size) =>
+        string.Create(CultureInfo.InvariantCulture, $"{CanvasPrefix}{size.X:R}x{size.Y:R}");
+
+    /// <summary>The canvas size a host event names, or null when it names none.</summary>
+    public static Vector2? CanvasOf(string hostEvent)
+    {
+        if (!hostEvent.StartsWith(CanvasPrefix, StringComparison.Ordinal)) return null;
+        var parts = hostEvent[CanvasPrefix.Length..].Split('x');
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float w)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h)
+            && w > 0 && h > 0
+            ? new Vector2(w, h)
+            : null;
     }
 
     // The attract mode: a bot that has seen the story's end (or could get no further) hands over to a fresh one,
@@ -384,6 +416,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // What the window shows has no transparency; the texture's alpha is only what see-through panels left in it.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             png = ScreenshotFile.EncodePng(image);
             Raylib.UnloadImage(image);
         }
