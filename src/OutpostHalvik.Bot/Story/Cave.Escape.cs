@@ -82,6 +82,8 @@ internal sealed partial class Cave
         // No way out now, and every Thing is deadly: back to the last checkpoint, before anything else.
         C.EscapedEndingSeen = true;
         C.LoadWanted = true;
+        // He is out before the ending is: the row reads in the order things happened.
+        C.Account.Reached(LetOut, C.Time);
         C.Account.Reached("escaped ending", C.Time);
     }
 

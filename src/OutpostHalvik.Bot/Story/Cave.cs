@@ -13,6 +13,8 @@ namespace OutpostHalvik.Bot.Story;
 /// </summary>
 internal sealed partial class Cave : StoryPart
 {
+    private const string LetOut = "Corvel let out";
+
     private readonly Threats _threats;
     private readonly Weapons _weapons;
     private readonly Combat _combat;
@@ -40,7 +42,7 @@ internal sealed partial class Cave : StoryPart
         {
             // First the ending where he gets away: he is led out of the hangar before the charge is set; then a
             // load, and the story played to its rescue.
-            yield return new StoryStep("Corvel let out", () => Rescued || C.EscapedEndingSeen, LetCorvelOut);
+            yield return new StoryStep(LetOut, () => Rescued || C.EscapedEndingSeen, LetCorvelOut);
         }
         yield return Step("Corvel awake", "corvel", WakeCorvel);
         yield return Step("charge set", "charge", SetTheCharge);
