@@ -15,8 +15,8 @@ namespace OutpostHalvik.Game.Captions;
 /// <remarks>
 /// A caption shows for <see cref="HoldSeconds"/> and fades; the same sound from the same place again keeps its line
 /// rather than filling the strip (a Thing's steps are one line while it walks). A loop captioned while it plays keeps
-/// its line as long as it plays and is in earshot, its direction following the player's turns. The newest caption
-/// takes the oldest line when all are in use. Every line's words are made when the table is, so a frame builds no
+/// its line as long as it plays and is in earshot, its direction following the player's turns. With more to say than
+/// lines, the newest captions show; a loop that plays on is kept for when there is room again. Every line's words are made when the table is, so a frame builds no
 /// string and takes no memory.
 /// </remarks>
 public sealed class CaptionStrip : Behaviour
@@ -44,6 +44,9 @@ public sealed class CaptionStrip : Behaviour
 
     /// <summary>Room left and right of the words on a backing, in the strip's units.</summary>
     public float Padding = 18f;
+
+    // Room for loops that play out of earshot (kept, not shown) beside the lines that show.
+    private const int LoopsBeyondLines = 4;
 
     private Entry[] _entries = [];
     private int _count;
@@ -75,7 +78,7 @@ public sealed class CaptionStrip : Behaviour
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        _entries = new Entry[Math.Max(1, Lines.Length)];
+        _entries = new Entry[Math.Max(1, Lines.Length) + LoopsBeyondLines];
         _audio = Engine.Audio;
         _audio.Requested += Heard;
         Blank();
@@ -145,8 +148,15 @@ public sealed class CaptionStrip : Behaviour
         {
             if (_count == _entries.Length)
             {
-                // The oldest line gives way.
-                Array.Copy(_entries, 1, _entries, 0, _count - 1);
+                // The oldest caption gives way, one that comes and goes before a loop that plays on.
+                int gone = 0;
+                for (int i = 0; i < _count; i++)
+                {
+                    if (_entries[i].Sustained) continue;
+                    gone = i;
+                    break;
+                }
+                Array.Copy(_entries, gone + 1, _entries, gone, _count - gone - 1);
                 _count--;
             }
             at = _count++;
@@ -200,12 +210,19 @@ public sealed class CaptionStrip : Behaviour
         bool hasPlayer = player.IsAlive();
         var at = hasPlayer ? player!.Transform.Position : Vector3.Zero;
         var facing = hasPlayer ? player!.Transform.Forward : Vector3.UnitZ;
-        int line = 0;
-        for (int i = 0; i < _count && line < Lines.Length; i++)
+        int visible = 0;
+        for (int i = 0; i < _count; i++)
         {
             ref var e = ref _entries[i];
             e.Shown = LineFor(e, hasPlayer, at, facing);
-            if (e.Shown is null) continue;
+            if (e.Shown is not null) visible++;
+        }
+        // More to say than lines: the newest show, oldest at the top.
+        int skip = Math.Max(0, visible - Lines.Length), line = 0;
+        for (int i = 0; i < _count && line < Lines.Length; i++)
+        {
+            ref var e = ref _entries[i];
+            if (e.Shown is null || skip-- > 0) continue;
             float alpha = e.Sustained ? 1f : (float)Math.Clamp((e.Until - now) / Math.Max(FadeSeconds, 1e-3f), 0.0, 1.0);
             SetLine(line++, e.Shown, alpha);
         }

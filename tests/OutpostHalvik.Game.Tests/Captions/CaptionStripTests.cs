@@ -188,6 +188,24 @@ public sealed class CaptionStripTests
     }
 
     [Fact]
+    public void A_loop_gives_its_line_to_newer_captions_for_a_while_and_gets_it_back()
+    {
+        using var c = new Captioned();
+        var looper = c.F.Scene().CreateObject("Looper").AddComponent<AudioSource>();
+        looper.Clip = c.F.Clips[9];
+        looper.Loop = true;
+        looper.Play();
+        foreach (string key in new[] { "DOOR", "SML_EXP", "CAVEIN", "45ACP", "BARK", "GROWL2", "TDEATH_1" })
+        {
+            c.F.Manager.AudioEffect(key);
+            c.F.Step();
+        }
+        Assert.DoesNotContain("[heartbeat]", c.Showing);
+        c.F.RunSeconds(c.Strip.HoldSeconds + c.Strip.FadeSeconds + 0.5f);
+        Assert.Equal(["[heartbeat]"], c.Showing);
+    }
+
+    [Fact]
     public void The_heartbeat_is_captioned_for_as_long_as_it_beats()
     {
         using var c = new Captioned();
