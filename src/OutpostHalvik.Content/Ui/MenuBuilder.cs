@@ -37,7 +37,7 @@ internal static class MenuBuilder
 
     public static PauseMenu BuildPauseBox(SceneObject root)
     {
-        var box = Window(root, "PauseBox", new Vector2(360f, 400f));
+        var (dialog, box) = Dialog(root, "PauseBox", new Vector2(360f, 400f));
         Label(box, "Title", "Paused", TopCenter, new Vector2(0f, 18f), new Vector2(320f, 44f), 32f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 68f, 300f);
@@ -45,8 +45,8 @@ internal static class MenuBuilder
         var buttons = MenuColumn(column, ("Btn_Continue", "Continue"), ("Btn_Load", "Load Checkpoint"),
             ("Btn_Settings", "Settings"), ("Btn_About", "About"), ("Btn_Help", "Help"));
         buttons[1].Interactable = false;
-        box.SetActive(false);
-        return new PauseMenu(box, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
+        dialog.SetActive(false);
+        return new PauseMenu(dialog, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
     }
 
     private static Button[] MenuColumn(SceneObject column, params (string Name, string Caption)[] entries)
@@ -104,7 +104,7 @@ internal static class MenuBuilder
                 Color = UiPalette.Snowflake.WithAlpha(0.3f + near * 0.45f),
                 RaycastTarget = false,
             });
-            snowfall.Add(flake.GetComponent<UiRect>()!, new Vector2(x * 1280f, y * 720f), 18f + near * 46f, 6f + near * 14f, i * 1.7f);
+            snowfall.Add(flake.GetComponent<UiRect>()!, new Vector2(x, y), 18f + near * 46f, 6f + near * 14f, i * 1.7f);
         }
     }
 }

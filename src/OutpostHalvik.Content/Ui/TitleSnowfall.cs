@@ -6,8 +6,8 @@ namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
 /// Snow falling past the title screen: each flake drifts down at its own pace, swaying in the wind, and comes
-/// back in at the top when it leaves the bottom. Where a flake is follows from the time alone, so the title
-/// looks the same at the same moment of every start.
+/// back in at the top when it leaves the bottom, across the whole canvas whatever the window's shape. Where a
+/// flake is follows from the time alone, so the title looks the same at the same moment of every start.
 /// </summary>
 public sealed class TitleSnowfall : Behaviour
 {
@@ -16,7 +16,10 @@ public sealed class TitleSnowfall : Behaviour
 
     private readonly List<(UiRect Rect, Vector2 Start, float Speed, float Sway, float Phase)> _flakes = [];
 
-    /// <summary>Lets <paramref name="flake"/> fall from <paramref name="start"/> at <paramref name="speed"/> pixels a second, swaying <paramref name="sway"/> pixels.</summary>
+    /// <summary>
+    /// Lets <paramref name="flake"/> fall from <paramref name="start"/> (shares of the canvas's width and height) at
+    /// <paramref name="speed"/> pixels a second, swaying <paramref name="sway"/> pixels.
+    /// </summary>
     public void Add(UiRect flake, Vector2 start, float speed, float sway, float phase)
     {
         ArgumentNullException.ThrowIfNull(flake);
@@ -33,11 +36,12 @@ public sealed class TitleSnowfall : Behaviour
 
     private static void Place((UiRect Rect, Vector2 Start, float Speed, float Sway, float Phase) flake, float t)
     {
-        float span = UiLayout.ReferenceSize.Y + 2f * Margin;
-        float y = (flake.Start.Y + Margin + flake.Speed * t) % span - Margin;
+        var canvas = UiLayout.CanvasSizeOf(flake.Rect.SceneObject);
+        float span = canvas.Y + 2f * Margin;
+        float y = (flake.Start.Y * canvas.Y + Margin + flake.Speed * t) % span - Margin;
         // A steady drift with the wind, and a slow sway either side of it.
-        float x = flake.Start.X + flake.Speed * 0.35f * t + flake.Sway * MathF.Sin(t * 0.7f + flake.Phase);
-        x = ((x % UiLayout.ReferenceSize.X) + UiLayout.ReferenceSize.X) % UiLayout.ReferenceSize.X;
+        float x = flake.Start.X * canvas.X + flake.Speed * 0.35f * t + flake.Sway * MathF.Sin(t * 0.7f + flake.Phase);
+        x = ((x % canvas.X) + canvas.X) % canvas.X;
         flake.Rect.Offset = new Vector2(x, y);
     }
 }

@@ -38,6 +38,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<BlobShadow> _blobList = [];
     private readonly OcclusionCulling _occlusion = new();
     private readonly OcclusionCulling _lampSight = new();
+    private readonly FigureFade _fade = new();
+    private readonly TargetOutline _outline = new();
+    private float _realDt;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private Material _material;
@@ -99,6 +102,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
+        _realDt = realDt;
+        _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget());
         GatherLights(engine, eye);
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(ParticleLook.Of(ParticleKind.Snow).Velocity.X, ParticleLook.Of(ParticleKind.Snow).Velocity.Z)));
@@ -320,7 +325,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Position = eye,
             Target = eye + forward,
             Up = RenderSpace.ToRender(t.Up),
-            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.VerticalFovFor(width / (float)Math.Max(height, 1)), 1f, 179f),
             Projection = camera.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         float far = MathF.Max(camera.FarClip, camera.NearClip + 0.01f);
@@ -355,6 +360,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // shape, detail and glow go in one call.
         _groups.Clear();
         bool culling = camera == _mainCamera;
+        if (culling)
+        {
+            var screen = new Vector2(width, height);
+            _fade.Update(_collector, camera, screen, _outline.ScreenBox(camera, screen), _realDt);
+        }
         for (int i = 0; i < _collector.Dynamic.Count; i++)
         {
             if (culling && _behindWalls[i]) continue;
@@ -366,7 +376,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             float pixels = camera.OrthographicSize > 0f
                 ? radius * pixelsPerUnit
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
-            _groups.Add(renderer, RenderSpace.ToRender(world), ShapeLibrary.DetailFor(pixels), distanceSquared);
+            int detail = ShapeLibrary.DetailFor(pixels);
+            if (culling && _fade.IsFaded(i)) _fade.Hold(renderer, world, detail);
+            else _groups.Add(renderer, RenderSpace.ToRender(world), detail, distanceSquared);
         }
         var opaque = _groups.OpaqueNearFirst();
         _statics.Clear();
@@ -390,12 +402,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
+        if (culling) _outline.Draw(_shapes, _shader, _instanced, viewProjection);
 
         foreach (var group in _groups.TransparentFarFirst())
         {
             DrawGroup(group, viewProjection);
             dynamicDraws++;
         }
+        if (culling) _fade.Draw(_shapes, _shader, _instanced, viewProjection);
 
         if (!isMap) dynamicDraws += _particles.Draw(camera3D);
         Raylib.EndMode3D();
@@ -422,7 +436,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         float near = MathF.Max(camera.NearClip, 0.001f), far = MathF.Max(camera.FarClip, near + 0.01f);
         return new ViewVolume(RenderSpace.ToRender(t.Position), RenderSpace.ToRender(t.Forward), RenderSpace.ToRender(t.Up),
-            Math.Clamp(camera.FieldOfView, 1f, 179f), 16f / 9f, near, far);
+            Math.Clamp(camera.VerticalFovFor(16f / 9f), 1f, 179f), 16f / 9f, near, far);
     }
 
     private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)

@@ -52,6 +52,8 @@ public static class IconPainter
             case IconNames.BodiesBurnt: Flame(box); break;
             case IconNames.CrossHair: CrossHair(box); break;
             case IconNames.Flake: Flake(box); break;
+            case IconNames.CrossHairNeutral: NeutralCrossHair(box); break;
+            case IconNames.Warning: Warning(box); break;
             default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
@@ -144,7 +146,7 @@ public static class IconPainter
         b.Disc(new(0.44f, 0.58f), 0.26f);
         b.Rect(new(0.52f, 0.26f), new(0.14f, 0.12f));
         b.Line(new(0.6f, 0.28f), new(0.72f, 0.16f), 0.04f);
-        var spark = b.WithTint(new Color((byte)255, (byte)200, (byte)60, b.Tint.A));
+        var spark = b.Accent(new Color((byte)255, (byte)200, (byte)60, b.Tint.A));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6;
@@ -179,7 +181,7 @@ public static class IconPainter
     {
         b.Rect(new(0.1f, 0.3f), new(0.2f, 0.44f)); // tank
         b.Line(new(0.3f, 0.5f), new(0.62f, 0.5f), 0.08f); // lance
-        var flame = b.WithTint(new Color((byte)255, (byte)140, (byte)40, b.Tint.A));
+        var flame = b.Accent(new Color((byte)255, (byte)140, (byte)40, b.Tint.A));
         flame.Triangle(new(0.64f, 0.44f), new(0.95f, 0.3f), new(0.8f, 0.5f));
         flame.Triangle(new(0.64f, 0.56f), new(0.8f, 0.5f), new(0.95f, 0.7f));
         flame.Triangle(new(0.64f, 0.44f), new(0.96f, 0.5f), new(0.64f, 0.56f));
@@ -233,16 +235,42 @@ public static class IconPainter
     {
         b.Triangle(new(0.5f, 0.1f), new(0.24f, 0.62f), new(0.76f, 0.62f));
         b.Disc(new(0.5f, 0.64f), 0.26f);
-        b.WithTint(new Color((byte)255, (byte)210, (byte)80, b.Tint.A)).Disc(new(0.5f, 0.7f), 0.12f);
+        b.Accent(new Color((byte)255, (byte)210, (byte)80, b.Tint.A)).Disc(new(0.5f, 0.7f), 0.12f);
     }
 
     private static void CrossHair(Box b)
     {
+        // On a target to fight: a closed ring, ticks closing in on it and a dot in the middle.
         b.Ring(new(0.5f, 0.5f), 0.28f, 0.05f);
         b.Line(new(0.5f, 0.08f), new(0.5f, 0.32f), 0.05f);
         b.Line(new(0.5f, 0.68f), new(0.5f, 0.92f), 0.05f);
         b.Line(new(0.08f, 0.5f), new(0.32f, 0.5f), 0.05f);
         b.Line(new(0.68f, 0.5f), new(0.92f, 0.5f), 0.05f);
+        b.Disc(new(0.5f, 0.5f), 0.05f);
+    }
+
+    private static void NeutralCrossHair(Box b)
+    {
+        // On a neutral target: four open corners and nothing in the middle, unlike the closed ring for a fight.
+        const float near = 0.2f, arm = 0.18f, thick = 0.05f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float dx = (corner & 1) == 0 ? 1f : -1f, dy = (corner & 2) == 0 ? 1f : -1f;
+            var at = new Vector2(dx > 0 ? near : 1f - near, dy > 0 ? near : 1f - near);
+            b.Line(at, at + new Vector2(dx * arm, 0f), thick);
+            b.Line(at, at + new Vector2(0f, dy * arm), thick);
+        }
+    }
+
+    private static void Warning(Box b)
+    {
+        // A triangle in the tint of the warning line with an exclamation mark cut out of it, on a dark rim so that it
+        // stands out from the snow as well as from the dark halls.
+        var dark = b.WithTint(new Color((byte)10, (byte)14, (byte)22, b.Tint.A));
+        dark.Triangle(new(0.5f, 0.02f), new(0f, 0.94f), new(1f, 0.94f));
+        b.Triangle(new(0.5f, 0.14f), new(0.09f, 0.87f), new(0.91f, 0.87f));
+        dark.Quad(new(0.45f, 0.36f), new(0.55f, 0.36f), new(0.53f, 0.64f), new(0.47f, 0.64f));
+        dark.Disc(new(0.5f, 0.75f), 0.055f);
     }
 
     // A soft round flake: bright in the middle, fading out to its edge.
@@ -256,6 +284,13 @@ public static class IconPainter
     private readonly record struct Box(Vector2 Origin, float Side, Color Tint)
     {
         public Box WithTint(Color tint) => this with { Tint = tint };
+
+        /// <summary>
+        /// A part in a colour of its own (a flame, a glow), kept under a white tint; under a grey one, the way the
+        /// interface greys out what the player does not have, it greys with the rest of the picture.
+        /// </summary>
+        public Box Accent(Color colour) =>
+            Tint.R == Tint.G && Tint.G == Tint.B && Tint.R < 250 ? this : WithTint(colour with { A = Tint.A });
 
         private Vector2 P(Vector2 unit) => Origin + unit * Side;
 

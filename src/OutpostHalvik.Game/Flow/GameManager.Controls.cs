@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
@@ -107,7 +108,11 @@ public sealed partial class GameManager
     /// </summary>
     public void Action()
     {
-        if (!IsButtonEnabled(ActionButton)) return;
+        if (!IsButtonEnabled(ActionButton))
+        {
+            HintNothingToActOn();
+            return;
+        }
         var controller = PlayerControllerOf(Player);
         var stats = PlayerStatsOf(Player);
         switch (GameState.ActionBtnMde)
@@ -129,7 +134,11 @@ public sealed partial class GameManager
                 return;
         }
 
-        if (controller is null || !controller.trgObj.IsAlive()) return;
+        if (controller is null || !controller.trgObj.IsAlive())
+        {
+            HintNothingToActOn();
+            return;
+        }
         var target = controller.trgObj!;
         if (controller.trgSighted)
         {
@@ -146,7 +155,11 @@ public sealed partial class GameManager
     /// <summary>The attack button (and Space): the player attacks with the equipped weapon. A disabled button does nothing.</summary>
     public void Attack()
     {
-        if (!IsButtonEnabled(AttackButton)) return;
+        if (!IsButtonEnabled(AttackButton))
+        {
+            HintNothingToAttack();
+            return;
+        }
         PlayerControllerOf(Player)?.SetPlrAttack();
     }
 
@@ -206,7 +219,10 @@ public sealed partial class GameManager
     /// <summary>Hides the movement panel.</summary>
     public void HideActionUI() => SetShown(PnlMove, false);
 
-    /// <summary>"OFF" makes the cross-hair invisible; otherwise it is yellow on a neutral target and blue on any other.</summary>
+    /// <summary>
+    /// "OFF" makes the cross-hair invisible; otherwise it is yellow on a neutral target and blue on any other, each in a
+    /// shape of its own so that it reads without its colour.
+    /// </summary>
     public void SetCombatIndicator(string mde)
     {
         var crossHair = SceneFunctions.GetChildObject(CombatIndicator, "CrossHair")?.GetComponent<Image>();
@@ -219,6 +235,7 @@ public sealed partial class GameManager
         if (!target.IsAlive() || crossHair is null) return;
         bool neutral = target!.GetComponent<NPCController>()?.Typ == NPCType.Neutral;
         crossHair.Color = SceneFunctions.GetColorVals(neutral ? "TRG_YEL" : "TRG_BLU");
+        crossHair.SceneObject.GetComponent<CrossHairShapes>()?.Show(crossHair, neutral);
     }
 
     /// <summary>The inventory control (and I): opens or closes the inventory, unless the pause menu is showing.</summary>

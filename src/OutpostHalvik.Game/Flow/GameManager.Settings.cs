@@ -100,17 +100,7 @@ public sealed partial class GameManager
     /// <summary>Scales the interface panels for the build type: larger on a phone, smaller on the desktop.</summary>
     public void SetUIScale()
     {
-        if (GameState.BldTyp == "MOBILE")
-        {
-            Scale(PnlPlrUI, 1.5f);
-            Scale(SettingsBox, 0.75f);
-        }
-        else
-        {
-            Scale(PnlMove, 0.5f);
-            Scale(PnlPlrUI, 0.75f);
-            Scale(DialogBox, 0.5f);
-        }
+        foreach (var (panel, s) in BuildPanelScales()) Scale(panel, s);
     }
 
     /// <summary>Shows the about box with the version line.</summary>
@@ -124,10 +114,12 @@ public sealed partial class GameManager
     /// <summary>Hides the about box.</summary>
     public void XAboutGame() => SetShown(AboutBox, false);
 
-    /// <summary>Opens the help document in the system's browser.</summary>
+    /// <summary>Opens the help document in the system's browser, and the help panel in the game whether or not it could.</summary>
     public void OnLoadHelp()
     {
-        if (!Engine.Services.OpenUrl(HelpUrl)) Engine.Log.Warn($"the help document could not be opened: {HelpUrl}");
+        bool opened = Engine.Services.OpenUrl(HelpUrl);
+        if (!opened) Engine.Log.Warn($"the help document could not be opened: {HelpUrl}");
+        ShowHelp(opened);
     }
 
     private static void Scale(SceneObject? panel, float s)

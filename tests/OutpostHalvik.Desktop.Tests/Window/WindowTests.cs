@@ -28,10 +28,40 @@ public sealed class WindowTests
         int facing = png.CountWhere(20, 20, 56, 56, c => c.R > 200 && c.G > 200);
         Assert.True(facing > 20, $"the facing text should show, {facing} light pixels");
 
-        // The arrival line is written on the dialog band at the bottom.
-        int letters = png.CountWhere(340, 598, 600, 68, c => c.R > 215 && c.G > 215 && c.B > 215);
+        // The arrival line is written on its solid dark strip at the right, above the action button: pale letters on a
+        // strip darker than any snow.
+        int letters = png.CountWhere(580, 480, 670, 95, c => c.R > 170 && c.G > 170 && c.B > 170);
+        int strip = png.CountWhere(580, 480, 670, 95, c => c.R < 70 && c.G < 70 && c.B < 80);
         Assert.True(letters > 200, $"the report line should show text, {letters} light pixels");
+        Assert.True(strip > 10000, $"the report line should stand on a dark strip, {strip} dark pixels");
         Assert.Contains("Screenshot saved", game.Log);
+    }
+
+    [WindowFact]
+    public void The_bot_plays_in_the_window_leaves_a_strip_of_pictures_and_a_recording_that_plays_back_to_its_end()
+    {
+        using var game = new GameProcess();
+        var shots = Path.Combine(game.Root, "strip");
+        var recording = Path.Combine(game.Root, "bot.rec");
+        var (code, error) = game.Run("--bot", "--frames", "420", "--shots-every", "200", "--shots-dir", shots, "--record", recording,
+            "--seed", "9", "--mute");
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
+        Assert.Contains("The bot plays", game.Log);
+        Assert.Contains("Game state ACTIVE, area 1.", game.Log);
+        Assert.Equal(["shot-000200.png", "shot-000400.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
+        var png = Png.Load(Path.Combine(shots, "shot-000400.png"));
+        Assert.True(png.DistinctColors(0, 0, 1280, 720) > 500, "the picture of the crash site is (nearly) one colour");
+
+        var (again, said) = game.Run("--replay", recording, "--mute");
+        Assert.True(again == 0, $"exit code {again}; stderr: {said}");
+        Assert.Contains("ended in the recorded state", said);
+
+        // The same frames with every step forward turned into a step back end somewhere else, and the replay says so.
+        var tampered = Path.Combine(game.Root, "tampered.rec");
+        File.WriteAllLines(tampered, File.ReadAllLines(recording).Select(l => l.Replace(" +W", " +S").Replace(" -W", " -S")));
+        var (differs, told) = game.Run("--replay", tampered, "--mute");
+        Assert.True(differs == 3, $"exit code {differs}; stderr: {told}");
+        Assert.Contains("another state", told);
     }
 
     [WindowFact]
