@@ -29,6 +29,9 @@ internal static class SceneSetup
         };
         host.FocusLost += lost =>
         {
+            // A counted run (--frames) is a screenshot or a test: it must show the same moment whatever other window
+            // takes the focus on a shared display, so it never pauses for that.
+            if (host.Options.Frames > 0) return;
             // Through PauseGame, so its refusals (a player screen open, a scripted sequence) still hold.
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
