@@ -141,11 +141,17 @@ public sealed class DesktopHost : IDisposable
         var firstScene = Engine.ActiveScene;
         var playing = new Stopwatch();
         int playFrames = 0;
+        var playTimes = new PlayFrameTimes();
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
-            if (playing.IsRunning) playFrames++;
+            if (playing.IsRunning)
+            {
+                playFrames++;
+                playTimes.AfterFrame(frameStart);
+            }
             else if (Engine.ActiveScene != firstScene) playing.Start();
         }
         if (_options.Uncapped && FramesRun > 0)
@@ -155,6 +161,7 @@ public sealed class DesktopHost : IDisposable
             double played = playing.Elapsed.TotalSeconds;
             if (playFrames > 0 && played > 0)
                 Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second.");
+            if (playTimes.Summary() is { } frames) Console.Error.WriteLine(frames);
         }
         if (_screenshotProblem is not null)
         {
