@@ -113,10 +113,10 @@ public sealed partial class PhysicsWorld
         CheckRadius(radius);
         var found = new List<Collider>();
         var reach = new Vector3(radius);
-        ForEachNear(centre - reach, centre + reach, c =>
+        foreach (var c in Near(centre - reach, centre + reach))
         {
             if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) found.Add(c);
-        });
+        }
         found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         return [.. found];
     }
@@ -130,40 +130,19 @@ public sealed partial class PhysicsWorld
     {
         var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
         var found = new List<Collider>();
-        ForEachNear(box.Min, box.Max, c =>
+        foreach (var c in Near(box.Min, box.Max))
         {
             if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) found.Add(c);
-        });
+        }
         found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         return [.. found];
     }
 
-    /// <summary>Every collider taking part (any layer) whose filed columns meet the x/z span of the bounds, each once.</summary>
-    internal void ForEachNear(Vector3 min, Vector3 max, Action<Collider> visit)
+    /// <summary>The colliders taking part (any layer) near a box, each once; see <see cref="NearColliders"/>.</summary>
+    internal NearColliders Near(Vector3 min, Vector3 max)
     {
         Refresh();
-        int stamp = NextStamp();
-        var large = _grid.Large;
-        for (int i = 0; i < large.Count; i++) Visit(large[i]);
-        if (!_grid.ColumnsOf(min, max, out var range)) return;
-        for (int x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
-            {
-                var cell = _grid.Cell(x, z);
-                if (cell is null) continue;
-                for (int i = 0; i < cell.Count; i++) Visit(cell[i].Collider);
-            }
-        }
-
-        void Visit(Collider c)
-        {
-            if (c.Stamp == stamp) return;
-            c.Stamp = stamp;
-            var b = c.WorldBox;
-            if (b.Min.X > max.X || b.Max.X < min.X || b.Min.Y > max.Y || b.Max.Y < min.Y || b.Min.Z > max.Z || b.Max.Z < min.Z) return;
-            if (c.TakesPart) visit(c);
-        }
+        return new NearColliders(_grid, min, max, NextStamp());
     }
 
     private bool Cast(Vector3 origin, Vector3 direction, float radius, bool ray, float maxDistance, LayerMask mask,
