@@ -182,7 +182,8 @@ public sealed partial class NPCController
     /// </summary>
     private Platform.Scene.SceneObject? FloorBelow(Vector3 origin, Vector3 down)
     {
-        foreach (var hit in Engine.Physics.RaycastAll(origin, down))
+        Engine.Physics.RaycastAll(origin, down, float.PositiveInfinity, Platform.Physics.LayerMask.Default, _floorHits);
+        foreach (var hit in _floorHits)
         {
             var o = hit.SceneObject;
             if (o == SceneObject || o.GetComponentInParent<NPCController>() == this) continue;

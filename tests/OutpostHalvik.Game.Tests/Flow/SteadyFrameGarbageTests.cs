@@ -1,0 +1,38 @@
+using OutpostHalvik.Benchmarks;
+using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Platform.Hosting;
+
+namespace OutpostHalvik.Game.Tests.Flow;
+
+/// <summary>
+/// Minutes of play in the places the game spends them make no garbage: every byte a frame allocates brings the
+/// garbage collector closer, and its pause lands in the middle of a scare. After the warm-up, a few hundred frames of
+/// steady play on the shipped level (the station with a Thing stalking the player, the crash site in the white-out,
+/// the cave) must allocate nothing at all.
+/// </summary>
+[Collection(GameManagerCollection.Name)]
+public sealed class SteadyFrameGarbageTests
+{
+    /// <summary>Twenty seconds: the Thing steps several times, the player looks round forty times, hypothermia bites once.</summary>
+    private const int MeasuredFrames = 600;
+
+    [Theory]
+    [InlineData(SteadyPlace.Station)]
+    [InlineData(SteadyPlace.CrashSite)]
+    [InlineData(SteadyPlace.Cave)]
+    public void A_steady_frame_allocates_nothing(SteadyPlace place)
+    {
+        using var l = RealLevel.Create(seed: 5, buildType: "DESKTOP");
+        var play = SteadyPlay.Start(l.Host, place);
+        var thingAt = play.Thing?.Transform.Position;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Run(MeasuredFrames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0,
+            $"{MeasuredFrames} frames of steady play at {place} allocated {allocated} bytes ({allocated / (double)MeasuredFrames:F1} a frame)");
+        Assert.Equal(0, l.Engine.HookErrorCount);
+        if (thingAt is { } start) Assert.NotEqual(start, play.Thing!.Transform.Position);
+    }
+}
