@@ -40,6 +40,9 @@ public sealed class SteadyPlay
     /// <summary>Seconds of play before the state counts as steady: the area's message has come and gone, the first looks are over.</summary>
     public const float WarmUpSeconds = 25f;
 
+    /// <summary>In the station the warm-up lasts until the Thing has walked the halls to the player once (about 90 s), so every search it makes has been made.</summary>
+    public const float LongestTripSeconds = 200f;
+
     private SteadyPlay(HeadlessHost host, SteadyPlace place, GameManager manager)
     {
         Host = host;
@@ -77,6 +80,8 @@ public sealed class SteadyPlay
         host.Step();
         if (place == SteadyPlace.Station) play.LetTheThingLoose();
         play.Run((int)(WarmUpSeconds / HeadlessHost.FrameStep));
+        for (int i = 0; i < LongestTripSeconds / HeadlessHost.FrameStep && play.Thing is not null && play.ThingReturns == 0; i++) play.Frame();
+        if (play.Thing is not null && play.ThingReturns == 0) throw new InvalidOperationException("the Thing never reached the player");
         return play;
     }
 

@@ -41,11 +41,21 @@ public sealed class FrameGarbageTests
         }
     }
 
-    /// <summary>Runs routines that wait a frame or a while, as pulses and timers do, without starting new ones.</summary>
+    /// <summary>
+    /// Runs routines that wait a frame or a while, as pulses and timers do, and starts short ones every frame from a
+    /// kept body, as a stalking Thing starts its steps and turns.
+    /// </summary>
     private sealed class Pulse : Behaviour
     {
         private static readonly WaitSeconds Tick = Wait.Seconds(0.1f);
+        private readonly Blink _blink = new();
         public int Beats;
+
+        protected internal override void OnFrame()
+        {
+            if (!_blink.Running) StartRoutine(_blink.Arm());
+            StartRoutine(RoutineBody.Finished);
+        }
 
         protected internal override void OnFirstFrame()
         {
@@ -82,6 +92,26 @@ public sealed class FrameGarbageTests
     }
 
     /// <summary>A scene for one kind of work, and a count that grows while it is done (so a quiet scene cannot pass).</summary>
+    /// <summary>A body kept and armed again: two frames, then it ends.</summary>
+    private sealed class Blink : IEnumerator
+    {
+        private int _left = -1;
+
+        public bool Running => _left >= 0;
+
+        public object? Current => null;
+
+        public Blink Arm()
+        {
+            _left = 2;
+            return this;
+        }
+
+        public bool MoveNext() => --_left >= 0;
+
+        public void Reset() => _left = -1;
+    }
+
     private static Func<int> Lookups(Platform.Scene.Scene s)
     {
         var root = s.CreateObject("root");
@@ -154,7 +184,7 @@ public sealed class FrameGarbageTests
         protected internal override void OnLateFrame() => Seen?.Invoke();
     }
 
-    public static TheoryData<string> Cases => ["lookups by name, type and tag", "routines waiting", "a body at rest in trigger volumes", "the pointer on a button"];
+    public static TheoryData<string> Cases => ["lookups by name, type and tag", "routines waiting and starting", "a body at rest in trigger volumes", "the pointer on a button"];
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -165,7 +195,7 @@ public sealed class FrameGarbageTests
         Func<Platform.Scene.Scene, Func<int>> build = work switch
         {
             "lookups by name, type and tag" => Lookups,
-            "routines waiting" => Routines,
+            "routines waiting and starting" => Routines,
             "a body at rest in trigger volumes" => RestingBody,
             _ => PointerOnButton,
         };

@@ -13,8 +13,8 @@ namespace OutpostHalvik.Game.Tests.Flow;
 [Collection(GameManagerCollection.Name)]
 public sealed class SteadyFrameGarbageTests
 {
-    /// <summary>Twenty seconds: the Thing steps several times, the player looks round forty times, hypothermia bites once.</summary>
-    private const int MeasuredFrames = 600;
+    /// <summary>A hundred seconds: the Thing walks the halls to the player again, he looks round two hundred times, the cold bites eight times.</summary>
+    private const int MeasuredFrames = 3000;
 
     [Theory]
     [InlineData(SteadyPlace.Station)]
@@ -24,7 +24,6 @@ public sealed class SteadyFrameGarbageTests
     {
         using var l = RealLevel.Create(seed: 5, buildType: "DESKTOP");
         var play = SteadyPlay.Start(l.Host, place);
-        var thingAt = play.Thing?.Transform.Position;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         play.Run(MeasuredFrames);
@@ -33,6 +32,6 @@ public sealed class SteadyFrameGarbageTests
         Assert.True(allocated == 0,
             $"{MeasuredFrames} frames of steady play at {place} allocated {allocated} bytes ({allocated / (double)MeasuredFrames:F1} a frame)");
         Assert.Equal(0, l.Engine.HookErrorCount);
-        if (thingAt is { } start) Assert.NotEqual(start, play.Thing!.Transform.Position);
+        if (play.Thing is not null) Assert.True(play.ThingReturns >= 2, "the Thing did not walk the halls to the player again");
     }
 }
