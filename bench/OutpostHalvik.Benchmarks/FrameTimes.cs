@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Platform.Hosting;
 
@@ -21,7 +22,7 @@ public static class FrameTimes
         int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 18_000;
 
         using var host = new HeadlessHost(seed: 5);
-        ContentScenes.Register(host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
+        ContentScenes.Register(host.Engine.Scenes, new SoundLibrary()).BuildType = "DESKTOP";
         host.LoadScene(MainSceneBuilder.SceneName);
         host.Step(3);
         var play = SteadyPlay.Start(host, place);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Platform.Hosting;
 
@@ -22,7 +23,7 @@ public class SteadyFrameBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 5);
-        ContentScenes.Register(_host.Engine.Scenes, sounds: null).BuildType = "DESKTOP";
+        ContentScenes.Register(_host.Engine.Scenes, new SoundLibrary()).BuildType = "DESKTOP";
         _host.LoadScene(MainSceneBuilder.SceneName);
         _host.Step(3);
         _play = SteadyPlay.Start(_host, Place);

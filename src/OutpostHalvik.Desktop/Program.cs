@@ -40,5 +40,20 @@ internal static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        catch (DllNotFoundException e)
+        {
+            // A published folder missing raylib's library, or a machine missing what it loads (libGL, X11): say which
+            // file in one line rather than a stack trace.
+            Console.Error.WriteLine($"Outpost Halvik cannot load the library {LibraryName(e.Message)} or one it depends on: reinstall the game's folder, or the libraries the README lists.");
+            return 1;
+        }
+    }
+
+    /// <summary>The quoted name in the runtime's message ("Unable to load shared library 'raylib' ..."), else a plain word.</summary>
+    private static string LibraryName(string message)
+    {
+        int open = message.IndexOf('\'');
+        int close = open < 0 ? -1 : message.IndexOf('\'', open + 1);
+        return close > open + 1 ? message[open..(close + 1)] : "it needs";
     }
 }

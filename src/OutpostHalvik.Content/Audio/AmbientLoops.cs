@@ -3,38 +3,29 @@ namespace OutpostHalvik.Content.Audio;
 /// <summary>The background loops behind the areas, and the heartbeat of a Thing at arm's length.</summary>
 internal static class AmbientLoops
 {
-    private const double StormSeconds = 8;
+    private const int StormTakes = 8;
+    private const double StormCycle = 4;
+    private const double StormOverlap = 0.75;
     private const double CaveSeconds = 10;
     private const double BeatSeconds = 0.75;
 
-    /// <summary>The Antarctic storm: gusting wind, a whistle that comes and goes, and a low rumble.</summary>
-    public static float[] Storm()
+    /// <summary>
+    /// The Antarctic storm, as takes that follow one another in any order: broadband wind over a low rumble, calm in
+    /// some takes, a gust swelling through others, a whistle that comes and goes. Every take starts and ends at the
+    /// same resting strength and crossfades into the next, so the storm never repeats and never seams.
+    /// </summary>
+    public static Rendering Storm()
     {
-        var noise = new SeededNoise(0x57_0E);
-        const double crossfade = 1.0;
-        var rendered = Signal.Silence(StormSeconds + crossfade);
-        var body = new ResonantBandPass(500, 1.2f);
-        var whistle = new ResonantBandPass(1200, 14);
-        var rumble = new OnePoleLowPass(110);
-        var rumbleAgain = new OnePoleLowPass(160);
-        var gust = new DriftingValue(noise, 0.6f);
-        var whistleGust = new DriftingValue(noise, 0.4f);
-        var flutter = new DriftingValue(noise, 7);
-        for (int i = 0; i < rendered.Length; i++)
+        int overlap = Signal.Samples(StormOverlap);
+        var takes = new float[StormTakes][];
+        for (int t = 0; t < takes.Length; t++)
         {
-            float g = 0.5f + 0.5f * gust.Next();
-            float w = Math.Max(0, whistleGust.Next());
-            body.SetCentre(300 + 700 * g);
-            whistle.SetCentre(900 + 900 * w + 150 * flutter.Next());
-            float white = noise.White();
-            rendered[i] = (0.35f + 0.65f * g) * body.Process(white)
-                + 0.5f * w * w * whistle.Process(white)
-                + 1.2f * rumbleAgain.Process(rumble.Process(white));
+            // A third of the takes carry a strong gust, a third a mild one, the rest are calm.
+            float gust = (t % 3) switch { 0 => 1f, 1 => 0.5f, _ => 0.15f };
+            takes[t] = StormTake(0x57_0E + (ulong)t * 7919, gust, overlap);
         }
 
-        var loop = Signal.LoopSeamlessly(rendered, Signal.Samples(crossfade));
-        Signal.NormalizeToPeak(loop, 0.7f);
-        return loop;
+        return new Rendering(takes, IsLoop: true, LoopOverlap: overlap);
     }
 
     /// <summary>
@@ -98,6 +89,58 @@ internal static class AmbientLoops
         var loop = Signal.LoopSeamlessly(rendered, Signal.Samples(crossfade), equalPower: false);
         Signal.NormalizeToPeak(loop, 0.9f);
         return loop;
+    }
+
+    private static float[] StormTake(ulong seed, float gustPeak, int overlap)
+    {
+        var noise = new SeededNoise(seed);
+        int length = Signal.Samples(StormCycle) + overlap;
+        int preRoll = Signal.Samples(0.5);
+        var take = new float[length];
+        var body = new ResonantBandPass(500, 1.2f);
+        var whistle = new ResonantBandPass(1200, 14);
+        var rumble = new OnePoleLowPass(110);
+        var rumbleAgain = new OnePoleLowPass(160);
+        var wander = new DriftingValue(noise, 0.6f);
+        var flutter = new DriftingValue(noise, 7);
+        float seconds = length / (float)Signal.Rate;
+        float gustAt = noise.Range(0.35f, 0.65f) * seconds;
+        float gustWidth = noise.Range(1.4f, 2.6f);
+        float whistleAmount = noise.NextUnit() < 0.4f ? 0f : noise.Range(0.4f, 1f);
+        float whistleAt = noise.Range(0.3f, 0.7f) * seconds;
+        float whistleWidth = noise.Range(1.2f, 2.4f);
+        for (int n = -preRoll; n < length; n++)
+        {
+            float t = Math.Max(0, n) / (float)Signal.Rate;
+            // The gust swells and falls back to the resting strength well inside the take.
+            float g = 0.3f + gustPeak * 0.7f * Bump(t, gustAt, gustWidth) + 0.05f * wander.Next();
+            float w = whistleAmount * Bump(t, whistleAt, whistleWidth);
+            body.SetCentre(300 + 700 * g);
+            whistle.SetCentre(900 + 900 * w + 150 * flutter.Next());
+            float white = noise.White();
+            float sample = (0.35f + 0.65f * g) * body.Process(white)
+                + 0.5f * w * w * whistle.Process(white)
+                + 1.2f * rumbleAgain.Process(rumble.Process(white));
+            if (n >= 0)
+                take[n] = sample;
+        }
+
+        // Equal power across the joins: the takes are unrelated noise, so their powers add.
+        for (int i = 0; i < overlap; i++)
+        {
+            float x = i / (float)overlap;
+            take[i] *= MathF.Sin(x * MathF.PI / 2);
+            take[length - overlap + i] *= MathF.Cos(x * MathF.PI / 2);
+        }
+
+        return take;
+    }
+
+    /// <summary>A raised-cosine bump of the given width centred on <paramref name="centre"/>: 1 at its middle, 0 outside.</summary>
+    private static float Bump(float t, float centre, float width)
+    {
+        float x = (t - centre) / width;
+        return Math.Abs(x) >= 0.5f ? 0f : 0.5f + 0.5f * MathF.Cos(2 * MathF.PI * x);
     }
 
     /// <summary>A drop into water: a short sine whose pitch jumps up as the bubble closes.</summary>

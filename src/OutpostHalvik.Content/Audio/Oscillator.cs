@@ -2,7 +2,7 @@ namespace OutpostHalvik.Content.Audio;
 
 /// <summary>
 /// Phase-accumulating oscillator whose frequency may change every sample (glides, vibrato). Saw and square are
-/// smoothed at their jumps (polyBLEP) because at 22050 Hz plain edges alias into audible whistles.
+/// smoothed at their jumps (polyBLEP) because plain edges alias into audible whistles.
 /// </summary>
 internal sealed class Oscillator
 {

@@ -3,8 +3,8 @@ namespace OutpostHalvik.Content.Audio;
 /// <summary>Whole-buffer operations on mono float samples: sizing, mixing, levels, fades, echoes and loops.</summary>
 internal static class Signal
 {
-    /// <summary>Every clip is made at this rate: ample for these sounds and quick to build at start-up.</summary>
-    public const int Rate = 22050;
+    /// <summary>Every clip is made at the rate the game mixes at, so nothing is resampled on its way out.</summary>
+    public const int Rate = 48000;
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
@@ -123,5 +123,115 @@ internal static class Signal
         foreach (float[] layer in layers)
             MixInto(sum, layer, 0);
         return sum;
+    }
+
+    /// <summary>
+    /// Takes out any DC offset with a 5 Hz high-pass run forwards and backwards, so nothing moves in phase. A loop is
+    /// filtered as the endless repetition it is (the filter warmed up on a pass round the loop first), so its wrap stays
+    /// seamless; a one-shot's ends are faded to zero again afterwards.
+    /// </summary>
+    public static void RemoveDc(float[] samples, bool isLoop)
+    {
+        if (samples.Length < 2)
+            return;
+        float r = MathF.Exp(-2 * MathF.PI * 5f / Rate);
+        for (int direction = 0; direction < 2; direction++)
+        {
+            bool forward = direction == 0;
+            float previousIn = 0, previousOut = 0;
+            if (isLoop)
+            {
+                // One pass round the loop to reach the filter's steady state, then the pass that is kept.
+                for (int n = 0; n < samples.Length; n++)
+                {
+                    float x = samples[forward ? n : samples.Length - 1 - n];
+                    previousOut = x - previousIn + r * previousOut;
+                    previousIn = x;
+                }
+            }
+
+            for (int n = 0; n < samples.Length; n++)
+            {
+                int i = forward ? n : samples.Length - 1 - n;
+                float x = samples[i];
+                float y = x - previousIn + r * previousOut;
+                previousIn = x;
+                previousOut = y;
+                samples[i] = y;
+            }
+        }
+
+        if (!isLoop)
+        {
+            FadeIn(samples, 0.001);
+            FadeOut(samples, 0.005);
+        }
+    }
+
+    /// <summary>The mean of the samples: their DC offset.</summary>
+    public static double Mean(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float x in samples)
+            sum += x;
+        return samples.Length == 0 ? 0 : sum / samples.Length;
+    }
+
+    public static double Rms(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float x in samples)
+            sum += x * (double)x;
+        return samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
+    }
+
+    /// <summary>How loud a sound gets: the largest RMS over any tenth of a second (stepped by a quarter of that).</summary>
+    public static double ShortTermPeak(ReadOnlySpan<float> samples)
+    {
+        int window = Math.Min(samples.Length, Rate / 10);
+        if (window == 0)
+            return 0;
+        double best = 0;
+        for (int start = 0; start + window <= samples.Length; start += Math.Max(1, window / 4))
+            best = Math.Max(best, Rms(samples.Slice(start, window)));
+        return best;
+    }
+
+    public static float Decibels(double level) => (float)(20 * Math.Log10(Math.Max(level, 1e-9)));
+
+    public static float FromDecibels(float db) => MathF.Pow(10, db / 20);
+
+    /// <summary>
+    /// Brings a sound to a loudness: its <paramref name="measure"/> (RMS for a bed, the short-term peak for an event)
+    /// made <paramref name="targetDb"/>. Where that would push a sample past <paramref name="ceiling"/>, the peaks are
+    /// rounded off instead (tanh), which packs the sound denser, as a louder performance would.
+    /// </summary>
+    public static void LevelTo(float[][] takes, Func<float[], double> measure, float targetDb, float ceiling = 0.97f)
+    {
+        float target = FromDecibels(targetDb);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            double level = takes.Average(t => measure(t));
+            if (level < 1e-9)
+                return;
+            float gain = (float)(target / level);
+            if (Math.Abs(gain - 1) < 0.01f)
+                return;
+            if (gain < 1)
+            {
+                foreach (float[] take in takes)
+                    Scale(take, gain);
+                return;
+            }
+
+            foreach (float[] take in takes)
+            {
+                for (int i = 0; i < take.Length; i++)
+                {
+                    float x = take[i] * gain;
+                    take[i] = Math.Abs(x) <= 0.5f * ceiling ? x : Math.Sign(x) * (0.5f * ceiling + 0.5f * ceiling * MathF.Tanh((Math.Abs(x) - 0.5f * ceiling) / (0.5f * ceiling)));
+                }
+            }
+        }
     }
 }

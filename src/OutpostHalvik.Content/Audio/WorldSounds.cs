@@ -104,33 +104,40 @@ internal static class WorldSounds
         return clip;
     }
 
-    /// <summary>A boot pressing into crusted snow: a dull thud under a grainy crunch.</summary>
-    public static float[] FootstepSnow()
+    /// <summary>Takes of a boot pressing into crusted snow: a dull thud under a grainy crunch, never twice the same.</summary>
+    public static Rendering FootstepsSnow() => new([.. Enumerable.Range(0, StepTakes).Select(t => FootstepSnow(0x5_0E + (ulong)t * 31, t))]);
+
+    /// <summary>Takes of a boot on the station's floor: heel knock and a short scuff.</summary>
+    public static Rendering FootstepsFloor() => new([.. Enumerable.Range(0, StepTakes).Select(t => FootstepFloor(0xF1_00 + (ulong)t * 37, t))]);
+
+    private const int StepTakes = 4;
+
+    private static float[] FootstepSnow(ulong seed, int take)
     {
-        var noise = new SeededNoise(0x5_0E);
-        var clip = Signal.Silence(0.32);
-        var crunch = new ResonantBandPass(2500, 0.8f);
+        var noise = new SeededNoise(seed);
+        var clip = Signal.Silence(0.3 + 0.02 * take);
+        var crunch = new ResonantBandPass(noise.Range(2100, 2900), 0.8f);
+        float decay = noise.Range(0.06f, 0.085f);
         for (int i = 0; i < clip.Length; i++)
         {
             float t = Signal.Time(i);
             float grain = noise.NextUnit() < 0.35f ? noise.White() : 0;
-            clip[i] = 1.5f * Envelope.AttackDecay(t, 0.02f, 0.07f) * crunch.Process(grain);
+            clip[i] = 1.5f * Envelope.AttackDecay(t, 0.02f, decay) * crunch.Process(grain);
         }
 
-        Impacts.Thump(clip, 0, 0.4f, 110, 70, 0.03f);
+        Impacts.Thump(clip, 0, noise.Range(0.3f, 0.45f), noise.Range(95, 125), 70, 0.03f);
         Signal.FadeOut(clip, 0.05);
         Signal.NormalizeToPeak(clip, 0.7f);
         return clip;
     }
 
-    /// <summary>A boot on the station's floor: heel knock and a short scuff.</summary>
-    public static float[] FootstepFloor()
+    private static float[] FootstepFloor(ulong seed, int take)
     {
-        var noise = new SeededNoise(0xF1_00);
-        var clip = Signal.Silence(0.25);
-        Impacts.Thump(clip, 0, 0.7f, 140, 90, 0.03f);
-        Impacts.NoiseBurst(clip, 0, 0.5f, noise, 900, 1.2f, 0.001f, 0.015f);
-        Impacts.NoiseBurst(clip, 0.04, 0.15f, noise, 3000, 1, 0.005f, 0.02f);
+        var noise = new SeededNoise(seed);
+        var clip = Signal.Silence(0.24 + 0.01 * take);
+        Impacts.Thump(clip, 0, 0.7f, noise.Range(125, 155), 90, 0.03f);
+        Impacts.NoiseBurst(clip, 0, 0.5f, noise, noise.Range(800, 1000), 1.2f, 0.001f, 0.015f);
+        Impacts.NoiseBurst(clip, noise.Range(0.03f, 0.05f), noise.Range(0.1f, 0.2f), noise, noise.Range(2600, 3400), 1, 0.005f, 0.02f);
         Signal.FadeOut(clip, 0.05);
         Signal.NormalizeToPeak(clip, 0.7f);
         return clip;

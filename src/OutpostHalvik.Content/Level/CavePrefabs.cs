@@ -127,6 +127,7 @@ public static class CavePrefabs
             var howl = o.AddComponent<Platform.Audio.AudioSource>();
             howl.Clip = ctx.Kit.Sounds?.DogHowl;
             howl.Spatial = true;
+            howl.Bus = Platform.Audio.AudioBus.Creatures;
             howl.MinDistance = 3f;
             howl.MaxDistance = 45f;
             o.AddComponent<RandomSound>();

@@ -334,6 +334,7 @@ public static class StationPrefabs
         source.Clip = clip;
         source.Loop = true;
         source.Spatial = true;
+        source.Bus = AudioBus.Ambience;
         source.Volume = volume;
         source.MinDistance = 2f;
         source.MaxDistance = 30f;

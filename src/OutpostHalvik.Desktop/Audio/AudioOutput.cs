@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Desktop.Hosting;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Audio;
 using OutpostHalvik.Platform.Scene;
@@ -7,160 +8,286 @@ using Raylib_cs;
 namespace OutpostHalvik.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's sound requests through raylib's audio device: each source's clip (restarted at its
-/// end while it loops), one-shots layered over it, the master volume and mute, and 3D sources panned and
-/// attenuated from the listener. Without a device it logs that once and every call does nothing.
+/// Plays the engine's sound requests through raylib's audio device. All mixing is ours (<see cref="Mixer"/>): a thread
+/// of its own renders the mix ahead into one raylib stream, so loops run on without a gap and nothing waits for the
+/// game's frame. Each frame this passes on the requests, every voice's gains (its volume, distance and side for placed
+/// sounds) and the bus and master volumes. Without a device it logs that once and every call does nothing.
 /// </summary>
+/// <remarks>
+/// raylib's own (native) mixing reads the stream's two buffers of <see cref="StreamFrames"/> frames each, and the
+/// feeding thread refills whichever has been played. The device so never waits on managed code: a pause of the
+/// runtime (a garbage collection, a busy machine) shorter than one buffer is not heard.
+/// </remarks>
 public sealed unsafe class AudioOutput : IDisposable
 {
-    private readonly Engine _engine;
-    private readonly Dictionary<AudioClip, Sound> _clips = [];
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    /// <summary>Seconds over which the clip a source plays fades out when the source starts another.</summary>
+    public const float RestartFade = 0.15f;
 
-    /// <summary>Opens the audio device for <paramref name="engine"/>.</summary>
-    public AudioOutput(Engine engine)
+    /// <summary>Frames in each of the stream's two buffers: about 43 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
+    public const int StreamFrames = 2048;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly Dictionary<AudioSource, int> _mainOf = [];
+    private readonly float[] _busVolumes = new float[4];
+    private AudioStream _stream;
+    private bool _streamLoaded;
+    private Thread? _feeder;
+    private volatile bool _feeding;
+    private int _underruns;
+    private int _nextId = 1;
+    private int _mixVersion = -1;
+    private float _lastMaster = -1f;
+
+    /// <summary>Opens the audio device for <paramref name="engine"/>, mixing at <paramref name="sampleRate"/> (the clips' rate).</summary>
+    public AudioOutput(Engine engine, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _engine = engine;
-        Raylib.InitAudioDevice();
+        var said = RaylibLogBridge.CaptureInfo(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) engine.Log.Warn("No audio device could be opened: the game runs silent.");
+        if (!IsReady)
+        {
+            engine.Log.Warn("No audio device could be opened: the game runs silent.");
+            return;
+        }
+        Device = AudioDeviceInfo.Parse(said);
+        Mixer = new Mixer(sampleRate);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+        _streamLoaded = Raylib.IsAudioStreamValid(_stream);
+        if (!_streamLoaded)
+        {
+            IsReady = false;
+            engine.Log.Warn($"The audio device ({Device.Describe()}) would not take a stream: the game runs silent.");
+            return;
+        }
+        Feed(Mixer, new float[StreamFrames * 2]);
+        Raylib.PlayAudioStream(_stream);
+        _feeding = true;
+        _feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Audio mix", Priority = ThreadPriority.Highest };
+        _feeder.Start();
+        engine.Log.Info($"Audio device ready: {Device.Describe()}; the game mixes at {sampleRate} Hz.");
     }
 
     /// <summary>Whether sound reaches a device.</summary>
-    public bool IsReady { get; }
+    public bool IsReady { get; private set; }
 
-    /// <summary>Voices currently sounding.</summary>
-    public int VoiceCount => _voices.Values.Sum(v => (v.Main is null ? 0 : 1) + v.OneShots.Count);
+    /// <summary>The device opened, when one was.</summary>
+    public AudioDeviceInfo? Device { get; }
 
-    /// <summary>Takes this frame's requests and updates every voice's volume and pan.</summary>
+    /// <summary>The mix, when a device was opened.</summary>
+    public Mixer? Mixer { get; }
+
+    /// <summary>Times the mix was not fed in time and the device ran dry for a moment.</summary>
+    public int Underruns => Volatile.Read(ref _underruns);
+
+    /// <summary>Voices sounding, as far as the game's thread knows.</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>Takes this frame's requests and passes every voice's gains and the mix's volumes on.</summary>
     public void Update()
     {
         var commands = _engine.Audio.Drain();
-        if (!IsReady) return;
-        foreach (var command in commands) Apply(command);
+        if (!IsReady || Mixer is not { } mixer) return;
+        while (mixer.TryTakeFinished(out int done)) Forget(done);
+        foreach (var command in commands) Apply(mixer, command);
 
-        var listener = _engine.Audio.ListenerObject;
-        var listenerPosition = listener.IsAlive() ? listener!.Transform.Position : Vector3.Zero;
-        var listenerRight = listener.IsAlive() ? listener!.Transform.Right : Vector3.UnitX;
-        float master = _engine.Audio.Muted ? 0f : _engine.Audio.MasterVolume;
-        List<AudioSource>? finished = null;
-        foreach (var (source, voice) in _voices)
+        var audio = _engine.Audio;
+        float master = audio.Muted ? 0f : audio.MasterVolume;
+        if (audio.Mix.Version != _mixVersion || master != _lastMaster)
         {
+            _mixVersion = audio.Mix.Version;
+            _lastMaster = master;
+            for (int b = 0; b < 4; b++) _busVolumes[b] = audio.Mix[AudioMix.Buses[b]];
+            mixer.Post(new MixerCommand(MixerCommandKind.SetMix, 0) { Master = master, BusVolumes = [.. _busVolumes] });
+        }
+
+        var listener = audio.ListenerObject;
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Stopping) continue;
+            var source = voice.Source;
             if (source.IsDestroyed || !source.SceneObject.ActiveInHierarchy)
             {
-                voice.StopAll();
-                (finished ??= []).Add(source);
+                // A source switched off takes its sounds with it, faded rather than cut.
+                voice.Stopping = true;
+                mixer.Post(new MixerCommand(MixerCommandKind.Stop, voice.Id) { FadeSeconds = AudioSource.DefaultStopFade });
                 continue;
             }
-            float gain = 1f, pan = 0f;
-            if (source.Spatial && listener.IsAlive())
-                (gain, pan) = SpatialMix.At(source.Transform.Position, listenerPosition, listenerRight, source.MinDistance, source.MaxDistance);
-            float rlPan = SpatialMix.ToRaylibPan(pan);
-            if (voice.Main is { } main)
-            {
-                if (!Raylib.IsSoundPlaying(main))
-                {
-                    if (source.Loop && source.IsPlaying) Raylib.PlaySound(main);
-                    else voice.StopMain();
-                }
-                if (voice.Main is { } still)
-                {
-                    Raylib.SetSoundVolume(still, Math.Clamp(source.Volume, 0f, 1f) * master * gain);
-                    Raylib.SetSoundPan(still, rlPan);
-                }
-            }
-            for (int i = voice.OneShots.Count - 1; i >= 0; i--)
-            {
-                var (sound, volume) = voice.OneShots[i];
-                if (!Raylib.IsSoundPlaying(sound))
-                {
-                    Raylib.UnloadSoundAlias(sound);
-                    voice.OneShots.RemoveAt(i);
-                    continue;
-                }
-                Raylib.SetSoundVolume(sound, volume * master * gain);
-                Raylib.SetSoundPan(sound, rlPan);
-            }
-            if (voice.Main is null && voice.OneShots.Count == 0) (finished ??= []).Add(source);
+            var (left, right) = GainsOf(voice, listener);
+            if (MathF.Abs(left - voice.Left) < 1e-4f && MathF.Abs(right - voice.Right) < 1e-4f) continue;
+            voice.Left = left;
+            voice.Right = right;
+            mixer.Post(new MixerCommand(MixerCommandKind.SetGains, voice.Id) { Left = left, Right = right });
         }
-        if (finished is not null) foreach (var s in finished) _voices.Remove(s);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) voice.StopAll();
+        _feeding = false;
+        _feeder?.Join();
+        _feeder = null;
+        if (_streamLoaded)
+        {
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _streamLoaded = false;
+        }
+        if (Underruns > 0) _engine.Log.Warn($"The audio mix was late {Underruns} times: the machine was too busy to feed the sound device.");
         _voices.Clear();
-        foreach (var sound in _clips.Values) Raylib.UnloadSound(sound);
-        _clips.Clear();
+        _mainOf.Clear();
         if (IsReady) Raylib.CloseAudioDevice();
+        IsReady = false;
     }
 
-    private void Apply(AudioCommand command)
+    private void Apply(Mixer mixer, in AudioCommand command)
     {
         var source = command.Source;
-        if (!_voices.TryGetValue(source, out var voice))
-        {
-            if (command.Kind == AudioCommandKind.Stop) return;
-            _voices[source] = voice = new Voice();
-        }
         switch (command.Kind)
         {
-            case AudioCommandKind.Stop:
-                voice.StopAll();
-                break;
             case AudioCommandKind.Play when command.Clip is { } clip:
-                voice.StopMain();
-                voice.Main = Raylib.LoadSoundAlias(SoundOf(clip));
-                Raylib.PlaySound(voice.Main.Value);
+                if (_mainOf.Remove(source, out int old)) StopVoice(mixer, old, RestartFade);
+                _mainOf[source] = Start(mixer, command, clip, isMain: true);
                 break;
             case AudioCommandKind.OneShot when command.Clip is { } clip:
-                var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-                Raylib.SetSoundVolume(alias, 0f);
-                Raylib.PlaySound(alias);
-                voice.OneShots.Add((alias, Math.Clamp(command.Volume, 0f, 1f)));
+                Start(mixer, command, clip, isMain: false);
+                break;
+            case AudioCommandKind.Stop:
+                _mainOf.Remove(source);
+                foreach (var v in _voices.Values)
+                    if (v.Source == source) StopVoice(mixer, v.Id, command.FadeSeconds);
+                break;
+            case AudioCommandKind.StopOneShots when command.Clip is { } clip:
+                foreach (var v in _voices.Values)
+                    if (v.Source == source && !v.IsMain && ReferenceEquals(v.Clip, clip)) StopVoice(mixer, v.Id, command.FadeSeconds);
                 break;
         }
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private int Start(Mixer mixer, in AudioCommand command, AudioClip clip, bool isMain)
     {
-        if (_clips.TryGetValue(clip, out var sound)) return sound;
-        int n = clip.Samples.Length;
-        // raylib frees the wave's data with its own allocator, so it must come from it.
-        var data = (short*)Raylib.MemAlloc((uint)(Math.Max(n, 1) * sizeof(short)));
-        for (int i = 0; i < n; i++) data[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        _clips[clip] = sound;
-        return sound;
+        var voice = new Voice(_nextId++, command.Source, clip, isMain)
+        {
+            Volume = Math.Clamp(command.Volume, 0f, 1f),
+            Emitter = command.Emitter,
+            MinDistance = command.MinDistance,
+            MaxDistance = command.MaxDistance,
+        };
+        if (command.Emitter.IsAlive()) voice.LastPosition = command.Emitter!.Transform.Position;
+        var (left, right) = GainsOf(voice, _engine.Audio.ListenerObject);
+        voice.Left = left;
+        voice.Right = right;
+        _voices[voice.Id] = voice;
+        mixer.Post(new MixerCommand(MixerCommandKind.Start, voice.Id)
+        {
+            Clip = command.Take ?? clip,
+            Takes = isMain && command.Loop ? clip.Takes : null,
+            Bus = command.Bus,
+            Loop = isMain && command.Loop,
+            Seed = command.Seed,
+            FadeSeconds = isMain ? command.FadeSeconds : 0f,
+            Left = left,
+            Right = right,
+        });
+        return voice.Id;
     }
 
-    private sealed class Voice
+    private void StopVoice(Mixer mixer, int id, float fadeSeconds)
     {
-        public Sound? Main { get; set; }
+        if (!_voices.TryGetValue(id, out var voice) || voice.Stopping) return;
+        voice.Stopping = true;
+        mixer.Post(new MixerCommand(MixerCommandKind.Stop, id) { FadeSeconds = fadeSeconds });
+    }
 
-        public List<(Sound Sound, float Volume)> OneShots { get; } = [];
+    private void Forget(int id)
+    {
+        if (!_voices.Remove(id, out var voice)) return;
+        if (_mainOf.TryGetValue(voice.Source, out int main) && main == id) _mainOf.Remove(voice.Source);
+    }
 
-        public void StopMain()
+    private static (float Left, float Right) GainsOf(Voice voice, SceneObject? listener)
+    {
+        var source = voice.Source;
+        float volume = voice.IsMain ? Math.Clamp(source.Volume, 0f, 1f) : voice.Volume;
+        bool placed = voice.Emitter is not null || source.Spatial;
+        if (!placed || !listener.IsAlive()) return (volume, volume);
+
+        Vector3 at;
+        float min, max;
+        if (voice.Emitter is { } emitter)
         {
-            if (Main is not { } main) return;
-            Raylib.StopSound(main);
-            Raylib.UnloadSoundAlias(main);
-            Main = null;
+            if (emitter.IsAlive()) voice.LastPosition = emitter.Transform.Position;
+            at = voice.LastPosition;
+            (min, max) = (voice.MinDistance, voice.MaxDistance);
         }
-
-        public void StopAll()
+        else
         {
-            StopMain();
-            foreach (var (sound, _) in OneShots)
+            at = source.Transform.Position;
+            (min, max) = (source.MinDistance, source.MaxDistance);
+        }
+        var (gain, pan) = SpatialMix.At(at, listener!.Transform.Position, listener.Transform.Right, min, max);
+        var (l, r) = SpatialMix.ChannelGains(pan);
+        return (volume * gain * l, volume * gain * r);
+    }
+
+    private void FeedLoop()
+    {
+        var buffer = new float[StreamFrames * 2];
+        var mixer = Mixer!;
+        while (_feeding)
+        {
+            try
             {
-                Raylib.StopSound(sound);
-                Raylib.UnloadSoundAlias(sound);
+                Feed(mixer, buffer);
             }
-            OneShots.Clear();
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _engine.Log.Error("The audio mix failed; the game goes on silent.", e);
+                return;
+            }
+            Thread.Sleep(2);
         }
+    }
+
+    // Refills every buffer of the stream that has been played since the last look.
+    private void Feed(Mixer mixer, float[] buffer)
+    {
+        int refilled = 0;
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            // Both buffers played before the feeder came back: the device has run dry for a moment.
+            if (++refilled == 2 && _feeding) Interlocked.Increment(ref _underruns);
+            mixer.Render(buffer);
+            fixed (float* data = buffer) Raylib.UpdateAudioStream(_stream, data, StreamFrames);
+        }
+    }
+
+    private sealed class Voice(int id, AudioSource source, AudioClip clip, bool isMain)
+    {
+        public int Id { get; } = id;
+
+        public AudioSource Source { get; } = source;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool IsMain { get; } = isMain;
+
+        public float Volume { get; init; }
+
+        public SceneObject? Emitter { get; init; }
+
+        public float MinDistance { get; init; }
+
+        public float MaxDistance { get; init; }
+
+        public Vector3 LastPosition { get; set; }
+
+        public float Left { get; set; }
+
+        public float Right { get; set; }
+
+        public bool Stopping { get; set; }
     }
 }

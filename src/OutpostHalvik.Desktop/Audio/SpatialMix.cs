@@ -23,6 +23,13 @@ public static class SpatialMix
         return (gain, pan);
     }
 
-    /// <summary>raylib's pan value for a pan of −1 (left) to 1 (right): raylib 5.5 gives 1 for the left ear, 0.5 for the centre.</summary>
-    public static float ToRaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+    /// <summary>
+    /// Left and right gains for a pan of −1 (left) to 1 (right): the near ear at full level, the far one lowered, so
+    /// a sound in front is heard at the same level as one that is not placed at all.
+    /// </summary>
+    public static (float Left, float Right) ChannelGains(float pan)
+    {
+        float p = Math.Clamp(float.IsFinite(pan) ? pan : 0f, -1f, 1f);
+        return (Math.Min(1f, 1f - p), Math.Min(1f, 1f + p));
+    }
 }

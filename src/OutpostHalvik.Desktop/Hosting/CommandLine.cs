@@ -105,6 +105,15 @@ public static class CommandLine
             CustomParser = OptionParsers.EachOf<ScriptedKey>("--key", "F:KEY or F:KEY:N with a key the game knows", TryParseKey),
         };
 
+        var sounds = new Option<List<ScriptedSound>>("--sound")
+        {
+            Description = "Have the sound board play KEY (THNG_ATK, AR …) on frame F (F:KEY), as the game asks for it; for listening tests.",
+            HelpName = "F:KEY",
+            AllowMultipleArgumentsPerToken = false,
+            Hidden = true,
+            CustomParser = OptionParsers.EachOf<ScriptedSound>("--sound", "F:KEY with a frame from 1 and a sound key the game knows", TryParseSound),
+        };
+
         var startArea = new Option<int?>("--start-area")
         {
             Description = "Begin a new game at once in area 1 to 4, skipping the title screen; for screenshots and window tests.",
@@ -115,7 +124,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea, sounds,
         };
         root.SetAction(result =>
         {
@@ -136,6 +145,7 @@ public static class CommandLine
                 Keys = result.GetValue(keys) ?? [],
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
+                Sounds = result.GetValue(sounds) ?? [],
             };
             // Rules between options are checked on the parsed whole: System.CommandLine's own validators would read
             // values that failed to parse, which throws.
@@ -149,6 +159,21 @@ public static class CommandLine
         });
         return root;
     }
+
+    /// <summary>Reads "F:KEY": a frame from 1 and a key of the sound board, letter case included.</summary>
+    public static bool TryParseSound(string text, out ScriptedSound sound)
+    {
+        sound = null!;
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, colon), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        string key = text[(colon + 1)..];
+        if (!Game.Flow.SoundSlots.ByKey.ContainsKey(key)) return false;
+        sound = new ScriptedSound(frame, key);
+        return true;
+    }
+
 
     /// <summary>Null when the options fit together; otherwise the one line that says how they do not.</summary>
     public static string? RuleBetweenOptionsBroken(DesktopOptions options)

@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
-        _audio = new AudioOutput(Engine);
+        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
     }
@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         // A screenshot that cannot be written is known now, not after the frames have run.
         if (options.ScreenshotFile is { } shot && ScreenshotFile.Prepare(shot) is { } shotProblem) throw new StartupException(shotProblem);
 
+        var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
@@ -127,6 +128,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetGamepadMappings(mappings);
         error = "";
         var host = new DesktopHost(options, folders, log);
+        icon.Apply();
         if (options.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }

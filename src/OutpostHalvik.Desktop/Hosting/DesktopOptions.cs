@@ -50,6 +50,9 @@ public sealed record DesktopOptions
 
     /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
     public int? StartArea { get; init; }
+
+    /// <summary>Sound keys the sound board plays on given frames (--sound F:KEY), for listening tests.</summary>
+    public IReadOnlyList<ScriptedSound> Sounds { get; init; } = [];
 }
 
 /// <summary>A click the host makes itself at <paramref name="Frame"/>, at window pixel (<paramref name="X"/>, <paramref name="Y"/>).</summary>
@@ -60,3 +63,6 @@ public sealed record ScriptedClick(int Frame, int X, int Y);
 /// <paramref name="Frames"/> frames (window tests, screenshots).
 /// </summary>
 public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key? Key, int Frames, OutpostHalvik.Platform.Input.PadButton? Pad = null);
+
+/// <summary>A sound key the sound board plays on frame <paramref name="Frame"/> (from 1), as the game would ask for it.</summary>
+public sealed record ScriptedSound(int Frame, string Key);

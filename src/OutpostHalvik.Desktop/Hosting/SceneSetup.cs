@@ -33,6 +33,7 @@ internal static class SceneSetup
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
         if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area);
+        if (host.Options.Sounds.Count > 0) PlaySoundsOnFrames(host);
         LogStateChanges(engine);
     }
 
@@ -54,6 +55,21 @@ internal static class SceneSetup
             {
                 var p = player.Transform.Position;
                 engine.Log.Info(FormattableString.Invariant($"Player at ({p.X:F2}, {p.Z:F2}), facing {c.Facing}."));
+            }
+        };
+    }
+
+    // The sound board plays the asked keys on their frames, as the game would ask for them.
+    private static void PlaySoundsOnFrames(DesktopHost host)
+    {
+        var pending = host.Options.Sounds.OrderBy(s => s.Frame).ToList();
+        host.Engine.FrameEnded += () =>
+        {
+            while (pending.Count > 0 && pending[0].Frame <= host.FramesRun && GameManager.Instance is { } gm)
+            {
+                gm.AudioEffect(pending[0].Key);
+                host.Engine.Log.Info($"Sound {pending[0].Key} asked for on frame {host.FramesRun} (--sound).");
+                pending.RemoveAt(0);
             }
         };
     }

@@ -69,8 +69,12 @@ public sealed partial class GameManager
     /// </summary>
     /// <param name="gmArea">Area 1 to 4; any other number hides every area and lists nothing.</param>
     /// <param name="frmLoad">True when a checkpoint was loaded: the player keeps the loaded position.</param>
+    /// <remarks>Refused while the player is dead ("OVER"): only a new game or a load moves on from a death.</remarks>
     public void SetActiveGameArea(int gmArea, bool frmLoad)
     {
+        // A sequence that goes on after the player died must not carry him, dead, into the next area.
+        if (GameState.curState == GameStates.Over) return;
+        FadeOutTitleMusic();
         for (int area = 1; area <= 4; area++)
         {
             var obj = GetAreaObject(area);

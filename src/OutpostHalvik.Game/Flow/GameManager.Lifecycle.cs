@@ -69,7 +69,8 @@ public sealed partial class GameManager
         SetQuality();
         Engine.Audio.MasterVolume = GameState.MstrVol;
         GetInitialObjSettings();
-        StartRoutine(AudioEffectDelay("DRAVOK", 1f));
+        RememberStartStates();
+        StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
     /// <summary>The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive, then run the Thing timer.</summary>
@@ -81,7 +82,11 @@ public sealed partial class GameManager
         SpawnThing();
     }
 
-    /// <summary>Resets the record, the messages, the player and every area for a new game or a load.</summary>
+    /// <summary>
+    /// Resets the record, the messages, the player and every area for a new game or a load. The Things that vanished
+    /// and the deadliness of Things are the finished game's too: a new game starts without them, and a load takes
+    /// them from the checkpoint.
+    /// </summary>
     public void InitGame()
     {
         var gs = GameState;
@@ -115,6 +120,9 @@ public sealed partial class GameManager
         gs.Thing_SecsToNxt = 0f;
         gs.Plr_Scrn = "X";
         gs.DeadThings.Clear();
+        gs.DeadlyThings = false;
+        gs.DeMaterCt = 0;
+        gs.TheThing = null;
 
         PlayerStatsOf(Player)?.InitPlayer();
         for (int area = 1; area <= 4; area++) GetActiveObjectsForArea(area, true, false);
@@ -126,9 +134,10 @@ public sealed partial class GameManager
         ResetStoryProps();
     }
 
-    /// <summary>Starts a new game at the crash site.</summary>
+    /// <summary>Starts a new game at the crash site, from whatever the game before left behind.</summary>
     public void BeginGame()
     {
+        ResetForBoundary();
         InitGame();
         SetActiveGameArea(1, false);
         SetShown(Splash, false);
@@ -148,6 +157,7 @@ public sealed partial class GameManager
         var gs = GameState;
         gs.curState = GameStates.Load;
         StopAllRoutines();
+        ResetForBoundary();
         InitGame();
         AddToReport("X", 0f);
         if (IOManager.Instance.IsAlive()) IOManager.Instance!.LoadProgress();
@@ -181,16 +191,29 @@ public sealed partial class GameManager
     /// </summary>
     public static int SnapLoadedYaw(float yaw) => GameFunctions.AdjustRotToGrid((int)yaw);
 
-    /// <summary>Writes the checkpoint now, then lists the current area again (the save listed each area in turn).</summary>
+    /// <summary>
+    /// Writes the checkpoint now, then lists the current area again (the save listed each area in turn). A dead player's
+    /// game is not saved: a sequence that goes on after the death (the descent's fade) would write a checkpoint that
+    /// loads a dead man.
+    /// </summary>
     public void SaveTheGame()
     {
+        if (GameState.curState == GameStates.Over)
+        {
+            Engine.Log.Info("the player is dead: no checkpoint is written");
+            return;
+        }
         if (IOManager.Instance.IsAlive()) IOManager.Instance!.SaveCheckPoint();
         else Engine.Log.Warn("no IOManager in the scene: the checkpoint was not written");
         GameState.ShouldSave = false;
         GetActiveObjectsForArea(GameState.curArea, false, false);
     }
 
-    /// <summary>Ends the game and shows the title screen; the state word stays as it is.</summary>
+    /// <summary>
+    /// Ends the game and shows the title screen. After a death the state word stays "OVER"; after the closing sequence
+    /// it goes back to "START", the title's own state, so that no game key, pause or loss of focus reaches the game
+    /// behind it. Every subsystem is reset and the areas are put away: nothing of the finished game plays on there.
+    /// </summary>
     public void GameOver()
     {
         GameFunctions.SetChopperStatus(false);
@@ -198,6 +221,9 @@ public sealed partial class GameManager
         gs.GameAction = false;
         gs.curArea = -1;
         gs.TheThing = null;
+        ResetForBoundary();
+        PutAwayAreas();
+        if (gs.curState != GameStates.Over) gs.curState = GameStates.Start;
         AddToReport("X", 0f);
         ShowSplashScreen();
         ScreenFade("TO_VIEW", 2f);
@@ -233,7 +259,9 @@ public sealed partial class GameManager
         AddToReport("Unless we shouldn't...", 0f);
         yield return Wait.Seconds(1f);
 
-        AudioEffect("DRAVOK");
+        // The storm gives way to the title music, which plays on over the title; the loop would not stop by itself.
+        MainAudioLoop("");
+        AudioEffect(SoundSlots.TitleMusic.Key!);
         ScreenFade("TO_BLK", 10f);
         yield return Wait.Seconds(10f);
 
@@ -242,11 +270,15 @@ public sealed partial class GameManager
         GameOver();
     }
 
-    /// <summary>Opens or closes the pause menu; refused while a player screen is open or a scripted sequence runs.</summary>
+    /// <summary>
+    /// Opens or closes the pause menu; refused while a player screen is open or a scripted sequence runs, and outside a
+    /// game (the title, a death, a load under way), where there is nothing to pause.
+    /// </summary>
     public void PauseGame()
     {
         var gs = GameState;
         if (gs.Plr_Scrn != "X" || gs.GameAction) return;
+        if (gs.curState is not (GameStates.Active or GameStates.Paused) || gs.curArea < 1) return;
         if (PauseBox.IsAlive() && PauseBox!.ActiveSelf)
         {
             SetShown(PauseBox, false);

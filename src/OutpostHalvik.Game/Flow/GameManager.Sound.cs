@@ -18,46 +18,60 @@ public sealed partial class GameManager
 
     /// <summary>Sound keys (compared exactly, case included) to clip slot and one-shot volume.</summary>
     public static readonly IReadOnlyDictionary<string, (int Slot, float Volume)> SoundKeys =
-        new Dictionary<string, (int, float)>(StringComparer.Ordinal)
-        {
-            ["AR"] = (0, 1.0f),
-            ["THNG_ATK"] = (1, 0.5f),
-            ["PLR_DEATH"] = (2, 0.5f),
-            ["BARK"] = (3, 0.75f),
-            ["HALVIK"] = (4, 1.0f),
-            ["FEAR_1"] = (5, 0.75f),
-            ["FEAR_2"] = (6, 0.75f),
-            ["FT"] = (7, 0.75f),
-            ["FEAR_3"] = (8, 0.75f),
-            ["HEART"] = (9, 0.75f),
-            ["TDEATH_1"] = (10, 1.0f),
-            ["RELOAD"] = (13, 1.0f),
-            ["45ACP"] = (14, 1.0f),
-            ["SML_EXP"] = (16, 1.0f),
-            ["CORVEL_1"] = (17, 1.0f),
-            ["CAVEIN"] = (18, 1.0f),
-            ["DRAVOK"] = (19, 1.0f),
-            ["THING_DEATH"] = (20, 1.0f),
-            ["GROWL"] = (21, 0.75f),
-            ["KNIFE"] = (22, 0.75f),
-            ["DOOR"] = (23, 0.75f),
-            ["GROWL2"] = (24, 0.75f),
-        };
+        SoundSlots.ByKey.ToDictionary(e => e.Key, e => (e.Value.Slot, e.Value.Volume), StringComparer.Ordinal);
+
+    /// <summary>A creature's sound is at full volume this close to it.</summary>
+    public const float PlacedNearDistance = 2f;
+
+    /// <summary>A creature's sound is not heard beyond this.</summary>
+    public const float PlacedFarDistance = 30f;
+
+    /// <summary>Seconds over which a new background loop comes in (the view fades in over longer).</summary>
+    public const float LoopFadeIn = 1f;
+
+    /// <summary>Seconds over which the title music gives way when play begins.</summary>
+    public const float TitleMusicFadeOut = 2f;
+
+    // Counts the starts of play, so that title music still waiting to start can tell that it is too late.
+    [NonSerialized] private int _playBegan;
 
     /// <summary>Plays the key's clip once on the manager's source, over the background loop; an unknown key plays nothing.</summary>
-    public void AudioEffect(string sndEffect)
+    public void AudioEffect(string sndEffect) => AudioEffect(sndEffect, null);
+
+    /// <summary>
+    /// Plays the key's clip once on the manager's source, on the key's bus; a creature's sound is heard from
+    /// <paramref name="from"/> (following it) when that is given. An unknown key plays nothing.
+    /// </summary>
+    public void AudioEffect(string sndEffect, SceneObject? from)
     {
-        if (sndEffect is null || !SoundKeys.TryGetValue(sndEffect, out var entry)) return;
+        if (sndEffect is null || !SoundSlots.ByKey.TryGetValue(sndEffect, out var entry)) return;
         var clip = ClipAt(entry.Slot);
         var source = OwnSource;
         if (clip is null || source is null) return;
-        source.PlayOneShot(clip, entry.Volume);
+        if (entry.Placed && from.IsAlive())
+            source.PlayOneShotAt(clip, entry.Volume, entry.Bus, from!, PlacedNearDistance, PlacedFarDistance);
+        else
+            source.PlayOneShot(clip, entry.Volume, entry.Bus);
     }
 
-    /// <summary>Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds.</summary>
+    /// <summary>Fades the title music out if it is still playing, and keeps it from starting late: play has begun.</summary>
+    public void FadeOutTitleMusic()
+    {
+        _playBegan++;
+        var clip = ClipAt(SoundSlots.TitleMusic.Slot);
+        var source = OwnSource;
+        if (clip is not null && source is not null) source.StopOneShots(clip, TitleMusicFadeOut);
+    }
+
+    /// <summary>
+    /// Timed routine: <see cref="AudioEffect"/> after <paramref name="delay"/> seconds. Title music asked for before
+    /// play began (the title screen's, when a game is started within its delay) stays silent.
+    /// </summary>
     public IEnumerator AudioEffectDelay(string sndEffect, float delay)
     {
+        int playBegan = _playBegan;
         yield return Wait.Seconds(delay);
+        if (sndEffect == SoundSlots.TitleMusic.Key && playBegan != _playBegan) yield break;
         AudioEffect(sndEffect);
     }
 
@@ -76,6 +90,8 @@ public sealed partial class GameManager
         }
         source.Loop = true;
         source.Volume = 1.0f;
+        source.Bus = SoundSlots.Storm.Bus;
+        source.StartFade = LoopFadeIn;
         var clip = snd switch
         {
             "STORM" => ClipAt(StormSlot),

@@ -13,7 +13,7 @@ public sealed partial class GameManager
     public IEnumerator PlaceMosko(float delay)
     {
         yield return Wait.Seconds(delay);
-        AudioEffect("BARK");
+        AudioEffect("BARK", Mosko.Length > 0 ? Mosko[0] : null);
         AddToReport("Dog?", 5f);
         var dog = Mosko.Length > 0 ? Mosko[0] : null;
         if (!dog.IsAlive())

@@ -42,7 +42,7 @@ public sealed partial class GameManager
         }
         gs.TheThing = thing;
 
-        AudioEffect("GROWL");
+        AudioEffect("GROWL", thing);
         string oath = gs.ALF ? "Damn!" : GameFunctions.Dice1D6(false) > 3 ? "What the Fuck!" : "Son of a Bitch!";
         AddToReport(oath, 3f);
         yield return Wait.Seconds(1f);
@@ -95,7 +95,7 @@ public sealed partial class GameManager
         if (fire.IsAlive()) fire!.SetActive(true);
 
         AddToReport("It's infected!", 3f);
-        AudioEffect("TDEATH_1");
+        AudioEffect("TDEATH_1", thing);
         npc.SetThingForm(true);
 
         StartRoutine(SceneFunctions.LerpToLocalPos(thing, new Vector3(spwnPos.X, InfectedRiseEnd, spwnPos.Z), 0.5f));

@@ -17,6 +17,9 @@ public sealed partial class InterAction
     /// <summary>The craft's <see cref="AddObjects"/>: whole, then wrecked.</summary>
     public const int CraftWhole = 0, CraftWreck = 1;
 
+    /// <summary>Seconds the generator's explosion shows.</summary>
+    public const float BlastShownSeconds = 1.5f;
+
     /// <summary>The countdown line for <paramref name="secondsLeft"/> seconds.</summary>
     public static string DetonationWarning(int secondsLeft) =>
         "// Detonation in " + secondsLeft.ToString(CultureInfo.InvariantCulture) + " Sec(s)";
@@ -52,7 +55,10 @@ public sealed partial class InterAction
         gs.UFO_Destroyed = true;
         gm.ShowWarning(" ", 0f);
         gm.AudioEffect("SML_EXP");
+        Show(NxtObj, false);
         Show(Effect, true);
+        // The blast is over in a moment, as the shed door's is: left shown, it would go on exploding for good.
+        StartRoutine(GameManager.StopEffect(Effect, BlastShownSeconds, 0f));
         gm.UFOCaveIn();
         yield return Wait.Seconds(0.5f);
 

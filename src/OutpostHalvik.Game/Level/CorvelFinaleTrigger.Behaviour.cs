@@ -45,6 +45,6 @@ public sealed partial class CorvelFinaleTrigger
             var controller = player!.GetComponent<PlayerController>();
             if (controller is not null) StartRoutine(controller.RotateToTarget(Corvel.Transform.Position, 1f, true));
         }
-        gm.AudioEffect("GROWL2");
+        gm.AudioEffect("GROWL2", Corvel);
     }
 }

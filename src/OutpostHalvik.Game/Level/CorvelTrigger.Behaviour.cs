@@ -28,7 +28,7 @@ public sealed partial class CorvelTrigger
         gm.SetGameAction(true);
         gs.CorvelJmpScare = true;
         if (Corvel.IsAlive()) Corvel!.SetActive(true);
-        gm.AudioEffect("GROWL");
+        gm.AudioEffect("GROWL", Corvel);
         gm.AddToReport("CORVEL?", 6f);
 
         var player = Player.IsAlive() ? Player : gm.Player;

@@ -51,7 +51,7 @@ public sealed partial class NPCController
         }
         if (DeathCountDn <= DeathCrySeconds && !deathSnd)
         {
-            GameManager.Instance?.AudioEffect("TDEATH_1");
+            GameManager.Instance?.AudioEffect("TDEATH_1", SceneObject);
             deathSnd = true;
         }
     }
@@ -67,7 +67,7 @@ public sealed partial class NPCController
         _killed = true;
         var gm = GameManager.Instance;
         SetAnimState("DEATH");
-        gm?.AudioEffect("THING_DEATH");
+        gm?.AudioEffect("THING_DEATH", SceneObject);
         if (frmFire)
         {
             ShowChild(DeathFireName, false);

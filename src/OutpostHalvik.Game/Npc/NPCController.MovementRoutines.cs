@@ -62,6 +62,7 @@ public sealed partial class NPCController
         private Vector3 _start, _target;
         private float _inTime, _t;
         private string _anim = "";
+        private bool _secondFootfall;
 
         public StepRoutine Arm(Platform.Scene.Transform transform, Vector3 target, float inTime, string mvAnim)
         {
@@ -82,6 +83,7 @@ public sealed partial class NPCController
             npc.InBuilding();
             if (npc.inBuilding) _target = new Vector3(PlayerController.RoundToCell(_target.X), _target.Y, PlayerController.RoundToCell(_target.Z));
             npc.SetAnimState(_anim);
+            _secondFootfall = npc.StepSound(_inTime);
             npc.StartRoutine(npc.LookAtPos(_target, npc.StepTurnTime()));
             _t = 0f;
             _transform.Position = Vector3.Lerp(_start, _target, _t);
@@ -92,6 +94,11 @@ public sealed partial class NPCController
         {
             var npc = Npc;
             _t = _inTime > 0f ? _t + npc.Engine.Time.DeltaTime / _inTime : 1f;
+            if (_secondFootfall && _t >= 0.5f)
+            {
+                _secondFootfall = false;
+                npc.SecondFootfall();
+            }
             if (_t < 1f)
             {
                 _transform.Position = Vector3.Lerp(_start, _target, _t);

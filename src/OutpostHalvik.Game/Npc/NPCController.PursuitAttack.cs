@@ -67,7 +67,7 @@ public sealed partial class NPCController
         var stats = plrObj?.GetComponent<PlayerStats>();
         if (gm is null || plr is null || stats is null || stats.Hlth <= 0) yield break;
 
-        gm.AudioEffect("THNG_ATK");
+        gm.AudioEffect("THNG_ATK", SceneObject);
         SetAnimState("ATTACK");
         plr.UnderAtk = true;
         _attacking = true;

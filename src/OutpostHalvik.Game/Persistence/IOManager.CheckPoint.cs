@@ -37,7 +37,8 @@ public sealed partial class IOManager
 
     /// <summary>
     /// Reads the checkpoint back into a game that <c>InitGame</c> has just reset: the story record (with the remains
-    /// of dead Things), the player, then the objects of areas 1 to 3. Missing keys read as zeros.
+    /// of dead Things), the player, then the objects of areas 1 to 3. Missing keys read as zeros; values no game can
+    /// have written are damage, handled before anything is read (<see cref="AuditCheckPoint"/>).
     /// </summary>
     public void LoadProgress()
     {
@@ -49,6 +50,7 @@ public sealed partial class IOManager
             State.curArea = 1;
             return;
         }
+        AuditCheckPoint();
         LoadGameData();
         LoadPlayerData();
         foreach (int area in SavedAreas) LoadObjectData(area);

@@ -66,6 +66,7 @@ public sealed partial class IOManager
         var dead = gs.DeadThings;
         SaveInt(DeadThingCountKey, dead.Count);
         for (int n = 0; n < dead.Count; n++) SaveVector3(DeadThingKey + n, dead[n]);
+        SaveSergeantRemains();
     }
 
     /// <summary>

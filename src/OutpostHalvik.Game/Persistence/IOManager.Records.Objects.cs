@@ -144,7 +144,10 @@ public sealed partial class IOManager
         }
     }
 
-    /// <summary>The station: the shed door's blown or intact state, and no spare keys left lying from the reset.</summary>
+    /// <summary>
+    /// The station: the shed door's blown or intact state, no spare keys left lying from the reset, the empty fuel tank
+    /// after a swap, and the sergeant's remains while their keys wait.
+    /// </summary>
     private void RestoreStation()
     {
         var gm = Manager;
@@ -157,9 +160,14 @@ public sealed partial class IOManager
         {
             if (o.GetComponent<InterAction>()?.Typ == InteractionType.XKeys) o.Destroy();
         }
+        RestoreEmptyTank();
+        RestoreSergeantRemains();
     }
 
-    /// <summary>The cave: its entrance fallen in or open, and the craft's cave buried once the craft is gone.</summary>
+    /// <summary>
+    /// The cave: its entrance fallen in or open, and the craft's cave buried once the craft is gone, with the new exit
+    /// open only when the blast trapped the Thing.
+    /// </summary>
     private void RestoreCave()
     {
         var gm = Manager;
@@ -184,9 +192,12 @@ public sealed partial class IOManager
         var generator = gs.ActiveObjects[slots[0]]!.GetComponent<InterAction>()!;
         var parts = generator.AddObjects;
         SetShownAt(parts, 0, false);
-        SetShownAt(parts, 2, false);
-        var lastPart = ObjectAt(parts, 3)?.GetComponent<InterAction>();
-        lastPart?.Activate();
+        if (ExitWasOpened(generator))
+        {
+            SetShownAt(parts, 2, false);
+            var lastPart = ObjectAt(parts, 3)?.GetComponent<InterAction>();
+            lastPart?.Activate();
+        }
         var second = ObjectAt(parts, 1)?.GetComponent<InterAction>();
         if (second is not null)
         {

@@ -19,7 +19,7 @@ public sealed partial class IOManager
 
     /// <summary>
     /// Reads the five settings into the record. On the very first run (no quality key) it sets the first-run
-    /// values and stores them at once; otherwise a missing key reads as zero.
+    /// values and stores them at once; otherwise a missing key reads as zero, and a value out of range is brought into it.
     /// </summary>
     public void GetPrefs()
     {
@@ -39,6 +39,7 @@ public sealed partial class IOManager
         gs.MstrVol = Store.GetFloat(VolumeKey);
         gs.Brightness = Store.GetFloat(BrightnessKey);
         gs.ALF = Store.GetInt(LanguageFilterKey) == 1;
+        SanitizePrefs();
     }
 
     /// <summary>Writes the five settings from the record, in key order.</summary>

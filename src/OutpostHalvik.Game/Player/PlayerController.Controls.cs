@@ -28,8 +28,10 @@ public sealed partial class PlayerController
         var bindings = gm.Bindings;
         if (!InPlay(gm, ui))
         {
-            // The inventory's own key closes it when it is the screen on top; back closes any screen (the manager's).
+            // The key that opened a screen closes it when it is on top (I the inventory, the action key the journal it
+            // read); back closes any screen (the manager's).
             if (bindings.WasPressed(ControlAction.Inventory, input) && IsInventory(ui.ActiveScreen)) gm.ToggleInvPnl();
+            else if (bindings.WasPressed(ControlAction.Act, input) && IsJournal(ui.ActiveScreen)) PlayerInfo.instance!.CloseJournal();
             return;
         }
 
@@ -101,5 +103,11 @@ public sealed partial class PlayerController
     {
         var box = PlayerInfo.instance?.InfoBox;
         return screen is not null && box is not null && screen.SceneObject == box;
+    }
+
+    private static bool IsJournal(MenuScreen? screen)
+    {
+        var panel = PlayerInfo.instance?.Journal;
+        return screen is not null && panel is not null && screen.SceneObject == panel;
     }
 }

@@ -6,5 +6,6 @@ public sealed partial class PlayerController
     protected override void OnFirstFrame()
     {
         FindModel();
+        RememberCameraRest();
     }
 }

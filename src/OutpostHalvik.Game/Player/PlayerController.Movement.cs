@@ -111,6 +111,7 @@ public sealed partial class PlayerController
         }
 
         SetAnimState("MOVE");
+        StepSound(inTime);
         var start = transform.Position;
         if (GridMve) target = ToCell(target);
         var gm = GameManager.Instance;

@@ -42,6 +42,13 @@ public sealed partial class PlayerInfo
         _ = create;
         var gm = GameManager.Instance;
         if (gm is null || !InfoBox.IsAlive()) return;
+        if (Journal.IsAlive() && Journal!.ActiveSelf)
+        {
+            // The journal is the inventory's page: the key that closes the inventory puts it away too, read.
+            CloseJournal();
+            if (InfoBox!.ActiveSelf) CloseInventory();
+            return;
+        }
         if (InfoBox!.ActiveSelf)
         {
             CloseInventory();
@@ -53,17 +60,16 @@ public sealed partial class PlayerInfo
             gm.AddToReport(PlayerController.CantGetToItLine, -1f);
             return;
         }
-        gm.GameState.Plr_Scrn = "I";
         InfoBox.SetActive(true);
+        SyncScreenWord();
         LoadStats();
     }
 
-    /// <summary>Closes the inventory.</summary>
+    /// <summary>Closes the inventory; a journal read from it and still open stays the open screen.</summary>
     public void CloseInventory()
     {
-        var gm = GameManager.Instance;
-        if (gm is not null) gm.GameState.Plr_Scrn = "X";
         if (InfoBox.IsAlive()) InfoBox!.SetActive(false);
+        SyncScreenWord();
     }
 
     /// <summary>Fills every part of the inventory from the player's stats, then the two bars.</summary>

@@ -124,9 +124,8 @@ public sealed partial class PlayerInfo
     public void DisplayJournal()
     {
         ShowJournalEntry(Stats?.Journal ?? 0);
-        var gm = GameManager.Instance;
-        if (gm is not null && gm.GameState.Plr_Scrn == "X") gm.GameState.Plr_Scrn = "J";
         if (Journal.IsAlive()) Journal!.SetActive(true);
+        SyncScreenWord();
     }
 
     /// <summary>Closes the journal and counts a reading; the first one brings Drummel's remark.</summary>
@@ -134,10 +133,11 @@ public sealed partial class PlayerInfo
     {
         if (Journal.IsAlive()) Journal!.SetActive(false);
         var gm = GameManager.Instance;
+        if (gm is not null) gm.GameState.Journal_Read += 1;
+        // Counted first: the buttons that come back must no longer offer the reading just done.
+        SyncScreenWord();
         if (gm is null) return;
         var gs = gm.GameState;
-        gs.Journal_Read += 1;
-        if (gs.Plr_Scrn == "J") gs.Plr_Scrn = "X";
         if (gs.Journal_Read == 1) gm.AddToReport(gs.ALF ? CleanFirstReadingLine : FirstReadingLine, -1f);
     }
 
@@ -145,6 +145,7 @@ public sealed partial class PlayerInfo
     public void ForceCloseJournal()
     {
         if (Journal.IsAlive()) Journal!.SetActive(false);
+        SyncScreenWord();
     }
 
     /// <summary>Journal 1 is the captain's; there is no other.</summary>

@@ -2,30 +2,17 @@ using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Platform.Audio;
 
-/// <summary>What a sound source asked the backend to do.</summary>
-public enum AudioCommandKind
-{
-    /// <summary>Start the source's clip from the beginning.</summary>
-    Play,
-    /// <summary>Layer a clip once over the source.</summary>
-    OneShot,
-    /// <summary>Silence the source and its one-shots.</summary>
-    Stop,
-}
-
-/// <summary>One request of a source to the audio backend.</summary>
-/// <param name="Kind">What to do.</param>
-/// <param name="Source">The source.</param>
-/// <param name="Clip">The clip to play, or null for a stop.</param>
-/// <param name="Volume">The volume the clip starts at (before the master volume and distance).</param>
-public readonly record struct AudioCommand(AudioCommandKind Kind, AudioSource Source, AudioClip? Clip, float Volume);
-
-/// <summary>The listener's settings and the requests of every source this frame, which a backend drains.</summary>
-/// <remarks>Without a backend (headless, or no sound device) the requests are dropped at the end of each frame.</remarks>
+/// <summary>The listener's settings, the bus volumes and the requests of every source, which a backend drains.</summary>
+/// <remarks>
+/// Without a backend (headless, or no sound device) the requests are dropped at the end of each frame. Once a backend
+/// has drained them, they are kept until its next drain instead, so a request made after the backend's turn in a frame
+/// (a hook at the end of the frame, say) is heard a frame later rather than lost.
+/// </remarks>
 public sealed class AudioSystem
 {
     private readonly List<AudioCommand> _commands = [];
     private float _masterVolume = 1f;
+    private bool _drainedByBackend;
 
     /// <summary>The listener's master volume, 0 to 1.</summary>
     public float MasterVolume
@@ -33,6 +20,9 @@ public sealed class AudioSystem
         get => _masterVolume;
         set => _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
+
+    /// <summary>The volume of each bus, between a sound's own volume and the master volume.</summary>
+    public AudioMix Mix { get; } = new();
 
     /// <summary>Silences everything whatever the master volume (the --mute option).</summary>
     public bool Muted { get; set; }
@@ -43,9 +33,10 @@ public sealed class AudioSystem
     /// <summary>Requests made since the last drain.</summary>
     public IReadOnlyList<AudioCommand> PendingCommands => _commands;
 
-    /// <summary>Takes this frame's requests.</summary>
+    /// <summary>Takes the requests made since the last drain; from the first call on, requests wait for the next one.</summary>
     public List<AudioCommand> Drain()
     {
+        _drainedByBackend = true;
         var list = new List<AudioCommand>(_commands);
         _commands.Clear();
         return list;
@@ -53,5 +44,8 @@ public sealed class AudioSystem
 
     internal void Enqueue(AudioCommand command) => _commands.Add(command);
 
-    internal void EndFrame() => _commands.Clear();
+    internal void EndFrame()
+    {
+        if (!_drainedByBackend) _commands.Clear();
+    }
 }

@@ -18,7 +18,7 @@ internal struct SegmentCells
     private const float Parallel = 1e-9f;
 
     private readonly float _ox, _oz, _dx, _dz, _r, _tStart, _tEnd;
-    private readonly int _lastX, _stepX, _gridMinZ, _gridMaxZ;
+    private readonly int _lastX, _stepX, _gridMinX, _gridMaxX, _gridMinZ, _gridMaxZ;
     private int _x, _z, _lastZ, _stepZ;
     private float _columnEnter;
     private bool _inColumn, _done;
@@ -34,7 +34,7 @@ internal struct SegmentCells
         _columnEnter = 0f;
         _inColumn = false;
         _done = grid.IsEmpty;
-        _lastX = _stepX = _gridMinZ = _gridMaxZ = 0;
+        _lastX = _stepX = _gridMinX = _gridMaxX = _gridMinZ = _gridMaxZ = 0;
         _tStart = 0f;
         _tEnd = maxDistance;
         if (_done) return;
@@ -46,13 +46,28 @@ internal struct SegmentCells
             _done = true;
             return;
         }
+        _gridMinX = SpatialGrid.CellOf(minX);
+        _gridMaxX = SpatialGrid.CellOf(maxX - SpatialGrid.CellSize * 0.5f);
+        _gridMinZ = SpatialGrid.CellOf(minZ);
+        _gridMaxZ = SpatialGrid.CellOf(maxZ - SpatialGrid.CellSize * 0.5f);
+        // A ray from far away reaches the grid with a travel so large that the points worked out from it lose
+        // their precision; the columns outside the filed extent hold nothing, so the walk keeps to it.
         float x0 = At(_ox, _dx, _tStart), x1 = At(_ox, _dx, _tEnd);
-        int a = SpatialGrid.CellOf(MathF.Min(x0, x1) - _r), b = SpatialGrid.CellOf(MathF.Max(x0, x1) + _r);
+        int a = Math.Max(SpatialGrid.CellOf(MathF.Min(x0, x1) - _r), _gridMinX);
+        int b = Math.Min(SpatialGrid.CellOf(MathF.Max(x0, x1) + _r), _gridMaxX);
+        if (!(float.IsFinite(x0) && float.IsFinite(x1)))
+        {
+            a = _gridMinX;
+            b = _gridMaxX;
+        }
+        if (a > b)
+        {
+            _done = true;
+            return;
+        }
         _stepX = _dx >= 0f ? 1 : -1;
         _x = _stepX > 0 ? a : b;
         _lastX = _stepX > 0 ? b : a;
-        _gridMinZ = SpatialGrid.CellOf(minZ);
-        _gridMaxZ = SpatialGrid.CellOf(maxZ - SpatialGrid.CellSize * 0.5f);
     }
 
     /// <summary>
@@ -109,7 +124,13 @@ internal struct SegmentCells
             return false;
         }
         float za = At(_oz, _dz, t0), zb = At(_oz, _dz, t1);
-        int a = SpatialGrid.CellOf(MathF.Min(za, zb) - _r), b = SpatialGrid.CellOf(MathF.Max(za, zb) + _r);
+        int a = Math.Max(SpatialGrid.CellOf(MathF.Min(za, zb) - _r), _gridMinZ);
+        int b = Math.Min(SpatialGrid.CellOf(MathF.Max(za, zb) + _r), _gridMaxZ);
+        if (!(float.IsFinite(za) && float.IsFinite(zb)))
+        {
+            a = _gridMinZ;
+            b = _gridMaxZ;
+        }
         _stepZ = _dz >= 0f ? 1 : -1;
         _z = _stepZ > 0 ? a : b;
         _lastZ = _stepZ > 0 ? b : a;

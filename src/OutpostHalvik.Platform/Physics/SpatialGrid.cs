@@ -4,7 +4,9 @@ namespace OutpostHalvik.Platform.Physics;
 
 /// <summary>
 /// Colliders filed by the square columns (x, z) their bounds cover. Huge colliders (terrain, floors of
-/// a whole area) would fill thousands of columns; they sit in a short list that every query visits.
+/// a whole area) would fill thousands of columns; they sit in a short list that every query visits, as do
+/// colliders beyond <see cref="FarLimit"/> (a damaged save can put an object at 1e30), whose column numbers
+/// would leave the int range.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -21,6 +23,13 @@ internal sealed class SpatialGrid
     /// <summary>The most columns the dense table may cover; colliders beyond it go to the large list.</summary>
     private const long DenseLimit = 1 << 20;
 
+    /// <summary>
+    /// Columns are numbered only this far from the origin (about 8 million units either way): a collider
+    /// reaching beyond it goes to the large list, and a query's column numbers are clamped to it, so no
+    /// arithmetic on column numbers can overflow.
+    /// </summary>
+    public const int FarLimit = 1 << 21;
+
     private readonly List<Collider> _large = [];
     private CellList?[] _dense = [];
     private int _denseX, _denseZ, _denseWidth, _denseDepth;
@@ -28,7 +37,13 @@ internal sealed class SpatialGrid
 
     public IReadOnlyList<Collider> Large => _large;
 
-    public static int CellOf(float v) => (int)MathF.Floor(v * InverseCell);
+    /// <summary>The column number of a coordinate, clamped to ±<see cref="FarLimit"/> (NaN gives the low end).</summary>
+    public static int CellOf(float v)
+    {
+        float c = MathF.Floor(v * InverseCell);
+        if (!(c > -FarLimit)) return -FarLimit;
+        return c < FarLimit ? (int)c : FarLimit;
+    }
 
     public static CellRange RangeOf(in OrientedBox box)
     {
@@ -45,7 +60,7 @@ internal sealed class SpatialGrid
         c.Cells = range;
         c.Indexed = true;
         long columns = ((long)range.MaxX - range.MinX + 1) * ((long)range.MaxZ - range.MinZ + 1);
-        if (columns > LargeColumnLimit || !float.IsFinite(c.WorldBox.Min.X + c.WorldBox.Max.X + c.WorldBox.Min.Z + c.WorldBox.Max.Z) ||
+        if (columns > LargeColumnLimit || IsFar(range) || !float.IsFinite(c.WorldBox.Min.X + c.WorldBox.Max.X + c.WorldBox.Min.Z + c.WorldBox.Max.Z) ||
             !Cover(range))
         {
             c.InLargeList = true;
@@ -85,6 +100,10 @@ internal sealed class SpatialGrid
             }
         }
     }
+
+    /// <summary>Whether a range touches the clamped ends of the numbering: such a collider is beyond any level.</summary>
+    private static bool IsFar(CellRange r) =>
+        r.MinX <= -FarLimit || r.MaxX >= FarLimit || r.MinZ <= -FarLimit || r.MaxZ >= FarLimit;
 
     /// <summary>Copies a collider's new bounds into the columns it stays in.</summary>
     public void UpdateBounds(Collider c)

@@ -28,7 +28,7 @@ namespace OutpostHalvik.Platform.Storage;
 /// backup; when nothing readable is left the store starts empty. Every such step is logged. Keys and values are plain data: nothing read is executed or used as a path.
 /// </para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     /// <summary>
     /// The largest file the store reads: far above any real store (the settings and a whole checkpoint are about 12 KB),

@@ -13,6 +13,10 @@ public sealed record ControlLooks(Color Normal, Color Hover, Color Pressed, Colo
 }
 
 /// <summary>A clickable element. The event system reports press, release and click.</summary>
+/// <remarks>
+/// A handler that throws ends that press, release or click only: the exception is logged with the control,
+/// as a failing hook's is, and the frame goes on.
+/// </remarks>
 public sealed class Button : Component
 {
     /// <summary>Whether it reacts to the pointer.</summary>
@@ -39,14 +43,14 @@ public sealed class Button : Component
     /// <summary>Delivers a click as if the pointer had made it (keyboard or gamepad activation).</summary>
     public void Click()
     {
-        if (Interactable) Clicked?.Invoke();
+        if (Interactable) RaiseClicked();
     }
 
-    internal void RaisePressed() => Pressed?.Invoke();
+    internal void RaisePressed() => UiHandlers.Run(this, "press handler", Pressed);
 
-    internal void RaiseReleased() => Released?.Invoke();
+    internal void RaiseReleased() => UiHandlers.Run(this, "release handler", Released);
 
-    internal void RaiseClicked() => Clicked?.Invoke();
+    internal void RaiseClicked() => UiHandlers.Run(this, "click handler", Clicked);
 }
 
 /// <summary>An on/off control; toggles that share a <see cref="Group"/> behave like radio buttons.</summary>
@@ -68,7 +72,7 @@ public sealed class Toggle : Component
         {
             if (_isOn == value) return;
             _isOn = value;
-            ValueChanged?.Invoke(value);
+            UiHandlers.Run(this, "value handler", ValueChanged, value);
         }
     }
 
@@ -99,16 +103,16 @@ public sealed class Slider : Component
     /// <summary>The value at the right end.</summary>
     public float Max { get; set; } = 1f;
 
-    /// <summary>The value, clamped to [Min, Max]; setting it raises <see cref="ValueChanged"/> when it changes.</summary>
+    /// <summary>The value, clamped to [Min, Max] (NaN counts as Min); setting it raises <see cref="ValueChanged"/> when it changes.</summary>
     public float Value
     {
         get => _value;
         set
         {
-            float v = Math.Clamp(value, MathF.Min(Min, Max), MathF.Max(Min, Max));
+            float v = Fit(value);
             if (v == _value) return;
             _value = v;
-            ValueChanged?.Invoke(v);
+            UiHandlers.Run(this, "value handler", ValueChanged, v);
         }
     }
 
@@ -122,7 +126,9 @@ public sealed class Slider : Component
     public event Action<float>? ValueChanged;
 
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
-    public void SetWithoutNotify(float value) => _value = Math.Clamp(value, MathF.Min(Min, Max), MathF.Max(Min, Max));
+    public void SetWithoutNotify(float value) => _value = Fit(value);
+
+    private float Fit(float value) => float.IsNaN(value) ? MathF.Min(Min, Max) : Math.Clamp(value, MathF.Min(Min, Max), MathF.Max(Min, Max));
 
     /// <summary>The value's position along the track, 0 to 1.</summary>
     public float Normalized => Max == Min ? 0f : (Value - Min) / (Max - Min);

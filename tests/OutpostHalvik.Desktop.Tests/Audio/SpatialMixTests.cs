@@ -29,8 +29,16 @@ public sealed class SpatialMixTests
     }
 
     [Theory]
-    [InlineData(-1f, 1f)]
-    [InlineData(0f, 0.5f)]
-    [InlineData(1f, 0f)]
-    public void Raylib_hears_pan_one_as_the_left_ear(float pan, float raylib) => Assert.Equal(raylib, SpatialMix.ToRaylibPan(pan), 4);
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(-0.5f, 1f, 0.5f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.8f, 0.2f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(float.NaN, 1f, 1f)]
+    public void The_near_ear_stays_at_full_level_and_the_far_one_falls_with_the_pan(float pan, float left, float right)
+    {
+        var (l, r) = SpatialMix.ChannelGains(pan);
+        Assert.Equal(left, l, 4);
+        Assert.Equal(right, r, 4);
+    }
 }

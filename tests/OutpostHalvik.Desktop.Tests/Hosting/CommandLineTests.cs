@@ -10,7 +10,7 @@ public sealed class CommandLineTests
         var options = Parse(
             "--fullscreen", "--size", "1600x900", "--build-type", "MOBILE", "--data-dir", "/tmp/x", "--seed", "42",
             "--mute", "--frames", "60", "--screenshot", "a.png", "--click", "5:10,20", "--key", "7:escape:3",
-            "--start-area", "3");
+            "--start-area", "3", "--sound", "40:THNG_ATK");
         Assert.NotNull(options);
         Assert.True(options.FullScreen);
         Assert.Equal((1600, 900), (options.Width, options.Height));
@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         Assert.Equal([new ScriptedClick(5, 10, 20)], options.Clicks);
         Assert.Equal([new ScriptedKey(7, OutpostHalvik.Platform.Input.Key.Escape, 3)], options.Keys);
         Assert.Equal(3, options.StartArea);
+        Assert.Equal([new ScriptedSound(40, "THNG_ATK")], options.Sounds);
     }
 
     [Fact]
@@ -64,6 +65,10 @@ public sealed class CommandLineTests
         { ["--key", "10:Jump"], "--key" },
         { ["--frames", "1", "--frames", "2"], "--frames" },
         { ["--unknown"], "--unknown" },
+        { ["--sound", "40:thng_atk"], "--sound" }, // keys are compared with their case
+        { ["--sound", "40:STORM"], "--sound" },    // a loop, not a key of the sound board
+        { ["--sound", "0:AR"], "--sound" },
+        { ["--sound", "AR"], "--sound" },
     };
 
     [Theory]

@@ -73,4 +73,25 @@ public sealed class FailureExitTests
         SaysOneLineAndFails(game.Run("--frames", "100", "--mute"), "could not save the settings and checkpoint");
         Assert.Contains("Could not save the preferences", game.Log, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void A_folder_missing_the_window_library_says_so_in_one_line()
+    {
+        using var game = new GameProcess();
+        game.Program = CopyWithoutNativeLibraries(Path.Combine(game.Root, "game"));
+        SaysOneLineAndFails(game.Run("--frames", "3", "--mute"), "'raylib'");
+    }
+
+    /// <summary>The game's managed files without the runtimes folder, where raylib's native library lives.</summary>
+    private static string CopyWithoutNativeLibraries(string to)
+    {
+        var from = Path.GetDirectoryName(GameProcess.ExecutablePath())!;
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            if (file.EndsWith(".dll", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal))
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        return Path.Combine(to, "OutpostHalvik.dll");
+    }
 }

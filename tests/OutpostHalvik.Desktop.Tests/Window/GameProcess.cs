@@ -7,9 +7,26 @@ public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public GameProcess() => Root = Directory.CreateTempSubdirectory("halvik-window-").FullName;
+    private readonly string? _published;
+
+    /// <summary>Runs the build beside the tests with the dotnet host, or <paramref name="publishedExecutable"/>
+    /// on its own, as a player without the SDK would (no dotnet on the path, no DOTNET_ variables).</summary>
+    public GameProcess(string? publishedExecutable = null)
+    {
+        _published = publishedExecutable;
+        Root = Directory.CreateTempSubdirectory("halvik-window-").FullName;
+    }
 
     public string Root { get; }
+
+    /// <summary>The program the dotnet host runs instead of the build beside the tests (a copy with files missing).</summary>
+    public string? Program { get; set; }
+
+    /// <summary>
+    /// Runs the game ahead of other work on the machine (nice −10, where the user may raise priority): a test that
+    /// listens must not hear the machine's load instead of the game.
+    /// </summary>
+    public bool Ahead { get; init; }
 
     public string LogPath => Path.Combine(Root, "state", "outpost-halvik", "halvik.log");
 
@@ -63,7 +80,9 @@ public sealed class GameProcess : IDisposable
     private (int ExitCode, string Error) Run(bool keepDisplay, string[] args, IReadOnlyDictionary<string, string?>? environment = null,
         Action? whileRunning = null)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        bool ahead = Ahead && File.Exists("/usr/bin/nice");
+        var program = _published ?? DotnetHost();
+        var info = new ProcessStartInfo(ahead ? "/usr/bin/nice" : program)
         {
             UseShellExecute = false,
             RedirectStandardError = true,
@@ -71,7 +90,13 @@ public sealed class GameProcess : IDisposable
             // raylib writes its own screenshots into the working directory: keep them where the test can look.
             WorkingDirectory = Root,
         };
-        info.ArgumentList.Add(ExecutablePath());
+        if (ahead)
+        {
+            // nice only warns, and runs the game as it is, where raising the priority is not allowed.
+            foreach (var a in new[] { "-n", "-10", program }) info.ArgumentList.Add(a);
+        }
+        if (_published is null) info.ArgumentList.Add(Program ?? ExecutablePath());
+        else WithoutTheSdk(info);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "state");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "data");
@@ -105,6 +130,13 @@ public sealed class GameProcess : IDisposable
         }
         _ = output.Result;
         return (process.ExitCode, error.Result);
+    }
+
+    private static void WithoutTheSdk(ProcessStartInfo info)
+    {
+        foreach (var name in info.Environment.Keys.Where(k => k.StartsWith("DOTNET_", StringComparison.Ordinal)).ToList())
+            info.Environment.Remove(name);
+        info.Environment["PATH"] = "/usr/bin:/bin";
     }
 
     public void Dispose()

@@ -128,6 +128,18 @@ public sealed class BackAndScreensTests
     }
 
     [Fact]
+    public void The_action_key_closes_the_journal_and_counts_the_reading()
+    {
+        using var l = Playing();
+        Open(l, "journal");
+        Press(l, Key.E);
+        l.Step();
+        Assert.Equal("X", l.State.Plr_Scrn);
+        Assert.False(Panel(l, "journal").ActiveSelf);
+        Assert.Equal(1, l.State.Journal_Read);
+    }
+
+    [Fact]
     public void The_inventory_key_closes_the_inventory_it_opened()
     {
         using var l = Playing();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Content.Audio;
 using OutpostHalvik.Content.Scenes;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
@@ -187,12 +188,15 @@ public sealed class RealLevel : IDisposable
     /// <param name="seed">The rules' random seed.</param>
     /// <param name="dataFolder">Keep the preference store there (so a later engine can open it); a fresh temporary folder when null.</param>
     /// <param name="buildType">The build type the executable would give ("DESKTOP" reads the keyboard); the record's default when null.</param>
-    public static RealLevel Create(ulong seed = 1, string? dataFolder = null, string? buildType = null)
+    /// <param name="sounds">The clips, for tests that listen; none when null.</param>
+    public static RealLevel Create(ulong seed = 1, string? dataFolder = null, string? buildType = null, SoundLibrary? sounds = null)
     {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
+        // The screens of an engine run before are not destroyed with it: they must not stay the instance.
+        PlayerInfo.instance = null;
         var host = new HeadlessHost(seed, dataFolder);
-        ContentScenes.Register(host.Engine.Scenes, sounds: null).BuildType = buildType;
+        ContentScenes.Register(host.Engine.Scenes, sounds).BuildType = buildType;
         host.LoadScene(MainSceneBuilder.SceneName);
         host.Step();
         return new RealLevel(host);
@@ -212,6 +216,7 @@ public sealed class RealLevel : IDisposable
     {
         GameManager.ResetInstance();
         IOManager.ResetInstance();
+        PlayerInfo.instance = null;
         Host.Dispose();
     }
 }

@@ -141,7 +141,7 @@ public sealed class FixtureScene : IDisposable
 
     private IEnumerable<float> Build(Scene scene, string buildType)
     {
-        Clips = Enumerable.Range(0, 25).Select(i => new AudioClip($"clip{i}", new float[4410], 44100)).ToArray();
+        Clips = Enumerable.Range(0, SoundSlots.All.Count).Select(i => new AudioClip($"clip{i}", new float[4410], 44100)).ToArray();
 
         var managerObj = scene.CreateObject("GameManager");
         ManagerSource = managerObj.AddComponent<AudioSource>();

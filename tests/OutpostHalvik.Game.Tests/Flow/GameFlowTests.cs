@@ -57,11 +57,11 @@ public sealed class GameFlowTests
         Assert.Equal(GameStates.Active, f.State.curState);
         Assert.False(f.PauseBox.ActiveSelf);
 
-        // Game over: back to the title with the state word untouched.
+        // Game over from a running game (the closing sequence's way): back to the title and its own state word.
         f.Manager.GameOver();
         Assert.True(f.Splash.ActiveSelf);
         Assert.Equal(-1, f.State.curArea);
-        Assert.Equal(GameStates.Active, f.State.curState);
+        Assert.Equal(GameStates.Start, f.State.curState);
         Assert.Equal(" ", f.Report.Content);
         f.Step(3);
         Assert.Equal(-1, f.State.curArea);
@@ -90,7 +90,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void ANewGameResetsTheStoryButKeepsWhatTheRecordDoesNotReset()
+    public void ANewGameResetsTheStoryAndWhatTheFinishedGameLeftOfItsThings()
     {
         using var f = FixtureScene.Create();
         f.Step();
@@ -117,10 +117,11 @@ public sealed class GameFlowTests
         Assert.Equal("X", gs.Plr_Scrn);
         Assert.Empty(gs.DeadThings);
         Assert.Empty(f.XThings.Children);
-        Assert.Equal(4, gs.DeMaterCt);
-        Assert.True(gs.DeadlyThings);
+        // The Things that vanished, their deadliness and the current Thing belong to the finished game.
+        Assert.Equal(0, gs.DeMaterCt);
+        Assert.False(gs.DeadlyThings);
+        Assert.Null(gs.TheThing);
         Assert.Equal(0.8f, gs.AmbLightLvl);
-        Assert.Same(thing, gs.TheThing);
         Assert.All(f.Manager.GmeMsgs.shown, Assert.False);
         Assert.Equal(4, f.Manager.GmeMsgs.msgTxt.Count);
     }

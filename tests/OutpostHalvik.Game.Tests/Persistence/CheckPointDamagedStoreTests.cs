@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Storage;
 
@@ -10,7 +11,7 @@ namespace OutpostHalvik.Game.Tests.Persistence;
 
 /// <summary>
 /// A checkpoint whose keys were lost or overwritten with other types: loading reads zeros (flags false) for what is
-/// missing or unusable, keeps everything else, and never fails.
+/// missing or unusable, brings what would then be impossible into range, keeps everything else, and never fails.
 /// </summary>
 [Collection(GameManagerCollection.Name)]
 public sealed class CheckPointDamagedStoreTests
@@ -48,6 +49,12 @@ public sealed class CheckPointDamagedStoreTests
         return IOManager.ObjectPrefix(2, slot) + suffix;
     }
 
+    private static void AtTheStationsStart(StoredLevel l)
+    {
+        Assert.True(PlayerController.TryGetAreaStart(2, out var start, out _));
+        Assert.Equal(start, l.Player.Transform.Position);
+    }
+
     private static int DeadThingsLying(StoredLevel l) => l.Manager.XThings!.Children.Count(c => c.Name == "Dead Thing" && !c.IsDestroyed);
 
     public static TheoryData<string, Action<StoredLevel>, Action<StoredLevel>> Damage => new()
@@ -57,12 +64,13 @@ public sealed class CheckPointDamagedStoreTests
         { "a flag stored as a float reads false", l => l.Store.SetFloat(G + "SDead", 1f), l => Assert.False(l.State.Stavrin_Dead) },
         { "a flag holding 2 reads false", l => l.Store.SetInt(G + "SDead", 2), l => Assert.False(l.State.Stavrin_Dead) },
         { "a lost message flag reads not shown", l => l.Store.DeleteKey(G + "GMsg_1"), l => Assert.False(l.Manager.GmeMsgs.shown[1]) },
-        { "a number stored as text reads 0", l => l.Store.SetString(P + "Hlth", "80"), l => Assert.Equal(0, l.Stats.Hlth) },
-        { "a lost position part reads 0, the others stay", l => l.Store.DeleteKey(P + "PosX"),
-            l => Assert.Equal(new Vector3(0f, l.Store.GetFloat(P + "PosY"), l.Store.GetFloat(P + "PosZ")), l.Player.Transform.Position) },
-        { "a position part stored as an integer reads 0", l => l.Store.SetInt(P + "PosX", 36), l => Assert.Equal(0f, l.Player.Transform.Position.X) },
-        { "a position part that is not a number reads 0", l => l.Store.SetFloat(P + "PosX", float.NaN), l => Assert.Equal(0f, l.Player.Transform.Position.X) },
-        { "an endless position part reads 0", l => l.Store.SetFloat(P + "PosZ", float.PositiveInfinity), l => Assert.Equal(0f, l.Player.Transform.Position.Z) },
+        // A living player cannot have no health: the unreadable value is damage, brought into range.
+        { "a number stored as text is damage, brought into range", l => l.Store.SetString(P + "Hlth", "80"), l => Assert.Equal(1, l.Stats.Hlth) },
+        // A position that reads as zero, or as no number, leaves the player off the station's floor: he starts at its start.
+        { "a lost position part puts the player at the area's start", l => l.Store.DeleteKey(P + "PosX"), AtTheStationsStart },
+        { "a position part stored as an integer puts the player at the area's start", l => l.Store.SetInt(P + "PosX", 36), AtTheStationsStart },
+        { "a position part that is not a number puts the player at the area's start", l => l.Store.SetFloat(P + "PosX", float.NaN), AtTheStationsStart },
+        { "an endless position part puts the player at the area's start", l => l.Store.SetFloat(P + "PosZ", float.PositiveInfinity), AtTheStationsStart },
         { "a weapon that does not exist leaves the reset weapon", l => l.Store.SetInt(P + "CWpn", 9), l => Assert.Equal(1, l.Stats.CurWpn) },
         { "without the count no dead Thing comes back", l => l.Store.DeleteKey(G + "DTCt"),
             l => { Assert.Empty(l.State.DeadThings); Assert.Equal(0, DeadThingsLying(l)); } },
@@ -123,7 +131,8 @@ public sealed class CheckPointDamagedStoreTests
         l.Manager.LoadCheckPoint();
 
         Assert.Equal(1, l.State.curArea);
-        Assert.Equal(0, l.Stats.Hlth);
+        // No health is no living player: brought into range.
+        Assert.Equal(1, l.Stats.Hlth);
         Assert.False(l.State.Alarm_On);
         Assert.Empty(l.State.DeadThings);
         Assert.All(IOManager.SavedAreas.SelectMany(a => l.Area(a).Walk().Select(o => o.GetComponent<InterAction>()).OfType<InterAction>()),

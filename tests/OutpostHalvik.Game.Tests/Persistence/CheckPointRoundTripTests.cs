@@ -46,7 +46,7 @@ public sealed class CheckPointRoundTripTests
         l.Stats.Hlth = 64;
         l.Stats.FlameThrower = 1;
         l.Stats.WpnAmmo[1] = 17;
-        l.Stats.WpnAmmo[2] = 40;
+        l.Stats.WpnAmmo[2] = 7;
         l.Stats.PakAmmo[1] = 2;
         l.Stats.BaseKeys = 1;
         l.Stats.SetCurWpn(2);
@@ -136,6 +136,8 @@ public sealed class CheckPointRoundTripTests
         l.State.CaveIn = true;
         l.State.UFO_Destroyed = true;
         l.Stats.FlameThrower = 1;
+        // The blast trapped the Thing: the dog at the new exit was set going, and that is what opens it on loading.
+        l.Objects(3, InteractionType.Generator).Single().AddObjects[InterAction.ExitDog]!.GetComponent<InterAction>()!.Activate();
         l.Manager.SaveTheGame();
         var saved = l.Picture();
 

@@ -494,7 +494,8 @@ public sealed class StoryPlaythroughTests
         {
             Assert.True(l.Host.RunUntil(() => l.Report == "Unless we shouldn't...", 40 * 30), $"the last line never came; the report says \"{l.Report}\"");
             Assert.True(l.Host.RunUntil(() => gs.curArea == -1, 20 * 30), "the game never went back to the title screen");
-            Assert.Equal(GameStates.Active, gs.curState);
+            // The title after the ending is the title of start-up: no game key reaches the game behind it.
+            Assert.Equal(GameStates.Start, gs.curState);
             Assert.True(gm.Splash!.ActiveSelf);
         });
     }

@@ -214,4 +214,34 @@ public sealed class RoutineTests
         rec.SceneObject.SetActive(false);
         Assert.Throws<InvalidOperationException>(() => rec.StartRoutine(rec.Ticks(1)));
     }
+
+    public static TheoryData<string, bool> SelfStops => new()
+    {
+        { "ends at once after stopping every routine of its owner", false },
+        { "hides its own object, then ends", true },
+    };
+
+    /// <summary>A routine that ends its owner's routines, itself among them, ends quietly: nothing is logged as a failure.</summary>
+    [Theory]
+    [MemberData(nameof(SelfStops))]
+    public void A_routine_that_stops_itself_ends_without_a_failure(string what, bool hide)
+    {
+        Assert.NotEmpty(what);
+        var (host, rec, journal) = Setup();
+        using var h = host;
+        rec.StartRoutine(rec.Ticks(5));
+        rec.StartRoutine(StopsItsOwner(rec, journal, hide));
+        host.Step(3);
+        Assert.Contains("stopped", journal);
+        Assert.Equal(0, host.Engine.HookErrorCount);
+        Assert.Equal(0, rec.RunningRoutineCount);
+    }
+
+    private static IEnumerator StopsItsOwner(Recorder rec, List<string> journal, bool hide)
+    {
+        yield return null;
+        if (hide) rec.SceneObject.SetActive(false);
+        else rec.StopAllRoutines();
+        journal.Add("stopped");
+    }
 }

@@ -112,4 +112,60 @@ public sealed class UiEventSystemTests
         Assert.Equal([false, false, true], toggles.Select(t => t.IsOn));
         Assert.Equal(0.75f, slider!.Value, 2);
     }
+
+    [Fact]
+    public void A_handler_that_throws_ends_only_its_own_click_and_is_logged()
+    {
+        var (host, button, events) = ButtonScene();
+        using var _ = host;
+        int failures = 0;
+        button.Clicked += () =>
+        {
+            failures++;
+            throw new InvalidOperationException("broken handler");
+        };
+        int f = host.NextFrame;
+        host.Script.Click(170, 170, f + 1).Click(170, 170, f + 4);
+        host.Step(7);
+
+        // Both clicks came through, each one's failure was logged, and the frames ran on.
+        Assert.Equal(2, failures);
+        Assert.Equal(2, events.Count(e => e == "clicked"));
+        Assert.Equal(2, host.Engine.HookErrorCount);
+        Assert.Contains(host.Log.Entries, e => e.Message.Contains("click handler", StringComparison.Ordinal)
+            && e.Message.Contains("broken handler", StringComparison.Ordinal));
+
+        // A click delivered by a key is kept apart the same way.
+        button.Click();
+        Assert.Equal(3, failures);
+        Assert.Equal(3, host.Engine.HookErrorCount);
+    }
+
+    [Fact]
+    public void Value_handlers_that_throw_keep_the_new_value_and_a_slider_never_holds_NaN()
+    {
+        using var host = new HeadlessHost();
+        Toggle? toggle = null;
+        Slider? slider = null;
+        host.BuildScene("ui", scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            toggle = Element(scene, "Toggle", canvas, Vector2.Zero, new Vector2(40, 40)).AddComponent<Toggle>();
+            slider = Element(scene, "Slider", canvas, new Vector2(0, 100), new Vector2(200, 20)).AddComponent<Slider>();
+        });
+        toggle!.ValueChanged += _ => throw new InvalidOperationException("toggle handler");
+        slider!.ValueChanged += _ => throw new InvalidOperationException("slider handler");
+
+        toggle.IsOn = true;
+        slider.Value = 0.5f;
+        Assert.True(toggle.IsOn);
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Equal(2, host.Engine.HookErrorCount);
+
+        slider.Value = float.NaN;
+        Assert.Equal(0f, slider.Value);
+        slider.SetWithoutNotify(float.NaN);
+        Assert.Equal(0f, slider.Value);
+    }
 }

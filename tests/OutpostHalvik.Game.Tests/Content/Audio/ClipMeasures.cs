@@ -11,6 +11,14 @@ internal static class ClipMeasures
         return samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
     }
 
+    public static double Mean(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float s in samples)
+            sum += s;
+        return samples.Length == 0 ? 0 : sum / samples.Length;
+    }
+
     public static double MeanStep(ReadOnlySpan<float> samples)
     {
         double sum = 0;

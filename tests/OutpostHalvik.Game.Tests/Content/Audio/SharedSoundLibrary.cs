@@ -12,7 +12,7 @@ internal static class SharedSoundLibrary
     public static TheoryData<string> AllClipNames()
     {
         var data = new TheoryData<string>();
-        foreach (string name in SoundLibrary.SlotNames.Concat(["ALARM", "RADIO", "ROTOR", "HOWL", "STEP_SNOW", "STEP_FLOOR"]))
+        foreach (string name in SoundLibrary.SlotNames.Concat(["ALARM", "RADIO", "ROTOR", "HOWL"]))
             data.Add(name);
         return data;
     }

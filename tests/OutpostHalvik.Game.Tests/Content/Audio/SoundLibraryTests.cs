@@ -1,4 +1,5 @@
 using OutpostHalvik.Content.Audio;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Audio;
 
 namespace OutpostHalvik.Game.Tests.Content.Audio;
@@ -33,9 +34,12 @@ public sealed class SoundLibraryTests
     [InlineData(22, "KNIFE")]
     [InlineData(23, "DOOR")]
     [InlineData(24, "GROWL2")]
+    [InlineData(25, "STEP_SNOW")]
+    [InlineData(26, "STEP_FLOOR")]
     public void Each_slot_holds_the_clip_the_sound_board_plays_for_it(int slot, string name)
     {
-        Assert.Equal(25, Library.SoundEffectSlots.Count);
+        Assert.Equal(SoundSlots.All.Count, Library.SoundEffectSlots.Count);
+        Assert.Equal(name, SoundSlots.All[slot].Name);
         Assert.Equal(name, Library.SoundEffectSlots[slot].Name);
         Assert.Equal(name, SoundLibrary.SlotNames[slot]);
         Assert.Same(Library.SoundEffectSlots[slot], Library.Find(name));
@@ -121,7 +125,13 @@ public sealed class SoundLibraryTests
     public void Loops_wrap_without_a_click(string name, bool steadyLevel)
     {
         Assert.Contains(name, SoundLibrary.LoopNames);
-        float[] samples = Library.Find(name)!.Samples;
+        var clip = Library.Find(name)!;
+        if (clip.LoopOverlap > 0)
+        {
+            TakesCrossfadeAtAnEvenLevel(clip);
+            return;
+        }
+        float[] samples = clip.Samples;
 
         double seam = Math.Abs(samples[^1] - samples[0]);
         double typicalStep = ClipMeasures.MeanStep(samples);
@@ -159,5 +169,60 @@ public sealed class SoundLibraryTests
         Assert.Equal(Library.AllClips.Select(c => c.Name), again.AllClips.Select(c => c.Name));
         for (int i = 0; i < again.AllClips.Count; i++)
             Assert.True(Library.AllClips[i].Samples.AsSpan().SequenceEqual(again.AllClips[i].Samples), again.AllClips[i].Name);
+    }
+
+    [Theory]
+    [InlineData("STORM", 6)]
+    [InlineData("RADIO", 5)]
+    [InlineData("STEP_SNOW", 3)]
+    [InlineData("STEP_FLOOR", 3)]
+    public void Sounds_heard_over_and_over_come_in_takes_that_differ(string name, int atLeast)
+    {
+        var clip = Library.Find(name)!;
+        Assert.True(clip.Takes.Count >= atLeast, $"{name} has {clip.Takes.Count} takes");
+        Assert.All(clip.Takes, t => Assert.Equal(clip.LoopOverlap, t.LoopOverlap));
+        for (int a = 0; a < clip.Takes.Count; a++)
+            for (int b = a + 1; b < clip.Takes.Count; b++)
+                Assert.False(clip.Takes[a].Samples.AsSpan().SequenceEqual(clip.Takes[b].Samples), $"{name}: takes {a} and {b} are the same");
+    }
+
+    [Fact]
+    public void The_storm_gusts_in_some_takes_and_rests_in_others()
+    {
+        var levels = Library.Storm.Takes.Select(t => ClipMeasures.Rms(t.Samples)).ToArray();
+        Assert.True(levels.Max() / levels.Min() > 1.3, $"take levels {string.Join(", ", levels.Select(l => l.ToString("F3")))} barely differ");
+    }
+
+    [Theory]
+    [MemberData(nameof(SharedSoundLibrary.AllClipNames), MemberType = typeof(SharedSoundLibrary))]
+    public void No_clip_carries_a_dc_offset(string name)
+    {
+        foreach (var take in Library.Find(name)!.Takes)
+        {
+            // Over a step's tenth of a second a low thud is not yet a whole cycle; anything longer must average out.
+            double limit = take.Length < 0.5f ? 2e-3 : 5e-4;
+            double mean = ClipMeasures.Mean(take.Samples);
+            Assert.True(Math.Abs(mean) < limit, $"{take.Name}: mean {mean:E2}");
+        }
+    }
+
+    /// <summary>
+    /// One take's tail laid over another's head, as the mixer plays them: the level through the join never dips (music
+    /// may swell a little where a ringing chord meets the next downbeat).
+    /// </summary>
+    private static void TakesCrossfadeAtAnEvenLevel(AudioClip clip)
+    {
+        int overlap = clip.LoopOverlap;
+        for (int a = 0; a < clip.Takes.Count; a++)
+        {
+            var first = clip.Takes[a].Samples;
+            var second = clip.Takes[(a + 1) % clip.Takes.Count].Samples;
+            var join = new float[overlap];
+            for (int i = 0; i < overlap; i++) join[i] = first[first.Length - overlap + i] + second[i];
+            double before = ClipMeasures.Rms(first.AsSpan(first.Length - 3 * overlap, overlap));
+            double after = ClipMeasures.Rms(second.AsSpan(overlap, overlap));
+            double through = ClipMeasures.Rms(join);
+            Assert.InRange(through / Math.Sqrt(before * after), 0.6, 2.5);
+        }
     }
 }

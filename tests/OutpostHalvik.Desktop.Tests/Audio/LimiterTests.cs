@@ -1,0 +1,61 @@
+using OutpostHalvik.Desktop.Audio;
+
+namespace OutpostHalvik.Desktop.Tests.Audio;
+
+public sealed class LimiterTests
+{
+    private static float[] Stereo(Func<int, float> at, int frames) => [.. Enumerable.Range(0, frames * 2).Select(i => at(i / 2))];
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(4f, 10f)]
+    public void Peaks_over_the_ceiling_are_held_at_it(float amplitude, float burstsPerSecond)
+    {
+        var limiter = new Limiter(48000);
+        var input = Stereo(i => amplitude * MathF.Sin(i * 0.07f) * (MathF.Sin(i * burstsPerSecond * MathF.Tau / 48000) > 0 ? 1f : 0.1f), 48000);
+        var output = (float[])input.Clone();
+        limiter.Process(output);
+        Assert.True(output.Max(MathF.Abs) <= limiter.Ceiling + 1e-6f);
+        Assert.All(output, s => Assert.True(float.IsFinite(s)));
+    }
+
+    [Fact]
+    public void A_quiet_signal_passes_unchanged_but_for_the_look_ahead()
+    {
+        var limiter = new Limiter(48000);
+        var input = Stereo(i => 0.3f * MathF.Sin(i * 0.01f), 4800);
+        var output = (float[])input.Clone();
+        limiter.Process(output);
+        int lag = limiter.Latency * 2;
+        for (int i = 0; i + lag < input.Length; i++) Assert.Equal(input[i], output[i + lag], 5);
+    }
+
+    [Fact]
+    public void After_a_crack_the_gain_comes_back_gradually()
+    {
+        var limiter = new Limiter(48000);
+        var crack = Stereo(i => i == 1000 ? 3f : 0.2f, 48000);
+        limiter.Process(crack);
+        Assert.Equal(1f, limiter.CurrentGain, 2);
+        var gains = new List<float>();
+        var again = Stereo(i => i == 100 ? 3f : 0.2f, 4800);
+        for (int f = 0; f < again.Length; f += 2)
+        {
+            limiter.Process(again.AsSpan(f, 2));
+            gains.Add(limiter.CurrentGain);
+        }
+        Assert.True(gains.Min() < 0.35f);
+        for (int i = 300; i < gains.Count; i++) Assert.True(gains[i] >= gains[i - 1] - 1e-6f, "the release should only rise");
+        Assert.True(gains[^1] > gains.Min() && gains[^1] < 1f, "released over a while, not at once");
+    }
+
+    [Fact]
+    public void Not_a_number_is_silenced_rather_than_passed_on()
+    {
+        var limiter = new Limiter(48000);
+        var input = Stereo(i => i == 10 ? float.NaN : 0.1f, 400);
+        limiter.Process(input);
+        Assert.All(input, s => Assert.True(float.IsFinite(s)));
+    }
+}
