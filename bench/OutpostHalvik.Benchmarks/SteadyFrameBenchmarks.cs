@@ -7,8 +7,8 @@ namespace OutpostHalvik.Benchmarks;
 
 /// <summary>
 /// One headless frame of steady play in each place the game spends its minutes: the station with a Thing stalking
-/// the player, the crash site in the white-out, the cave. The memory column is the point: a frame that allocates
-/// brings the garbage collector, and its pause, round every minute or two.
+/// the player, the crash site in the white-out, the cave, the player walking the halls. The memory column is the
+/// point: a frame that allocates brings the garbage collector, and its pause, round every minute or two.
 /// </summary>
 [MemoryDiagnoser]
 public class SteadyFrameBenchmarks
@@ -16,7 +16,7 @@ public class SteadyFrameBenchmarks
     private HeadlessHost _host = null!;
     private SteadyPlay _play = null!;
 
-    [Params(SteadyPlace.Station, SteadyPlace.CrashSite, SteadyPlace.Cave)]
+    [Params(SteadyPlace.Station, SteadyPlace.CrashSite, SteadyPlace.Cave, SteadyPlace.Walk)]
     public SteadyPlace Place { get; set; }
 
     [GlobalSetup]

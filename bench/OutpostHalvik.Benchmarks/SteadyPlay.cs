@@ -18,6 +18,9 @@ public enum SteadyPlace
 
     /// <summary>The cave below the station, no Thing about.</summary>
     Cave,
+
+    /// <summary>The player walking the station's north hall end to end and back, a step every half second, no Thing about.</summary>
+    Walk,
 }
 
 /// <summary>
@@ -33,6 +36,9 @@ public sealed class SteadyPlay
 
     /// <summary>Where the Thing starts from, on the far side of the halls.</summary>
     public static readonly Vector3 ThingStart = new(56f, GameManager.ThingSpawnHeight, 13f);
+
+    /// <summary>The two ends of the north hall the walk goes between.</summary>
+    public const float HallWest = 36f, HallEast = 62f;
 
     /// <summary>Nearer than this the Thing would soon attack: it goes back to its start instead.</summary>
     public const float ThingLeash = 3f;
@@ -65,6 +71,9 @@ public sealed class SteadyPlay
     /// <summary>How many times the Thing was sent back to its start.</summary>
     public int ThingReturns { get; private set; }
 
+    /// <summary>How many times the walk has turned round at an end of the hall.</summary>
+    public int WalkTurns { get; private set; }
+
     /// <summary>
     /// Starts a new game on <paramref name="host"/>, whose main scene is loaded and whose manager has had its first
     /// frame, in <paramref name="place"/>, and plays it through the warm-up.
@@ -75,10 +84,11 @@ public sealed class SteadyPlay
         var gm = GameManager.Instance ?? throw new InvalidOperationException("no game manager in the main scene");
         var play = new SteadyPlay(host, place, gm);
         gm.BeginGame();
-        if (place == SteadyPlace.Station) gm.SetActiveGameArea(2, false);
+        if (place is SteadyPlace.Station or SteadyPlace.Walk) gm.SetActiveGameArea(2, false);
         if (place == SteadyPlace.Cave) gm.SetActiveGameArea(3, false);
         host.Step();
         if (place == SteadyPlace.Station) play.LetTheThingLoose();
+        if (place == SteadyPlace.Walk) play.StandInTheHall(90f);
         play.Run((int)(WarmUpSeconds / HeadlessHost.FrameStep));
         for (int i = 0; i < LongestTripSeconds / HeadlessHost.FrameStep && play.Thing is not null && play.ThingReturns == 0; i++) play.Frame();
         if (play.Thing is not null && play.ThingReturns == 0) throw new InvalidOperationException("the Thing never reached the player");
@@ -103,8 +113,9 @@ public sealed class SteadyPlay
         var player = Manager.Player!;
         var stats = player.GetComponent<PlayerStats>()!;
         stats.Hlth = 100;
-        // The cave's timer would release a Thing; the station's Thing is the one let loose here.
-        if (Place == SteadyPlace.Cave) Manager.GameState.Thing_SecsToNxt = 1000f;
+        // The timer would release a Thing in the cave and in the halls; the station's Thing is the one let loose here.
+        if (Place is SteadyPlace.Cave or SteadyPlace.Walk) Manager.GameState.Thing_SecsToNxt = 1000f;
+        if (Place == SteadyPlace.Walk) KeepWalking(player.GetComponent<PlayerController>()!);
 
         var thing = Thing;
         if (thing is null || thing._moving || thing._rotating) return;
@@ -115,14 +126,34 @@ public sealed class SteadyPlay
         ThingReturns++;
     }
 
-    private void LetTheThingLoose()
+    /// <summary>Holds the forward key, as it were, and turns round at each end of the hall (two right turns in a hall).</summary>
+    private void KeepWalking(PlayerController controller)
+    {
+        if (controller.Moving) return;
+        float x = controller.Transform.Position.X;
+        bool east = MathF.Abs(controller.curRot - 90f) < 1f, west = MathF.Abs(controller.curRot - 270f) < 1f;
+        if ((east && x >= HallEast) || (west && x <= HallWest) || !(east || west))
+        {
+            controller.TurnPlrRight("K");
+            if (east || west) WalkTurns++;
+            return;
+        }
+        controller.MovePlrForward("K");
+    }
+
+    private void StandInTheHall(float yaw)
     {
         var player = Manager.Player!;
         var controller = player.GetComponent<PlayerController>()!;
         player.Transform.Position = StationPlayer;
         controller.PlrInBuilding();
-        controller.ResetFacing("TO", 180f);
+        controller.ResetFacing("TO", yaw);
         Host.RunUntil(() => !controller.Moving, 300);
+    }
+
+    private void LetTheThingLoose()
+    {
+        StandInTheHall(180f);
 
         var engine = Host.Engine;
         var template = Manager.Things[GameManager.FirstThing] ?? throw new InvalidOperationException("no Thing template");

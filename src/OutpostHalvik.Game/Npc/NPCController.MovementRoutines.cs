@@ -1,63 +1,29 @@
-using System.Collections;
 using System.Numerics;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Routines;
 
 namespace OutpostHalvik.Game.Npc;
 
 /// <summary>
-/// The step and the turn as routines each NPC keeps and starts again, rather than a new iterator for every one: a
-/// Thing stalks for minutes, a step and a turn at every pulse, and that must make no garbage. Each is free again
-/// once it has ended or been stopped; a second one asked for while the kept one is still under way gets a new
-/// object (and, guarded by the flags, ends at once).
+/// The step and the turn as routines each NPC keeps and arms again, rather than a new iterator for every one: a
+/// Thing stalks for minutes, a step and a turn at every pulse, and that must make no garbage.
 /// </summary>
 public sealed partial class NPCController
 {
-    [NonSerialized] private StepRoutine? _step;
-    [NonSerialized] private TurnRoutine? _turn;
+    [NonSerialized] private KeptRoutines<StepRoutine> _steps;
+    [NonSerialized] private KeptRoutines<TurnRoutine> _turns;
 
-    private StepRoutine FreeStep() => _step is { InUse: false } step ? step : _step is null ? _step = new StepRoutine(this) : new StepRoutine(this);
+    private StepRoutine FreeStep() => _steps.Free(this, static npc => new StepRoutine(npc));
 
-    private TurnRoutine FreeTurn() => _turn is { InUse: false } turn ? turn : _turn is null ? _turn = new TurnRoutine(this) : new TurnRoutine(this);
-
-    /// <summary>A routine that is moved on frame by frame, with what it needs set before each start.</summary>
-    private abstract class KeptRoutine(NPCController npc) : IEnumerator, IDisposable
-    {
-        private int _phase = -1;
-
-        protected NPCController Npc { get; } = npc;
-
-        /// <summary>Armed and not yet ended or stopped.</summary>
-        public bool InUse => _phase >= 0;
-
-        public object? Current => null;
-
-        protected void Arm() => _phase = 0;
-
-        public bool MoveNext()
-        {
-            if (_phase < 0) return false;
-            bool more = _phase == 0 ? Begin() : Continue();
-            _phase = more ? 1 : -1;
-            return more;
-        }
-
-        /// <summary>The first frame's work; false when the routine ends at once.</summary>
-        protected abstract bool Begin();
-
-        /// <summary>Each later frame's work; false when the routine has ended.</summary>
-        protected abstract bool Continue();
-
-        public void Reset() => throw new NotSupportedException("a kept routine is armed again, not reset");
-
-        /// <summary>Stopped (the object hidden, all routines stopped): free for the next start.</summary>
-        public void Dispose() => _phase = -1;
-    }
+    private TurnRoutine FreeTurn() => _turns.Free(this, static npc => new TurnRoutine(npc));
 
     /// <summary>The body of <see cref="MoveToPosition"/>.</summary>
-    private sealed class StepRoutine(NPCController npc) : KeptRoutine(npc)
+    private sealed class StepRoutine(NPCController npc) : KeptRoutine
     {
+        private NPCController Npc { get; } = npc;
+
         private Platform.Scene.Transform _transform = null!;
         private Vector3 _start, _target;
         private float _inTime, _t;
@@ -115,8 +81,10 @@ public sealed partial class NPCController
     }
 
     /// <summary>The body of <see cref="LookAtPos"/>.</summary>
-    private sealed class TurnRoutine(NPCController npc) : KeptRoutine(npc)
+    private sealed class TurnRoutine(NPCController npc) : KeptRoutine
     {
+        private NPCController Npc { get; } = npc;
+
         private Vector3 _target;
         private float _inSecs, _t;
         private Quaternion _look;
