@@ -21,16 +21,37 @@ public static class RescuePrefabs
             return o;
         });
 
+        // Landed upright on its skids, nose towards +z: a cabin with its windows, the tail boom with fin and rotor, the
+        // main rotor on its mast, and a red band so it never reads as the wreck on the ice. It never moves, so its
+        // parts merge with the level's still geometry.
         c.Add("rescue_chopper", InteractionType.Rescue, [typeof(InterAction)], [], ctx =>
         {
             var o = ctx.Root("Rescue Helicopter");
             Props.Interactive(o, InteractionType.Rescue, 2.0f);
-            Shapes.Collider(o, new Vector3(0, 0.8f, 0), new Vector3(1.5f, 1.6f, 3.0f));
+            Shapes.Collider(o, new Vector3(0, 1.0f, -0.4f), new Vector3(1.6f, 2.0f, 4.6f));
             var olive = Palette.Of("olive");
-            Shapes.Part(o, "Fuselage", MeshShape.Capsule, new Vector3(0, 0.8f, 0), new Vector3(1.5f, 2.8f, 1.3f), olive)
+            var dark = Palette.Of("black");
+            Shapes.Part(o, "Fuselage", MeshShape.Capsule, new Vector3(0, 1.1f, 0.2f), new Vector3(1.5f, 3.0f, 1.6f), olive, isStatic: true)
                 .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-            Shapes.Box(o, "Tail Boom", new Vector3(0, 1.0f, -2.2f), new Vector3(0.3f, 0.3f, 2.2f), olive);
-            Shapes.Box(o, "Rotor", new Vector3(0, 1.7f, 0), new Vector3(5f, 0.04f, 0.2f), Palette.Of("black"));
+            Shapes.Part(o, "Windscreen", MeshShape.Sphere, new Vector3(0, 1.3f, 1.35f), new Vector3(1.25f, 1.0f, 0.9f), Palette.Of("glass"), isStatic: true);
+            Shapes.Box(o, "Band", new Vector3(0, 1.0f, 0.1f), new Vector3(1.54f, 0.22f, 1.4f), Palette.Of("red"), isStatic: true);
+            Shapes.Box(o, "Door Window L", new Vector3(-0.76f, 1.35f, 0.35f), new Vector3(0.02f, 0.4f, 0.6f), Palette.Of("glass"), isStatic: true);
+            Shapes.Box(o, "Door Window R", new Vector3(0.76f, 1.35f, 0.35f), new Vector3(0.02f, 0.4f, 0.6f), Palette.Of("glass"), isStatic: true);
+            foreach (float side in new[] { -0.72f, 0.72f })
+            {
+                Shapes.Box(o, "Skid", new Vector3(side, 0.05f, 0.2f), new Vector3(0.08f, 0.08f, 3.2f), dark, isStatic: true);
+                Shapes.Box(o, "Strut", new Vector3(side * 0.9f, 0.3f, 0.9f), new Vector3(0.06f, 0.5f, 0.06f), dark, isStatic: true);
+                Shapes.Box(o, "Strut", new Vector3(side * 0.9f, 0.3f, -0.6f), new Vector3(0.06f, 0.5f, 0.06f), dark, isStatic: true);
+            }
+            Shapes.Box(o, "Tail Boom", new Vector3(0, 1.45f, -2.5f), new Vector3(0.28f, 0.28f, 2.6f), olive, isStatic: true)
+                .Transform.LocalEulerAngles = new Vector3(-4, 0, 0);
+            Shapes.Box(o, "Tail Fin", new Vector3(0, 1.95f, -3.7f), new Vector3(0.08f, 0.85f, 0.5f), olive, isStatic: true);
+            Shapes.Box(o, "Tail Rotor", new Vector3(0.12f, 2.0f, -3.75f), new Vector3(0.03f, 0.9f, 0.12f), dark, isStatic: true);
+            Shapes.Part(o, "Mast", MeshShape.Cylinder, new Vector3(0, 2.05f, 0.1f), new Vector3(0.14f, 0.35f, 0.14f), dark, isStatic: true);
+            Shapes.Box(o, "Rotor", new Vector3(0, 2.25f, 0.1f), new Vector3(6f, 0.04f, 0.22f), dark, isStatic: true)
+                .Transform.LocalEulerAngles = new Vector3(0, 20, 0);
+            Shapes.Box(o, "Rotor", new Vector3(0, 2.25f, 0.1f), new Vector3(6f, 0.04f, 0.22f), dark, isStatic: true)
+                .Transform.LocalEulerAngles = new Vector3(0, 110, 0);
             StationPrefabs.LoopingSource(o, ctx.Kit.Sounds?.RotorLoop, 1f);
             return o;
         });

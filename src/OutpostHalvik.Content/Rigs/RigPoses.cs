@@ -47,7 +47,13 @@ internal static class RigPoses
             RigColors.Blood);
     }
 
-    /// <summary>Sitting slumped against a wall behind him (at −z), legs out, head fallen to one side.</summary>
+    /// <summary>How far behind a slumped body's origin the wall it leans on stands: the edge of its cell.</summary>
+    public const float WallBehind = 0.49f;
+
+    /// <summary>
+    /// Sitting slumped against a wall behind him (at −z, <see cref="WallBehind"/> from his origin), legs out, head
+    /// fallen to one side, blood pooled beside him and spattered up the wall behind his head.
+    /// </summary>
     public static void Slumped(SceneObject model)
     {
         var hips = model.FindInDescendants(RigParts.Hips)!;
@@ -62,9 +68,34 @@ internal static class RigPoses
         Turn(model, RigParts.ElbowR, -30f, 0f, 0f);
         Shape(model, "BloodPool", MeshShape.Cylinder, new Vector3(0.25f, 0.005f, 0.05f), new Vector3(0.5f, 0.01f, 0.55f),
             RigColors.Blood);
-        Shape(model, "Spatter", MeshShape.Box, new Vector3(0.1f, 1.05f, -0.3f), new Vector3(0.5f, 0.4f, 0.01f), RigColors.Blood);
+        Spatter(model);
         var pistol = Node(model, "Pistol", new Vector3(0.42f, 0.03f, 0.25f), new Vector3(0f, 70f, 90f));
         Shape(pistol, "Frame", MeshShape.Box, Vector3.Zero, new Vector3(0.03f, 0.04f, 0.18f), RigColors.Gunmetal);
         Shape(pistol, "Grip", MeshShape.Box, new Vector3(0f, -0.05f, -0.06f), new Vector3(0.03f, 0.09f, 0.04f), RigColors.Gunmetal);
+    }
+
+    /// <summary>
+    /// The spatter on the wall behind a slumped body's head: a ragged splash of flattened blots flat on the wall, with
+    /// runs dripping from it, rather than one square sheet.
+    /// </summary>
+    private static void Spatter(SceneObject model)
+    {
+        var wall = Node(model, "Spatter", new Vector3(0.06f, 0.98f, -WallBehind));
+        (Vector3 At, Vector2 Size)[] blots =
+        [
+            (new(0f, 0f, 0f), new(0.2f, 0.16f)),
+            (new(0.11f, 0.07f, 0f), new(0.12f, 0.09f)),
+            (new(-0.12f, 0.05f, 0f), new(0.1f, 0.07f)),
+            (new(0.05f, 0.15f, 0f), new(0.07f, 0.06f)),
+            (new(-0.06f, -0.1f, 0f), new(0.08f, 0.06f)),
+            (new(0.2f, -0.02f, 0f), new(0.05f, 0.04f)),
+            (new(-0.2f, 0.12f, 0f), new(0.04f, 0.04f)),
+        ];
+        foreach (var (at, size) in blots)
+        {
+            Shape(wall, "Blot", MeshShape.Sphere, at, new Vector3(size.X, size.Y, 0.012f), RigColors.Blood);
+        }
+        Shape(wall, "Run", MeshShape.Box, new Vector3(0.02f, -0.2f, 0f), new Vector3(0.025f, 0.24f, 0.01f), RigColors.Blood);
+        Shape(wall, "Run", MeshShape.Box, new Vector3(-0.07f, -0.16f, 0f), new Vector3(0.02f, 0.14f, 0.01f), RigColors.Blood);
     }
 }

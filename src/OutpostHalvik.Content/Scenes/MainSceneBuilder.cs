@@ -178,6 +178,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         AboutGame = m.AboutGame,
         XAboutGame = m.XAboutGame,
         OnLoadHelp = m.OnLoadHelp,
+        XHelp = m.XHelp,
         SetVolume = m.SetVolume,
         SetBrightness = m.SetBrightness,
         ToggleInvPnl = m.ToggleInvPnl,

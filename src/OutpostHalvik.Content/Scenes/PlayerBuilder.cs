@@ -23,14 +23,24 @@ public static class PlayerBuilder
     /// <summary>Where a new game starts (area 1), so the first frame already stands on the crash site.</summary>
     public static readonly Vector3 Start = new(90f, 0.33f, 100f);
 
-    /// <summary>Height of the camera boom above the player's origin: the camera stays under a 2.55 roof in rooms.</summary>
-    public const float BoomHeight = 1.85f;
+    /// <summary>
+    /// Height of the camera boom above the player's origin. With the boom's pitch the camera stands about 2.2 above
+    /// the floor at its close setting: over the player's hood, under the 2.5 walls and ceilings of the rooms.
+    /// </summary>
+    public const float BoomHeight = 1.5f;
+
+    /// <summary>
+    /// How far right of the player the camera stands per unit of its distance behind him. Past his right shoulder by
+    /// this much, the line from the camera to anything two cells ahead of him, on the floor or at head height, clears
+    /// his arm and the rifle in his hands.
+    /// </summary>
+    public const float BoomSideRatio = 0.52f;
 
     /// <summary>How far behind the player the boom stands, so the camera at −2 is already well clear of him.</summary>
-    public const float BoomBack = 0.6f;
+    public const float BoomBack = 0.2f;
 
-    /// <summary>The boom's downward pitch: the view the code calls level.</summary>
-    public const float BoomPitch = 6f;
+    /// <summary>The boom's downward pitch: the view the code calls level looks a little down at the floor ahead.</summary>
+    public const float BoomPitch = 10f;
 
     // Snow fills a box round the camera whatever the emitter's radius; this only names a size for tools.
     private const float ParticleRadiusOfSnow = 9f;
@@ -81,17 +91,22 @@ public static class PlayerBuilder
         pool.SetActive(false);
 
         // The code moves the camera along its parent's z (−2 in rooms, −3 in the open) and tilts its own pitch from
-        // level (0) down to a low object, so the boom carries the fixed height, distance and downward look: the
-        // player stays in the lower part of the view and the way ahead above his shoulders.
-        var boom = Shapes.Empty(player, "CamBoom", new Vector3(0, BoomHeight, -BoomBack));
+        // level (0) down to a low object, so the boom carries the fixed height, side offset and downward look: the
+        // player stands low and left in the view, and what he faces shows over his right shoulder.
+        var boom = Shapes.Empty(player, "CamBoom", new Vector3(0f, BoomHeight, -BoomBack));
         boom.Transform.LocalEulerAngles = new Vector3(BoomPitch, 0, 0);
         var camera = Shapes.Empty(boom, "PlayerCam", new Vector3(0, 0, -3f));
         var playerCamera = camera.AddComponent<Camera>();
-        playerCamera.FieldOfView = 30f;
+        playerCamera.FieldOfView = PlayerController.NormalFov;
         playerCamera.FarClip = 100f;
-        // Everything between the camera and the player's back is cut away, so a wall or pole behind him never
-        // fills the view in a one-cell corridor or after a turn.
+        // Where the camera stands in a wall or behind one, everything between it and the player's back is cut away,
+        // so a wall or pole behind him never fills the view in a one-cell corridor or after a turn; in the open only
+        // what is right at the lens is, so the walls beside the camera still draw.
         playerCamera.NearClip = CloseDistance - 0.6f;
+        var shoulder = boom.AddComponent<ShoulderCamera>();
+        shoulder.View = playerCamera;
+        shoulder.SideRatio = BoomSideRatio;
+        shoulder.BlockedNear = CloseDistance - 0.6f;
         controller.PlrCam = playerCamera;
 
         var weather = Shapes.Empty(player, "Weather", Vector3.Zero);

@@ -19,9 +19,8 @@ internal static class ControlsPageBuilder
 
     public static ControlsPage Build(SceneObject root)
     {
-        var box = Window(root, "ControlsBox", new Vector2(800f, 620f));
-        // Nearly opaque: the settings dialog beneath would show through the table's gaps.
-        box.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(0.98f);
+        // Opaque over a dimmed backdrop, as every dialog: the settings dialog beneath never shows through the table.
+        var (dialog, box) = Dialog(root, "ControlsBox", new Vector2(800f, 620f));
         Label(box, "Title", "Controls", TopCenter, new Vector2(0f, 14f), new Vector2(700f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 58f, 740f);
@@ -47,16 +46,16 @@ internal static class ControlsPageBuilder
         var reset = TextButton(box, "Btn_Reset", "Reset to defaults", BottomCenter, new Vector2(-130f, -20f), new Vector2(240f, 44f));
         var done = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(130f, -20f), new Vector2(240f, 44f));
 
-        var prompt = Window(box, "ClashPrompt", new Vector2(560f, 190f));
-        prompt.GetComponent<Panel>()!.Color = UiPalette.PanelFill.WithAlpha(1f);
-        var question = Label(prompt, "ClashTxt", "", TopCenter, new Vector2(0f, 22f), new Vector2(500f, 80f), 18f, UiPalette.Text,
+        // The question dims the table it asks about.
+        var (prompt, questionFrame) = Dialog(box, "ClashPrompt", new Vector2(560f, 190f));
+        var question = Label(questionFrame, "ClashTxt", "", TopCenter, new Vector2(0f, 22f), new Vector2(500f, 80f), 18f, UiPalette.Text,
             TextAlign.Center);
-        var swap = TextButton(prompt, "Btn_Swap", "Swap", BottomCenter, new Vector2(-110f, -20f), new Vector2(180f, 44f));
-        var cancel = TextButton(prompt, "Btn_Cancel", "Cancel", BottomCenter, new Vector2(110f, -20f), new Vector2(180f, 44f));
+        var swap = TextButton(questionFrame, "Btn_Swap", "Swap", BottomCenter, new Vector2(-110f, -20f), new Vector2(180f, 44f));
+        var cancel = TextButton(questionFrame, "Btn_Cancel", "Cancel", BottomCenter, new Vector2(110f, -20f), new Vector2(180f, 44f));
         prompt.AddComponent(new MenuScreen { BackButton = cancel, FirstFocus = swap });
         prompt.SetActive(false);
 
-        var page = box.AddComponent(new ControlsPage
+        var page = dialog.AddComponent(new ControlsPage
         {
             Rows = rows,
             Hint = hint,
@@ -67,8 +66,8 @@ internal static class ControlsPageBuilder
             ResetButton = reset,
             DoneButton = done,
         });
-        box.AddComponent(new MenuScreen { BackButton = done, FirstFocus = rows[0].Key1 });
-        box.SetActive(false);
+        dialog.AddComponent(new MenuScreen { BackButton = done, FirstFocus = rows[0].Key1 });
+        dialog.SetActive(false);
         return page;
     }
 

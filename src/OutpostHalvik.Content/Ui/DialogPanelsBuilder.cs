@@ -15,10 +15,11 @@ internal static class DialogPanelsBuilder
     public sealed record About(SceneObject Panel, Text Version, Button Help, Button Close);
 
     /// <summary>
-    /// The two lines bottom-centre. The panel is laid out at phone size: the desktop halves it, which also keeps
-    /// the lines clear of the movement and attack buttons in the corners. The strips grow upwards with the text.
+    /// The two lines on dark strips at the right of the screen, above the action button and clear of the player's
+    /// figure on the left; <see cref="ReportLinesFit"/> places them and grows them upwards with the text. The text is
+    /// laid out at phone size: the desktop halves the panel.
     /// </summary>
-    public static DialogLines BuildDialogBox(SceneObject root)
+    public static DialogLines BuildDialogBox(SceneObject root, SceneObject? above)
     {
         // "Pnl_Dialog" is the one name the pointer-over-interface test leaves out, so the lines never swallow a tap.
         var panel = Layer(root, "Pnl_Dialog");
@@ -30,7 +31,7 @@ internal static class DialogPanelsBuilder
             ReportShade = reportShade,
             Warning = warning,
             WarningShade = warningShade,
-            Bottom = -100f,
+            Above = above,
         });
         panel.SetActive(false);
         return new DialogLines(panel, report, warning);
@@ -39,18 +40,19 @@ internal static class DialogPanelsBuilder
     private static (Text Text, SceneObject Shade) Line(SceneObject panel, string name, Vector2 offset, Vector2 size, float fontSize, Color color)
     {
         // The strip is a sibling placed first, because later elements draw on top.
-        var shade = Element(panel, name + "_Shade", BottomCenter, offset, size);
+        var shade = Element(panel, name + "_Shade", BottomRight, offset, size);
         Fill(shade, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
-        var text = Label(panel, name, "", BottomCenter, offset, size - new Vector2(40f, 0f), fontSize, color.WithAlpha(0f),
+        var text = Label(panel, name, "", BottomRight, offset, size - new Vector2(40f, 0f), fontSize, color.WithAlpha(0f),
             TextAlign.Center);
         text.SceneObject.AddComponent<FadeIt>();
-        shade.AddComponent(new TextBacking { Source = text });
+        // Opaque while the line shows, so white words read over the white-out and the warning's blue over anything.
+        shade.AddComponent(new TextBacking { Source = text, Opacity = 0.94f });
         return (text, shade);
     }
 
     public static About BuildAboutBox(SceneObject root)
     {
-        var box = Window(root, "AboutBox", new Vector2(620f, 440f));
+        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(620f, 440f));
         Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), 32f,
             UiPalette.Title, TextAlign.Center);
         var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), 16f,
@@ -62,8 +64,8 @@ internal static class DialogPanelsBuilder
         var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),
             new Vector2(200f, 44f));
         var close = TextButton(box, "Btn_Close", "Close", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
-        box.SetActive(false);
-        return new About(box, version, help, close);
+        dialog.SetActive(false);
+        return new About(dialog, version, help, close);
     }
 
     public static Text BuildLevelText(SceneObject root)

@@ -40,6 +40,9 @@ public sealed class GameUi
     public required SceneObject PnlAct { get; init; }
     public required SceneObject PnlPlrUI { get; init; }
     public required Text FacingText { get; init; }
+
+    /// <summary>The compass strip under the HUD; it needs the player.</summary>
+    public required CompassStrip Compass { get; init; }
     public required Image HealthBar { get; init; }
     public required Image AmmoBar { get; init; }
 
@@ -57,6 +60,14 @@ public sealed class GameUi
     public required SceneObject MiniMap { get; init; }
     public required Text Level { get; init; }
     public required SceneObject PauseGme { get; init; }
+
+    /// <summary>The line beside the action button.</summary>
+    public required ActionLabel ActionLabel { get; init; }
+
+    /// <summary>The in-game help panel and its line about the full help page.</summary>
+    public required SceneObject HelpBox { get; init; }
+    public required Text HelpNote { get; init; }
+    public required Text HelpKeys { get; init; }
 
     /// <summary>The controls page of the settings (every action's keys and gamepad button).</summary>
     public required ControlsPage ControlsPage { get; init; }
@@ -89,6 +100,12 @@ public sealed class GameUi
         manager.Level = Level;
         manager.PlrFacing = FacingText;
         manager.PauseGme = PauseGme;
+        manager.ActLabel = ActionLabel;
+        manager.HelpBox = HelpBox;
+        manager.HelpNote = HelpNote;
+        manager.HelpKeys = HelpKeys;
+        manager.HelpOpenedNote = HelpText.PageOpened;
+        manager.HelpNotOpenedNote = HelpText.PageNotOpened;
     }
 
     /// <summary>Gives the movement buttons and the player's screens the player object.</summary>
@@ -96,6 +113,7 @@ public sealed class GameUi
     {
         ArgumentNullException.ThrowIfNull(player);
         foreach (var input in MoveInputs) input.Player = player;
+        Compass.Player = player.Transform;
         PlayerInfo.Player = player;
     }
 
@@ -115,7 +133,8 @@ public sealed class GameUi
     internal sealed record Controls(
         Button NewGame, Button[] Load, Button Continue, Button Pause, Button[] Settings, Button CloseSettings,
         Button[] About, Button CloseAbout, Button[] Help, Slider Volume, Slider Brightness, Button Inventory, Button Map,
-        Button Action, Button Attack, Button[] Weapons, Button[] Items, Button CloseInventory, Button CloseJournal)
+        Button Action, Button Attack, Button[] Weapons, Button[] Items, Button CloseInventory, Button CloseJournal,
+        Button CloseHelp)
     {
         public void Bind(GameUiActions a)
         {
@@ -143,6 +162,7 @@ public sealed class GameUi
             On(Items[5], a.LoadAR);
             On(CloseInventory, a.CloseInventory);
             On(CloseJournal, a.CloseJournal);
+            On(CloseHelp, a.XHelp);
         }
 
         private static void On(Button button, Action? action)

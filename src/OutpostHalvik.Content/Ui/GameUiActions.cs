@@ -17,6 +17,7 @@ public sealed class GameUiActions
     public Action? AboutGame { get; init; }
     public Action? XAboutGame { get; init; }
     public Action? OnLoadHelp { get; init; }
+    public Action? XHelp { get; init; }
     public Action? SetVolume { get; init; }
     public Action? SetBrightness { get; init; }
     public Action? ToggleInvPnl { get; init; }

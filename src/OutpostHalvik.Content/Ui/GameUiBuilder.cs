@@ -34,7 +34,7 @@ public static class GameUiBuilder
         var move = HudBuilder.BuildMovePanel(root);
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
-        var lines = DialogPanelsBuilder.BuildDialogBox(root);
+        var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
@@ -43,6 +43,8 @@ public static class GameUiBuilder
         var about = DialogPanelsBuilder.BuildAboutBox(root);
         var controls = ControlsPageBuilder.Build(root);
         settings.Controls.Clicked += controls.Open;
+        // Over every other dialog: it opens from the title screen, the pause menu and the about box.
+        var help = HelpPanelBuilder.Build(root);
         var (fader, fadeScreen) = BuildFader(root);
 
         MenuScreens.Mark(title.Panel, null, title.NewGame);
@@ -51,6 +53,7 @@ public static class GameUiBuilder
         MenuScreens.Mark(about.Panel, about.Close, about.Close);
         MenuScreens.Mark(inventory.Panel, inventory.Close);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
+        MenuScreens.Mark(help.Panel, help.Close, help.Close);
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {
@@ -81,6 +84,7 @@ public static class GameUiBuilder
             PnlAct = act.Panel,
             PnlPlrUI = hud.Panel,
             FacingText = hud.FacingText,
+            Compass = hud.Compass,
             HealthBar = hud.HealthBar,
             AmmoBar = hud.AmmoBar,
             InfoBox = inventory.Panel,
@@ -96,13 +100,17 @@ public static class GameUiBuilder
             MiniMap = miniMap,
             Level = level,
             PauseGme = pause.SceneObject,
+            ActionLabel = act.Label,
+            HelpBox = help.Panel,
+            HelpNote = help.Note,
+            HelpKeys = help.Keys,
             PlayerInfo = playerInfo,
             ControlsPage = controls,
             Bindable = new GameUi.Controls(
                 title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
                 [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,
                 [title.Help, pauseMenu.Help, about.Help], settings.Volume, settings.Brightness, hud.Inventory, hud.Map,
-                act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close),
+                act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close, help.Close),
         };
     }
 

@@ -18,12 +18,17 @@ namespace OutpostHalvik.Content.Ui;
 /// </remarks>
 internal static class HudBuilder
 {
-    public sealed record Hud(SceneObject Panel, Text FacingText, Image HealthBar, Image AmmoBar, Button Inventory, Button Map);
+    public sealed record Hud(SceneObject Panel, Text FacingText, Image HealthBar, Image AmmoBar, Button Inventory, Button Map,
+        CompassStrip Compass);
+
+    /// <summary>The compass letters on the strip, with their headings.</summary>
+    private static readonly (string Letter, float Heading)[] CompassLetters =
+        [("N", 0f), ("NE", 45f), ("E", 90f), ("SE", 135f), ("S", 180f), ("SW", 225f), ("W", 270f), ("NW", 315f)];
 
     public sealed record MovePanel(SceneObject Panel, Button Forward, Button Back, Button TurnLeft, Button TurnRight,
         ButtonInput[] Inputs);
 
-    public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack);
+    public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack, ActionLabel Label);
 
     public static Hud BuildHud(SceneObject root)
     {
@@ -43,7 +48,38 @@ internal static class HudBuilder
             new Vector2(60f, 60f), UiPalette.HudButton);
         var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(456f, 16f),
             new Vector2(60f, 60f), UiPalette.HudButton);
-        return new Hud(hud, facing, health, ammo, inventory, map);
+        return new Hud(hud, facing, health, ammo, inventory, map, BuildCompassStrip(hud));
+    }
+
+    /// <summary>
+    /// The strip under the HUD frame: letters at the eight facings and ticks every 15 degrees slide past the needle in
+    /// its middle as the player turns. The letters sit on their own elements so the strip can move and fade them.
+    /// </summary>
+    private static CompassStrip BuildCompassStrip(SceneObject hud)
+    {
+        var strip = Element(hud, "CompassStrip", TopLeft, new Vector2(16f, 118f), new Vector2(360f, 30f));
+        Fill(strip, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
+        var compass = strip.AddComponent(new CompassStrip { HalfSpan = 66f, UnitsPerDegree = 2.5f });
+        for (int heading = 0; heading < 360; heading += 15)
+        {
+            var letter = Array.Find(CompassLetters, l => l.Heading == heading).Letter;
+            SceneObject mark;
+            if (letter is not null)
+            {
+                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(40f, 28f), heading % 90 == 0 ? 17f : 13f,
+                    heading == 0 ? UiPalette.Accent : UiPalette.Text, TextAlign.Center);
+                mark = text.SceneObject;
+            }
+            else
+            {
+                mark = Element(strip, "Tick", Center, new Vector2(0f, 8f), new Vector2(2f, 8f));
+                Fill(mark, UiPalette.TextDim, Color.Clear, blocksPointer: false);
+            }
+            compass.Marks.Add((mark.GetComponent<UiRect>()!, heading));
+        }
+        var needle = Element(strip, "Needle", TopCenter, new Vector2(0f, 0f), new Vector2(2f, 30f));
+        Fill(needle, UiPalette.Title, Color.Clear, blocksPointer: false);
+        return compass;
     }
 
     private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
@@ -97,7 +133,21 @@ internal static class HudBuilder
         var action = IconButton(panel, "Btn_Action", IconNames.Disabled, BottomRight, BottomRight,
             new Vector2(-152f, -28f), new Vector2(108f, 108f), UiPalette.HudButton);
         action.Interactable = false;
-        return new ActionPanel(panel, action, attack);
+        return new ActionPanel(panel, action, attack, BuildActionLabel(panel));
+    }
+
+    /// <summary>
+    /// The line left of the action button, level with its middle: what a press does and to what, or a short hint.
+    /// Its strip is sized to the words by the label and grows leftwards from the button.
+    /// </summary>
+    private static ActionLabel BuildActionLabel(SceneObject panel)
+    {
+        var rightEdge = new Vector2(1f, 0.5f);
+        var backing = Element(panel, "ActionLabel_Shade", BottomRight, rightEdge, new Vector2(-272f, -82f), new Vector2(0f, 40f));
+        var shade = Fill(backing, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
+        var o = Element(panel, "ActionLabel", BottomRight, rightEdge, new Vector2(-286f, -82f), new Vector2(560f, 40f));
+        var text = o.AddComponent(new Text { Content = "", FontSize = 20f, Color = UiPalette.Title, Align = TextAlign.Right, Wrap = false });
+        return o.AddComponent(new ActionLabel { Caption = text, Backing = shade, Padding = 14f });
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ internal static class InventoryBuilder
 
     public static Inventory Build(SceneObject root)
     {
-        var box = Window(root, "InfoBox", new Vector2(760f, 480f));
+        var (dialog, box) = Dialog(root, "InfoBox", new Vector2(760f, 480f));
         Label(box, "Txt_Nam", "1Lt. Drummel", TopLeft, new Vector2(28f, 18f), new Vector2(400f, 36f), 26f,
             UiPalette.Title);
         Label(box, "Txt_Hlth", "Health: 100%", TopRight, new Vector2(-28f, 18f), new Vector2(260f, 36f), 22f,
@@ -64,8 +64,8 @@ internal static class InventoryBuilder
         items[6].Interactable = false;
 
         var close = TextButton(box, "Btn_Close", "Close", BottomRight, new Vector2(-28f, -22f), new Vector2(180f, 44f));
-        box.SetActive(false);
-        return new Inventory(box, weapons, items, close);
+        dialog.SetActive(false);
+        return new Inventory(dialog, weapons, items, close);
     }
 
     private static Button Slot(SceneObject box, (string Name, string Icon, string Caption, string? Value) slot, Vector2 at)

@@ -37,7 +37,7 @@ internal static class MenuBuilder
 
     public static PauseMenu BuildPauseBox(SceneObject root)
     {
-        var box = Window(root, "PauseBox", new Vector2(360f, 400f));
+        var (dialog, box) = Dialog(root, "PauseBox", new Vector2(360f, 400f));
         Label(box, "Title", "Paused", TopCenter, new Vector2(0f, 18f), new Vector2(320f, 44f), 32f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 68f, 300f);
@@ -45,8 +45,8 @@ internal static class MenuBuilder
         var buttons = MenuColumn(column, ("Btn_Continue", "Continue"), ("Btn_Load", "Load Checkpoint"),
             ("Btn_Settings", "Settings"), ("Btn_About", "About"), ("Btn_Help", "Help"));
         buttons[1].Interactable = false;
-        box.SetActive(false);
-        return new PauseMenu(box, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
+        dialog.SetActive(false);
+        return new PauseMenu(dialog, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
     }
 
     private static Button[] MenuColumn(SceneObject column, params (string Name, string Caption)[] entries)
@@ -80,7 +80,8 @@ internal static class MenuBuilder
             var color = y < horizonAt
                 ? Color.Lerp(zenith, horizon, MathF.Pow(y / horizonAt, 2.2f))
                 : Color.Lerp(snowFar, snowNear, MathF.Sqrt((y - horizonAt) / (1f - horizonAt)));
-            Band(layer, "Sky", y, 720f / strips + 1f, color);
+            // Tall enough to leave no gap between strips on a canvas heightened by a 4:3 window.
+            Band(layer, "Sky", y, 1440f / strips + 1f, color);
         }
 
         // A golden-ratio walk spreads the flakes evenly without clumps.
@@ -90,7 +91,8 @@ internal static class MenuBuilder
             float x = (i * 0.618034f) % 1f;
             float y = ((i * 0.381966f * 7f) % 1f) * 0.95f;
             float size = 2f + (i % 4);
-            var flake = Element(layer, "Flake", TopLeft, Center, new Vector2(x * 1280f, y * 720f), new Vector2(size, size));
+            // Placed by share of the screen, so the scatter covers a wide or a tall window as it covers the reference.
+            var flake = Element(layer, "Flake", new Vector2(x, y), Center, Vector2.Zero, new Vector2(size, size));
             float a = 0.2f + (i % 5) * 0.1f;
             Fill(flake, UiPalette.Snowflake.WithAlpha(a), Color.Clear, blocksPointer: false);
         }
@@ -98,7 +100,8 @@ internal static class MenuBuilder
 
     private static void Band(SceneObject layer, string name, float centreY, float height, Color color)
     {
-        var band = Element(layer, name, new Vector2(0.5f, centreY), Center, Vector2.Zero, new Vector2(1280f, height));
+        // Wider than any screen shape, so the sky reaches both edges of a wide window.
+        var band = Element(layer, name, new Vector2(0.5f, centreY), Center, Vector2.Zero, new Vector2(4000f, height));
         Fill(band, color, Color.Clear, blocksPointer: false);
     }
 }

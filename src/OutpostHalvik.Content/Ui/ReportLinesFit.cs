@@ -5,11 +5,14 @@ using OutpostHalvik.Platform.Ui;
 namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
-/// Sizes the report line and the warning line to what they say: each strip grows upwards from its bottom edge
-/// one text line at a time, and the warning stands just above the report, so a long monologue neither runs off
-/// the bottom of the screen nor covers the warning.
+/// Places the report line and the warning line on their strips at the right of the screen, just above the action
+/// button, clear of the player's figure on the left, and sizes each to what it says: a strip grows upwards one text
+/// line at a time and the warning stands just above the report, so a long monologue neither runs off the screen nor
+/// covers the warning, the buttons or the figure.
 /// </summary>
 /// <remarks>
+/// The place is worked out on the canvas itself, whatever the panel's interface scale, so the strips keep to their
+/// corner at any screen shape and in either build; only the text scales with the panel.
 /// The interface knows no font metrics, so the wrap is estimated with a glyph width a little over the interface
 /// font's average: the estimate errs towards one line too many, which only leaves a slightly taller strip.
 /// </remarks>
@@ -26,41 +29,70 @@ public sealed class ReportLinesFit : Behaviour
     public Text? Warning;
     public SceneObject? WarningShade;
 
-    /// <summary>Offset of the report's bottom edge from the bottom of the panel, in the panel's units.</summary>
-    public float Bottom = -100f;
+    /// <summary>The element the strips stand above (the action button); without it they keep <see cref="FallbackBottom"/>.</summary>
+    public SceneObject? Above;
 
-    /// <summary>Space between the report's top and the warning's bottom, in the panel's units.</summary>
-    public float Gap = 12f;
+    /// <summary>Canvas pixels from the bottom edge to the report's bottom when there is no <see cref="Above"/>.</summary>
+    public float FallbackBottom = 150f;
+
+    /// <summary>Canvas pixels between the top of <see cref="Above"/> and the report's bottom.</summary>
+    public float AboveGap = 12f;
+
+    /// <summary>Canvas pixels from the strips' right edge to the screen's.</summary>
+    public float RightMargin = 28f;
+
+    /// <summary>The strips start no further left than this share of the screen's width: the left holds the figure.</summary>
+    public float LeftShare = 0.45f;
+
+    /// <summary>The widest a strip gets, in canvas pixels, so a line stays easy to read on a wide screen.</summary>
+    public float MaxWidth = 760f;
+
+    /// <summary>Canvas pixels between the report's top and the warning's bottom.</summary>
+    public float Gap = 8f;
 
     /// <summary>Room above and below the text inside a strip, in the panel's units.</summary>
     public float Padding = 16f;
 
+    /// <summary>Room left and right of the text inside a strip, in the panel's units.</summary>
+    public float SidePadding = 20f;
+
     protected override void OnLateFrame()
     {
-        float reportHeight = Fit(Report, ReportShade, Bottom);
-        Fit(Warning, WarningShade, Bottom - reportHeight - Gap);
+        var (canvas, scale) = UiLayout.Resolve(SceneObject);
+        float bottom = canvas.Height - FallbackBottom;
+        if (Above.IsAlive() && Above!.ActiveInHierarchy) bottom = UiLayout.Resolve(Above).Rect.Y - AboveGap;
+        float right = canvas.Width - RightMargin;
+        float width = MathF.Max(100f, right - MathF.Max(canvas.Width * LeftShare, right - MaxWidth));
+        float reportHeight = Fit(Report, ReportShade, canvas, scale, bottom, width);
+        Fit(Warning, WarningShade, canvas, scale, bottom - reportHeight - Gap, width);
     }
 
-    /// <summary>Puts one line's text and strip at <paramref name="bottom"/> with the height its text needs; returns that height.</summary>
-    private float Fit(Text? text, SceneObject? shade, float bottom)
+    /// <summary>
+    /// Puts one line's text and strip with their bottom at canvas height <paramref name="bottom"/>, <paramref name="width"/>
+    /// canvas pixels wide, as tall as the text needs; returns that height in canvas pixels.
+    /// </summary>
+    private float Fit(Text? text, SceneObject? shade, UiRectangle canvas, Vector2 scale, float bottom, float width)
     {
         if (!text.IsAlive()) return 0f;
         var rect = text!.GetComponent<UiRect>();
         if (rect is null) return 0f;
-        var (resolved, scale) = UiLayout.Resolve(text.SceneObject);
+        float sx = MathF.Max(scale.X, 0.01f), sy = MathF.Max(scale.Y, 0.01f);
         // Text scales with its panel, so the lines are counted and stacked in the panel's own units.
-        float width = resolved.Width / MathF.Max(scale.X, 0.01f);
-        float lines = string.IsNullOrWhiteSpace(text.Content) ? 1 : EstimateLines(text.Content, width, text.FontSize);
+        float panelWidth = width / sx;
+        float lines = string.IsNullOrWhiteSpace(text.Content) ? 1 : EstimateLines(text.Content, panelWidth - 2f * SidePadding, text.FontSize);
         float height = lines * text.FontSize * LinePitch + Padding;
-        Place(rect, bottom, height);
-        if (shade.IsAlive() && shade!.GetComponent<UiRect>() is { } shadeRect) Place(shadeRect, bottom, height);
-        return height;
+        var offset = new Vector2(-RightMargin / sx, -(canvas.Height - bottom) / sy);
+        Place(rect, offset - new Vector2(SidePadding, 0f), new Vector2(panelWidth - 2f * SidePadding, height));
+        if (shade.IsAlive() && shade!.GetComponent<UiRect>() is { } shadeRect) Place(shadeRect, offset, new Vector2(panelWidth, height));
+        return height * sy;
     }
 
-    private static void Place(UiRect rect, float bottom, float height)
+    private static void Place(UiRect rect, Vector2 offset, Vector2 size)
     {
-        rect.Offset = new Vector2(rect.Offset.X, bottom);
-        rect.Size = new Vector2(rect.Size.X, height);
+        rect.Anchor = Vector2.One;
+        rect.Pivot = Vector2.One;
+        rect.Offset = offset;
+        rect.Size = size;
     }
 
     /// <summary>

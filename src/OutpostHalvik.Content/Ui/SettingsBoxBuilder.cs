@@ -20,7 +20,7 @@ internal static class SettingsBoxBuilder
 
     public static SettingsBox Build(SceneObject root)
     {
-        var box = Window(root, "SettingsBox", new Vector2(560f, 470f));
+        var (dialog, box) = Dialog(root, "SettingsBox", new Vector2(560f, 470f));
         Label(box, "Title", "Settings", TopCenter, new Vector2(0f, 16f), new Vector2(500f, 40f), 30f, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 62f, 500f);
@@ -33,8 +33,8 @@ internal static class SettingsBoxBuilder
         var filter = Toggle(box, "ALF", "Language filter (milder oaths)", null, new Vector2(30f, 332f), 400f);
         var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-110f, -22f), new Vector2(200f, 44f));
         var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
-        box.SetActive(false);
-        return new SettingsBox(box, difficulty, quality, volume, brightness, filter, controls, close);
+        dialog.SetActive(false);
+        return new SettingsBox(dialog, difficulty, quality, volume, brightness, filter, controls, close);
     }
 
     private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,

@@ -5,8 +5,8 @@ using OutpostHalvik.Platform.Ui;
 namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
-/// A dark strip behind a report line that fades with the line's own alpha, so white text stays readable over the
-/// white-out without leaving an empty box on screen once the line has faded.
+/// A dark strip behind a report line that stays solid while the line can be read and fades out with its last third,
+/// so white text stays readable over the white-out without leaving an empty box on screen once the line has gone.
 /// </summary>
 public sealed class TextBacking : Behaviour
 {
@@ -26,10 +26,13 @@ public sealed class TextBacking : Behaviour
         panel.Color = Tint.WithAlpha(AlphaFor(Source, Opacity));
     }
 
-    /// <summary>The strip's alpha for a line: none for a missing or blank line, else the line's alpha times the opacity.</summary>
+    /// <summary>
+    /// The strip's alpha for a line: none for a missing or blank line; else the full opacity until the line has faded to
+    /// a third, then down with it, so the strip stays solid behind words that can still be read.
+    /// </summary>
     public static float AlphaFor(Text? line, float opacity)
     {
         if (line is null || !line.IsAlive() || string.IsNullOrWhiteSpace(line.Content)) return 0f;
-        return Math.Clamp(line.Color.A, 0f, 1f) * opacity;
+        return Math.Clamp(line.Color.A * 3f, 0f, 1f) * opacity;
     }
 }

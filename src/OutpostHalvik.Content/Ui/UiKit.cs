@@ -40,12 +40,18 @@ internal static class UiKit
     public static Panel Fill(SceneObject o, Color fill, Color border, bool blocksPointer = true) =>
         o.AddComponent(new Panel { Color = fill, Border = border, RaycastTarget = blocksPointer });
 
-    /// <summary>A dialog-style panel: dark, bordered, blocking the pointer from what lies beneath.</summary>
-    public static SceneObject Window(SceneObject parent, string name, Vector2 size)
+    /// <summary>
+    /// A dialog: the object the game shows and hides covers the whole screen with a dim backdrop that also catches the
+    /// pointer, so nothing behind the dialog shows through or takes a click; on it, centred, an opaque bordered frame
+    /// "Frame" of <paramref name="size"/> holds the dialog's contents.
+    /// </summary>
+    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size)
     {
-        var o = Element(parent, name, Center, Vector2.Zero, size);
-        Fill(o, UiPalette.PanelFill, UiPalette.PanelBorder);
-        return o;
+        var dialog = Layer(parent, name);
+        Fill(dialog, UiPalette.Backdrop, Color.Clear);
+        var frame = Element(dialog, "Frame", Center, Vector2.Zero, size);
+        Fill(frame, UiPalette.DialogFill, UiPalette.PanelBorder);
+        return (dialog, frame);
     }
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size,

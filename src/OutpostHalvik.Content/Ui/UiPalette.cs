@@ -10,6 +10,12 @@ namespace OutpostHalvik.Content.Ui;
 public static class UiPalette
 {
     public static readonly Color PanelFill = new(0.035f, 0.05f, 0.075f, 0.86f);
+
+    /// <summary>A dialog's frame: opaque, so nothing behind it shows through its text.</summary>
+    public static readonly Color DialogFill = new(0.035f, 0.05f, 0.075f, 1f);
+
+    /// <summary>The dim over the whole screen behind a dialog.</summary>
+    public static readonly Color Backdrop = new(0f, 0f, 0.01f, 0.62f);
     public static readonly Color PanelBorder = new(0.5f, 0.64f, 0.8f, 0.5f);
     public static readonly Color Divider = new(0.5f, 0.64f, 0.8f, 0.25f);
     public static readonly Color Text = new(0.84f, 0.9f, 0.97f);
@@ -34,7 +40,7 @@ public static class UiPalette
     public static readonly Color SplashBack = new(0.015f, 0.022f, 0.035f, 1f);
     public static readonly Color Snowflake = new(0.86f, 0.92f, 1f, 0.55f);
 
-    public static readonly Color JournalFill = new(0.12f, 0.105f, 0.085f, 0.97f);
+    public static readonly Color JournalFill = new(0.12f, 0.105f, 0.085f, 1f);
     public static readonly Color JournalBorder = new(0.55f, 0.47f, 0.34f, 0.7f);
     public static readonly Color JournalInk = new(0.87f, 0.83f, 0.73f);
 

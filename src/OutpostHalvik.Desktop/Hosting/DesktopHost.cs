@@ -177,6 +177,7 @@ public sealed class DesktopHost : IDisposable
     public void StepFrame()
     {
         var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Engine.Ui.CanvasSize = canvas.Size;
         _input.Poll(Engine.Input.Next, canvas);
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused();
@@ -280,6 +281,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // What the window shows has no transparency; the texture's alpha is only what see-through panels left in it.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             png = ScreenshotFile.EncodePng(image);
             Raylib.UnloadImage(image);
         }

@@ -30,6 +30,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Distance)> _opaque = [];
     private readonly List<(Mesh Mesh, Vector3 Emission, bool DoubleSided, float Distance)> _statics = [];
     private readonly OcclusionCulling _occlusion = new();
+    private readonly FigureFade _fade = new();
+    private readonly TargetOutline _outline = new();
+    private float _realDt;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private Material _material;
@@ -76,6 +79,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = _mainCamera is null ? Vector3.Zero : RenderSpace.ToRender(_mainCamera.Transform.Position);
         FindHidden(engine);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom);
+        _realDt = realDt;
+        _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget());
         GatherLights(engine, eye);
 
         int quality = engine.Quality.Level;
@@ -246,7 +251,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Position = eye,
             Target = eye + forward,
             Up = RenderSpace.ToRender(t.Up),
-            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = camera.OrthographicSize > 0f ? camera.OrthographicSize * 2f : Math.Clamp(camera.VerticalFovFor(width / (float)Math.Max(height, 1)), 1f, 179f),
             Projection = camera.OrthographicSize > 0f ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         float far = MathF.Max(camera.FarClip, camera.NearClip + 0.01f);
@@ -273,6 +278,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         bool culling = camera == _mainCamera;
+        if (culling)
+        {
+            var screen = new Vector2(width, height);
+            _fade.Update(_collector, camera, screen, _outline.ScreenBox(camera, screen), _realDt);
+        }
         for (int i = 0; i < _collector.Dynamic.Count; i++)
         {
             if (culling && _behindWalls[i]) continue;
@@ -285,7 +295,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 ? radius * pixelsPerUnit
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
             int detail = ShapeLibrary.DetailFor(pixels);
-            if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, detail, distanceSquared));
+            if (culling && _fade.IsFaded(i)) _fade.Hold(renderer, world, detail);
+            else if (renderer.Color.A < 0.999f) _transparent.Add((renderer, world, detail, distanceSquared));
             else _opaque.Add((renderer, world, detail, distanceSquared));
         }
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -312,6 +323,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (_blobsThisFrame) DrawBlobShadows();
+        if (culling) _outline.Draw(_shapes, _material, _shader);
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, world, detail, _) in _transparent)
@@ -319,6 +331,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(renderer, world, detail);
             dynamicDraws++;
         }
+        if (culling) _fade.Draw(_shapes, _material, _shader);
 
         _particles.Draw(camera3D);
         Raylib.EndMode3D();

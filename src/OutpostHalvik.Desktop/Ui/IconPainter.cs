@@ -143,7 +143,7 @@ public static class IconPainter
         b.Disc(new(0.44f, 0.58f), 0.26f);
         b.Rect(new(0.52f, 0.26f), new(0.14f, 0.12f));
         b.Line(new(0.6f, 0.28f), new(0.72f, 0.16f), 0.04f);
-        var spark = b.WithTint(new Color((byte)255, (byte)200, (byte)60, b.Tint.A));
+        var spark = b.Accent(new Color((byte)255, (byte)200, (byte)60, b.Tint.A));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6;
@@ -178,7 +178,7 @@ public static class IconPainter
     {
         b.Rect(new(0.1f, 0.3f), new(0.2f, 0.44f)); // tank
         b.Line(new(0.3f, 0.5f), new(0.62f, 0.5f), 0.08f); // lance
-        var flame = b.WithTint(new Color((byte)255, (byte)140, (byte)40, b.Tint.A));
+        var flame = b.Accent(new Color((byte)255, (byte)140, (byte)40, b.Tint.A));
         flame.Triangle(new(0.64f, 0.44f), new(0.95f, 0.3f), new(0.8f, 0.5f));
         flame.Triangle(new(0.64f, 0.56f), new(0.8f, 0.5f), new(0.95f, 0.7f));
         flame.Triangle(new(0.64f, 0.44f), new(0.96f, 0.5f), new(0.64f, 0.56f));
@@ -232,7 +232,7 @@ public static class IconPainter
     {
         b.Triangle(new(0.5f, 0.1f), new(0.24f, 0.62f), new(0.76f, 0.62f));
         b.Disc(new(0.5f, 0.64f), 0.26f);
-        b.WithTint(new Color((byte)255, (byte)210, (byte)80, b.Tint.A)).Disc(new(0.5f, 0.7f), 0.12f);
+        b.Accent(new Color((byte)255, (byte)210, (byte)80, b.Tint.A)).Disc(new(0.5f, 0.7f), 0.12f);
     }
 
     private static void CrossHair(Box b)
@@ -248,6 +248,13 @@ public static class IconPainter
     private readonly record struct Box(Vector2 Origin, float Side, Color Tint)
     {
         public Box WithTint(Color tint) => this with { Tint = tint };
+
+        /// <summary>
+        /// A part in a colour of its own (a flame, a glow), kept under a white tint; under a grey one, the way the
+        /// interface greys out what the player does not have, it greys with the rest of the picture.
+        /// </summary>
+        public Box Accent(Color colour) =>
+            Tint.R == Tint.G && Tint.G == Tint.B && Tint.R < 250 ? this : WithTint(colour with { A = Tint.A });
 
         private Vector2 P(Vector2 unit) => Origin + unit * Side;
 

@@ -91,7 +91,7 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(r, 0.18f, 6, color.ToRaylib());
             if (panel is { Border.A: > 0f }) Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, MathF.Max(1f, 2f * scale), panel.Border.ToRaylib());
         }
-        if (o.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, r, button is { Interactable: false });
+        if (o.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, r, image.DimsWhenDisabled && button is { Interactable: false });
         if (toggle is not null) DrawToggle(toggle, r, scale);
         if (slider is not null) DrawSlider(slider, r, scale);
         if (o.GetComponent<UiText>() is { } text) DrawText(text, r, scale);

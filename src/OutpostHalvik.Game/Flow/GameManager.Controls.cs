@@ -107,7 +107,11 @@ public sealed partial class GameManager
     /// </summary>
     public void Action()
     {
-        if (!IsButtonEnabled(ActionButton)) return;
+        if (!IsButtonEnabled(ActionButton))
+        {
+            HintNothingToActOn();
+            return;
+        }
         var controller = PlayerControllerOf(Player);
         var stats = PlayerStatsOf(Player);
         switch (GameState.ActionBtnMde)
@@ -129,7 +133,11 @@ public sealed partial class GameManager
                 return;
         }
 
-        if (controller is null || !controller.trgObj.IsAlive()) return;
+        if (controller is null || !controller.trgObj.IsAlive())
+        {
+            HintNothingToActOn();
+            return;
+        }
         var target = controller.trgObj!;
         if (controller.trgSighted)
         {
@@ -146,7 +154,11 @@ public sealed partial class GameManager
     /// <summary>The attack button (and Space): the player attacks with the equipped weapon. A disabled button does nothing.</summary>
     public void Attack()
     {
-        if (!IsButtonEnabled(AttackButton)) return;
+        if (!IsButtonEnabled(AttackButton))
+        {
+            HintNothingToAttack();
+            return;
+        }
         PlayerControllerOf(Player)?.SetPlrAttack();
     }
 

@@ -124,10 +124,12 @@ public sealed partial class GameManager
     /// <summary>Hides the about box.</summary>
     public void XAboutGame() => SetShown(AboutBox, false);
 
-    /// <summary>Opens the help document in the system's browser.</summary>
+    /// <summary>Opens the help document in the system's browser, and the help panel in the game whether or not it could.</summary>
     public void OnLoadHelp()
     {
-        if (!Engine.Services.OpenUrl(HelpUrl)) Engine.Log.Warn($"the help document could not be opened: {HelpUrl}");
+        bool opened = Engine.Services.OpenUrl(HelpUrl);
+        if (!opened) Engine.Log.Warn($"the help document could not be opened: {HelpUrl}");
+        ShowHelp(opened);
     }
 
     private static void Scale(SceneObject? panel, float s)

@@ -24,8 +24,8 @@ public sealed partial class NPCController
     /// <summary>Seconds from the lunge to the blow landing.</summary>
     public const float BlowDelay = 0.75f;
 
-    /// <summary>The player's view while a Thing strikes, and as it is otherwise.</summary>
-    public const float AttackFov = 15f, NormalFov = 30f;
+    /// <summary>The player's view while a Thing strikes, and as it is otherwise (the player camera's own lenses).</summary>
+    public const float AttackFov = PlayerController.UnderAttackFov, NormalFov = PlayerController.NormalFov;
 
     /// <summary>The attack routine is between its start and the blow; a Thing that dies or vanishes then must let the player go.</summary>
     [NonSerialized] private bool _attacking;

@@ -88,6 +88,7 @@ public sealed partial class PlayerController
         canMveF = CanMove("F", out _, out _) > 0f;
         canMveB = CanMove("B", out _, out _) > 0f;
         CheckPlrSighting();
+        RefreshOutOfReach();
         CheckPlrWarning();
         gm.SetMvePnl("");
     }

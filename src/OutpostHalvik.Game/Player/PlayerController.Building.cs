@@ -97,7 +97,7 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// The camera's distance behind the player for the floor under him: close (−2) in tight rooms and cave passages,
-    /// far (−3) in open halls, outdoors and in the hangar, where the view also widens to 60 degrees.
+    /// far (−3) in open halls, outdoors and in the hangar, where the view also widens to the hangar's lens.
     /// </summary>
     public void AdjustCamPos()
     {
@@ -127,11 +127,11 @@ public sealed partial class PlayerController
         if (local.Z != z) Run(SceneFunctions.LerpToLocalPos(cam.SceneObject, new Vector3(local.X, local.Y, z), 1f));
         if (cave)
         {
-            if (cam.FieldOfView < 60f) Run(SceneFunctions.LerpToFOV(cam, 60f, 1f));
+            if (cam.FieldOfView < HangarFov) Run(SceneFunctions.LerpToFOV(cam, HangarFov, 1f));
         }
-        else if (cam.FieldOfView > 30f)
+        else if (cam.FieldOfView > NormalFov)
         {
-            Run(SceneFunctions.LerpToFOV(cam, 30f, 1f));
+            Run(SceneFunctions.LerpToFOV(cam, NormalFov, 1f));
         }
     }
 

@@ -25,9 +25,6 @@ public sealed partial class PlayerController
     /// <summary>Seconds the target's report line stays after an attack.</summary>
     public const float AttackReportFade = 5f;
 
-    /// <summary>The field of view while a Thing attacks, and the normal one.</summary>
-    public const float UnderAttackFov = 15f, NormalFov = 30f;
-
     public const string NoEffectLine = "No Effect";
     public const string MissLine = "No Effect!";
     public const string StunnedLine = "Stunned!";

@@ -12,8 +12,8 @@ namespace OutpostHalvik.Game.Player;
 /// </summary>
 public sealed partial class PlayerInfo
 {
-    /// <summary>The buttons' colour when off or available, and for a weapon not owned.</summary>
-    public static readonly Color PlainColor = SceneFunctions.GetColorVals("WHT"), NotOwnedColor = Color.FromBytes(128, 128, 128, 255);
+    /// <summary>The buttons' colour when off or available, and the faint grey of a weapon or item not owned.</summary>
+    public static readonly Color PlainColor = SceneFunctions.GetColorVals("WHT"), NotOwnedColor = Color.FromBytes(96, 96, 96, 150);
 
     /// <summary>The colour of the equipped weapon and of a lit torch.</summary>
     public const string SelectedColor = "SICKGRN";
@@ -100,6 +100,7 @@ public sealed partial class PlayerInfo
 
         stats.GetComponent<PlayerController>()?.ShowAmmoLvl();
         UpdatePlrUI();
+        ShowOwnership();
     }
 
     private static readonly PercentTexts HealthLines = new("Health: ", "%"), AmmoLines = new("", "%");

@@ -31,8 +31,9 @@ public sealed partial class CombatIndicator
         if (cam is null || cam.IsDestroyed) return;
         var rect = CombatInd!.GetComponent<UiRect>();
         if (rect is null) return;
-        var screen = cam.WorldToScreenPoint(Transform.Position, UiLayout.ReferenceSize);
-        PlaceAt(CombatInd, rect, new Vector2(screen.X, screen.Y));
+        var canvas = UiLayout.CanvasSizeOf(CombatInd!);
+        var screen = cam.WorldToScreenPoint(Transform.Position, canvas);
+        PlaceAt(CombatInd, rect, ClearOfPlayer(new Vector2(screen.X, screen.Y), player!, cam, canvas));
     }
 
     /// <summary>Moves an element so that its pivot sits on a point of the reference canvas.</summary>

@@ -10,8 +10,23 @@ public sealed class Camera : Component
     /// <summary>Whether it renders.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees, on a screen of <see cref="ReferenceAspect"/> or wider.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The screen shape the field of view is given for: 16:9.</summary>
+    public const float ReferenceAspect = 16f / 9f;
+
+    /// <summary>
+    /// The vertical field of view on a screen of width/height <paramref name="aspect"/>. A wider screen shows more at
+    /// the sides; a narrower one (4:3, a phone held upright) keeps the reference's width of view and shows more above
+    /// and below, so nothing at the sides of the view is lost on it.
+    /// </summary>
+    public float VerticalFovFor(float aspect)
+    {
+        if (!(aspect > 0f) || aspect >= ReferenceAspect) return FieldOfView;
+        float half = MathF.Atan(MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad) * ReferenceAspect / aspect);
+        return MathF.Min(179f, 2f * half / Angles.Deg2Rad);
+    }
 
     /// <summary>Near clipping distance.</summary>
     public float NearClip { get; set; } = 0.05f;
@@ -51,8 +66,8 @@ public sealed class Camera : Component
             float sy = 0.5f - local.Y / (2f * OrthographicSize);
             return new Vector3(sx * screenSize.X, sy * screenSize.Y, local.Z);
         }
-        float tan = MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
         float aspect = screenSize.X / MathF.Max(screenSize.Y, 1f);
+        float tan = MathF.Tan(VerticalFovFor(aspect) * 0.5f * Angles.Deg2Rad);
         float z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
         float ndcX = local.X / (z * tan * aspect);
         float ndcY = local.Y / (z * tan);

@@ -82,4 +82,10 @@ public sealed class Image : Component
 
     /// <summary>Name of a render target to show (the mini-map's view), or null.</summary>
     public string? Texture { get; set; }
+
+    /// <summary>
+    /// Whether the picture is drawn fainter while its button is disabled (the usual look). Off for a picture whose
+    /// own colour already says what it means, such as an inventory item that is owned but never pressed.
+    /// </summary>
+    public bool DimsWhenDisabled { get; set; } = true;
 }

@@ -38,6 +38,13 @@ public sealed partial class UiEventSystem
     /// <summary>Whether the pointer is over any element that the pointer can hit.</summary>
     public bool IsPointerOverElement => _hits.Count > 0;
 
+    /// <summary>
+    /// The size of the screen in canvas pixels. The reference resolution (1280×720) fits the screen; the side the
+    /// screen's shape leaves over extends it (a 4:3 window gives 1280×960, a 21:9 one about 1680×720), so elements
+    /// anchored to an edge sit on that edge at any shape. The window sets it every frame; headless it stays the reference.
+    /// </summary>
+    public Vector2 CanvasSize { get; set; } = UiLayout.ReferenceSize;
+
     /// <summary>Live canvases, lowest first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -4,8 +4,8 @@ using OutpostHalvik.Platform.Scene;
 namespace OutpostHalvik.Platform.Ui;
 
 /// <summary>
-/// The rectangle of a user-interface element in canvas pixels (a 1280×720 reference, origin top-left,
-/// y down), placed relative to the parent element's rectangle.
+/// The rectangle of a user-interface element in canvas pixels (the 1280×720 reference, widened or heightened to the
+/// screen's shape; origin top-left, y down), placed relative to the parent element's rectangle.
 /// </summary>
 /// <remarks>
 /// The anchor is a point of the parent rectangle (0,0 top-left, 1,1 bottom-right); the element's
@@ -43,8 +43,19 @@ public readonly record struct UiRectangle(float X, float Y, float Width, float H
 /// <summary>Where elements end up on the canvas.</summary>
 public static class UiLayout
 {
-    /// <summary>The reference resolution all element rectangles are measured in.</summary>
+    /// <summary>The reference resolution all element rectangles are measured in; the canvas fits it to the screen.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    /// <summary>
+    /// The canvas an element is laid out on, in canvas pixels: the engine's screen shape for an element of a live
+    /// scene (<see cref="UiEventSystem.CanvasSize"/>), the reference resolution otherwise.
+    /// </summary>
+    public static Vector2 CanvasSizeOf(SceneObject element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var size = element.Scene?.Engine?.Ui.CanvasSize ?? ReferenceSize;
+        return size.X > 0f && size.Y > 0f ? size : ReferenceSize;
+    }
 
     /// <summary>The element's rectangle in canvas pixels and its accumulated scale.</summary>
     public static (UiRectangle Rect, Vector2 Scale) Resolve(SceneObject element)
@@ -54,7 +65,8 @@ public static class UiLayout
         Vector2 parentScale;
         if (parent is null || parent.GetComponent<UiRect>() is null)
         {
-            parentRect = new UiRectangle(0, 0, ReferenceSize.X, ReferenceSize.Y);
+            var canvas = CanvasSizeOf(element);
+            parentRect = new UiRectangle(0, 0, canvas.X, canvas.Y);
             parentScale = Vector2.One;
         }
         else

@@ -13,11 +13,14 @@ public sealed class PointerClickTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    [InlineData(1000, 700)] // letterboxed top and bottom
-    [InlineData(1600, 600)] // letterboxed left and right
+    [InlineData(1000, 700)] // taller than the reference: more canvas below
+    [InlineData(1600, 600)] // wider than the reference: more canvas at the sides
     public void A_click_where_the_button_is_drawn_reaches_it_and_one_just_outside_does_not(int width, int height)
     {
         using var host = new HeadlessHost();
+        var scaler = CanvasScaler.For(width, height);
+        // As the window host does every frame: the canvas takes the window's shape.
+        host.Engine.Ui.CanvasSize = scaler.Size;
         ContentScenes.Register(host.Engine.Scenes, sounds: null);
         var scene = host.LoadScene(MainSceneBuilder.SceneName);
         host.Step(2);
@@ -27,7 +30,6 @@ public sealed class PointerClickTests
         int clicks = 0;
         button.Clicked += () => clicks++;
         var rect = UiLayout.Resolve(buttonObject).Rect;
-        var scaler = CanvasScaler.For(width, height);
 
         Click(host, scaler, scaler.ToWindow(rect.Center));
         Assert.Equal(1, clicks);
@@ -39,16 +41,24 @@ public sealed class PointerClickTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 1f, 0f, 0f)]
-    [InlineData(2560, 1440, 2f, 0f, 0f)]
-    [InlineData(1280, 1000, 1f, 0f, 140f)]
-    [InlineData(1600, 720, 1f, 160f, 0f)]
-    public void The_canvas_fits_the_window_centred(int width, int height, float scale, float offsetX, float offsetY)
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(2560, 1440, 2f, 1280f, 720f)]
+    [InlineData(1280, 1000, 1f, 1280f, 1000f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    [InlineData(1600, 720, 1f, 1600f, 720f)]
+    [InlineData(2560, 1080, 1.5f, 1706.6667f, 720f)]
+    public void The_reference_fits_the_window_and_the_canvas_takes_the_windows_shape(int width, int height, float scale,
+        float canvasWidth, float canvasHeight)
     {
         var fit = CanvasScaler.For(width, height);
         Assert.Equal(scale, fit.Scale, 4);
-        Assert.Equal(new Vector2(offsetX, offsetY), fit.Offset);
-        Assert.Equal(new Vector2(640, 360), fit.ToCanvas(new Vector2(width / 2f, height / 2f)));
+        Assert.Equal(canvasWidth, fit.Size.X, 2);
+        Assert.Equal(canvasHeight, fit.Size.Y, 2);
+        // The canvas covers the window exactly: its corners are the window's.
+        Assert.Equal(Vector2.Zero, fit.ToWindow(Vector2.Zero));
+        var corner = fit.ToWindow(fit.Size);
+        Assert.Equal(width, corner.X, 2);
+        Assert.Equal(height, corner.Y, 2);
     }
 
     private static void Click(HeadlessHost host, CanvasScaler scaler, Vector2 window)

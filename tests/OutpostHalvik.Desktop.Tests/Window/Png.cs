@@ -55,6 +55,20 @@ public sealed class Png
 
     public int CountWhere(int x, int y, int w, int h, Func<Color, bool> test) => Region(x, y, w, h).Count(test);
 
+    /// <summary>How many pixels of a rectangle given in the picture's own pixels pass <paramref name="test"/>.</summary>
+    public int CountInPixels(int x, int y, int w, int h, Func<Color, bool> test)
+    {
+        int n = 0;
+        for (int py = Math.Max(0, y); py < Math.Min(Height, y + h); py++)
+        {
+            for (int px = Math.Max(0, x); px < Math.Min(Width, x + w); px++)
+            {
+                if (test(At(px, py))) n++;
+            }
+        }
+        return n;
+    }
+
     private IEnumerable<Color> Region(int x, int y, int w, int h)
     {
         double sx = Width / 1280.0, sy = Height / 720.0;

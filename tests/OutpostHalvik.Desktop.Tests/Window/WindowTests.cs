@@ -28,9 +28,12 @@ public sealed class WindowTests
         int facing = png.CountWhere(20, 20, 56, 56, c => c.R > 200 && c.G > 200);
         Assert.True(facing > 20, $"the facing text should show, {facing} light pixels");
 
-        // The arrival line is written on the dialog band at the bottom.
-        int letters = png.CountWhere(340, 598, 600, 68, c => c.R > 215 && c.G > 215 && c.B > 215);
+        // The arrival line is written on its solid dark strip at the right, above the action button: pale letters on a
+        // strip darker than any snow.
+        int letters = png.CountWhere(580, 480, 670, 95, c => c.R > 170 && c.G > 170 && c.B > 170);
+        int strip = png.CountWhere(580, 480, 670, 95, c => c.R < 70 && c.G < 70 && c.B < 80);
         Assert.True(letters > 200, $"the report line should show text, {letters} light pixels");
+        Assert.True(strip > 10000, $"the report line should stand on a dark strip, {strip} dark pixels");
         Assert.Contains("Screenshot saved", game.Log);
     }
 

@@ -120,11 +120,11 @@ public sealed class PlayerActionTests
         Assert.True(c.Hiding);
         Assert.Equal(PlayerStats.TorchOff, s.FlashLight);
         Assert.False(rig.Torch.ActiveSelf);
-        Assert.Equal(55f, c.PlrCam!.FieldOfView);
+        Assert.Equal(PlayerController.NormalFov + PlayerController.HideFovWidening, c.PlrCam!.FieldOfView);
 
         c.ExitHide(10f);
         Assert.False(c.Hiding);
-        Assert.Equal(30f, c.PlrCam.FieldOfView);
+        Assert.Equal(PlayerController.NormalFov, c.PlrCam.FieldOfView);
         Assert.Equal(10f, c.NxtHideTme);
 
         s.FlameThrower = 1;
@@ -133,7 +133,7 @@ public sealed class PlayerActionTests
         Assert.False(rig.PilotFlame.ActiveSelf);
         c.ExitHide(2f);
         Assert.True(rig.PilotFlame.ActiveSelf);
-        Assert.Equal(30f, c.PlrCam.FieldOfView);
+        Assert.Equal(PlayerController.NormalFov, c.PlrCam.FieldOfView);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public sealed class BackAndScreensTests
         "settings" => l.Manager.SettingsBox!,
         "about" => l.Manager.AboutBox!,
         "controls" => l.Engine.Find("ControlsBox")!,
+        "help" => l.Manager.HelpBox!,
         _ => throw new ArgumentException(name),
     };
 
@@ -48,6 +49,7 @@ public sealed class BackAndScreensTests
             case "settings": gm.ShowSettings(); break;
             case "about": gm.AboutGame(); break;
             case "controls": Panel(l, "controls").GetComponent<ControlsPage>()!.Open(); break;
+            case "help": gm.OnLoadHelp(); break;
         }
         l.Step();
     }
@@ -58,7 +60,7 @@ public sealed class BackAndScreensTests
         l.Step();
     }
 
-    private static readonly string[] AllPanels = ["inventory", "journal", "pause", "settings", "about", "controls"];
+    private static readonly string[] AllPanels = ["inventory", "journal", "pause", "settings", "about", "controls", "help"];
 
     // Screens opened in order; after one back, the ones still open and the state word.
     [Theory]
@@ -70,6 +72,8 @@ public sealed class BackAndScreensTests
     [InlineData("pause settings", "pause", GameStates.Paused)]
     [InlineData("pause about", "pause", GameStates.Paused)]
     [InlineData("pause settings controls", "pause settings", GameStates.Paused)]
+    [InlineData("pause help", "pause", GameStates.Paused)]
+    [InlineData("pause about help", "pause about", GameStates.Paused)]
     public void Escape_closes_the_topmost_screen_and_pauses_only_when_none_is_open(string opened, string left, string state)
     {
         using var l = Playing();

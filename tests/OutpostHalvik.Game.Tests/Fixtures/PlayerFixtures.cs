@@ -128,7 +128,7 @@ public static class PlayerFixtures
         flame.SetActive(false);
         controller.FlashLight = torch;
         controller.FTReady = flame;
-        controller.PlrCam!.FieldOfView = 30f;
+        controller.PlrCam!.FieldOfView = PlayerController.NormalFov;
         var packs = new[] { "backpack_standard", "backpack_flammer" }.Select(n => scene.CreateObject(n, f.Player)).ToArray();
         stats.Wpns = [.. wpns];
         stats.Packs = [.. packs];

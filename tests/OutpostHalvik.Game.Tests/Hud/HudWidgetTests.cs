@@ -72,6 +72,32 @@ public sealed class HudWidgetTests
     }
 
     [Fact]
+    public void ACrossHairThatWouldFallOnThePlayersFigureIsDrawnBesideIt()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var c = f.Controller();
+        c.nxtActChk = 1000f;
+        // Straight ahead of the player, so from the camera behind him it lies behind his back.
+        var npc = f.Npc(new Vector3(10f, 0f, 13f));
+        f.RunSeconds(1.5f);
+        var cam = f.Cameras[0];
+        var canvas = UiLayout.CanvasSizeOf(rig.CombatIndicator);
+        var box = CombatIndicator.FigureBox(f.Player, cam, canvas)!.Value;
+        var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
+        var at = cam.WorldToScreenPoint(marker.Transform.Position, canvas);
+        Assert.InRange(at.X, box.X0, box.X1);
+        Assert.InRange(at.Y, box.Y0, box.Y1);
+
+        c.trgObj = npc.SceneObject;
+        f.Step();
+        var drawn = UiLayout.Resolve(rig.CombatIndicator).Rect.Center;
+        Assert.True(drawn.X <= box.X0 - CombatIndicator.ClearOfFigure + 0.5f || drawn.X >= box.X1 + CombatIndicator.ClearOfFigure - 0.5f,
+            $"the cross-hair at {drawn} lies on the figure {box}");
+        Assert.Equal(at.Y, drawn.Y, 1);
+    }
+
+    [Fact]
     public void TheCrossHairFollowsOnlyTheTargetedNpcAndStaysWhereItWasWhenTheTargetIsCleared()
     {
         var (f, rig) = Game();
@@ -79,15 +105,16 @@ public sealed class HudWidgetTests
         var c = f.Controller();
         // Hold the player's own target search off: the test chooses the target.
         c.nxtActChk = 1000f;
-        var a = f.Npc(new Vector3(9f, 0f, 14f), NPCType.Neutral);
-        var b = f.Npc(new Vector3(11.5f, 0f, 15f));
+        // Both well to the side of the player's figure, which the cross-hair keeps off.
+        var a = f.Npc(new Vector3(7f, 0f, 14f), NPCType.Neutral);
+        var b = f.Npc(new Vector3(13.5f, 0f, 15f));
         f.RunSeconds(1.5f);
         var cam = f.Cameras[0];
 
         Vector2 ScreenOf(NPCController npc)
         {
             var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
-            var p = cam.WorldToScreenPoint(marker.Transform.Position, UiLayout.ReferenceSize);
+            var p = cam.WorldToScreenPoint(marker.Transform.Position, UiLayout.CanvasSizeOf(rig.CombatIndicator));
             return new Vector2(p.X, p.Y);
         }
         Vector2 CrossHair() => UiLayout.Resolve(rig.CombatIndicator).Rect.Center;

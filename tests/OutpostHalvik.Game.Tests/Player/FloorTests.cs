@@ -147,13 +147,13 @@ public sealed class FloorTests
     // Close camera among walls and doors and in cave passages; far camera in open halls, outdoors and the hangar,
     // where the view also widens.
     [Theory]
-    [InlineData("Floor_Lab", "Wall_3", -2f, 30f)]
-    [InlineData("Floor_Lab", "Crate", -3f, 30f)]
-    [InlineData("Hall_07", "Door_2", -2f, 30f)]
-    [InlineData("Floor Cave 3", "", -2f, 30f)]
-    [InlineData("H_Cave 22", "Wall_9", -3f, 60f)]
-    [InlineData("Terrain", "Wall_1", -3f, 30f)]
-    [InlineData("Cave Floor 1", "", -3f, 30f)]
+    [InlineData("Floor_Lab", "Wall_3", -2f, PlayerController.NormalFov)]
+    [InlineData("Floor_Lab", "Crate", -3f, PlayerController.NormalFov)]
+    [InlineData("Hall_07", "Door_2", -2f, PlayerController.NormalFov)]
+    [InlineData("Floor Cave 3", "", -2f, PlayerController.NormalFov)]
+    [InlineData("H_Cave 22", "Wall_9", -3f, PlayerController.HangarFov)]
+    [InlineData("Terrain", "Wall_1", -3f, PlayerController.NormalFov)]
+    [InlineData("Cave Floor 1", "", -3f, PlayerController.NormalFov)]
     public void TheCameraSitsCloseOrFarByTheFloor(string floor, string sibling, float z, float fov)
     {
         using var f = FixtureScene.Create();
@@ -161,7 +161,8 @@ public sealed class FloorTests
         f.FloorArea(room, floor, 3, 3, 7, 7);
         if (sibling.Length > 0) f.Scene().CreateObject(sibling, room);
         var cam = f.Cameras[0];
-        cam.FieldOfView = 45f;
+        // Above the normal view and below the hangar's: the floor narrows the one and widens to the other.
+        cam.FieldOfView = PlayerController.NormalFov + 10f;
         var c = f.StartAt(new Vector3(5f, 0f, 5f), 0f, area: 3);
         c.AdjustCamPos();
         f.RunSeconds(1.2f);

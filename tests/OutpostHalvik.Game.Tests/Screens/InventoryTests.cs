@@ -73,6 +73,40 @@ public sealed class InventoryTests
         Assert.Equal(Color.White, r.ColorOf("Btn_Wpn_0"));
     }
 
+    public static TheoryData<string, Action<PlayerStats, OutpostHalvik.Game.Flow.GameStateClass>> Possessions => new()
+    {
+        { "Btn_Itm_2", (s, _) => s.Journal = 1 },
+        { "Btn_Itm_3", (s, _) => s.SpecKeys = 1 },
+        { "Btn_Itm_4", (s, _) => s.Explosives = 1 },
+        { "Btn_Itm_5", (s, _) => s.HlthPks = 1 },
+        { "Btn_Itm_6", (s, _) => s.PakAmmo[PlayerStats.Rifle] = 1 },
+        { "Btn_Itm_7", (_, gs) => gs.Journal_Read = 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Possessions))]
+    public void AnItemIsGreyedOutUntilItIsOwnedAndItsColourNotItsButtonSaysSo(string button, Action<PlayerStats, OutpostHalvik.Game.Flow.GameStateClass> give)
+    {
+        using var r = PlayerScreens();
+        r.Info.LoadStats();
+        var image = r.Box.FindInDescendants(button)!.GetComponent<OutpostHalvik.Platform.Ui.Image>()!;
+        Assert.Equal(PlayerInfo.NotOwnedColor, image.Color);
+        Assert.False(image.DimsWhenDisabled, "a disabled button would dim an owned item as if it were missing");
+
+        give(r.S, r.F.State);
+        r.Info.LoadStats();
+        Assert.NotEqual(PlayerInfo.NotOwnedColor, image.Color);
+        Assert.True(PlayerInfo.Owns(button, r.S, r.F.State));
+    }
+
+    [Fact]
+    public void TheTorchIsOwnedFromTheStart()
+    {
+        using var r = PlayerScreens();
+        r.Info.LoadStats();
+        Assert.Equal(Color.White, r.ColorOf("Btn_Itm_1"));
+    }
+
     public static TheoryData<int, int, int, int, int, int, int, string[], bool[]> ItemTexts => new()
     {
         // base keys, special keys, explosives, kits, magazines, journal read, burnt -> keys, explosives, kits, magazines, burnt; kits and magazines enabled

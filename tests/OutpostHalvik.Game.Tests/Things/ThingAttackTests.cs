@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Game.Npc;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 
 namespace OutpostHalvik.Game.Tests.Things;
@@ -60,7 +61,7 @@ public sealed class ThingAttackTests
         Assert.True(c.UnderAtk);
         f.RunSeconds(0.5f);
         Assert.Equal(100, f.Stats().Hlth);
-        Assert.True(c.PlrCam!.FieldOfView < 25f, "the view narrows while the blow comes");
+        Assert.True(c.PlrCam!.FieldOfView < PlayerController.NormalFov - 5f, "the view narrows while the blow comes");
 
         f.RunSeconds(0.4f);
         Assert.Equal(healthLeft, f.Stats().Hlth);
@@ -69,7 +70,8 @@ public sealed class ThingAttackTests
         Assert.Equal(1, f.Played("THNG_ATK"));
 
         f.RunSeconds(1.2f);
-        Assert.Equal(30f, c.PlrCam.FieldOfView, 0.6f);
+        // The widening takes a second and stops one frame's share of the change short of its end.
+        Assert.Equal(PlayerController.NormalFov, c.PlrCam.FieldOfView, (PlayerController.NormalFov - PlayerController.UnderAttackFov) / 30f + 0.05f);
     }
 
     [Fact]
@@ -158,7 +160,7 @@ public sealed class ThingAttackTests
         f.RunSeconds(1.5f);
 
         Assert.False(c.UnderAtk, "a player left under attack could never turn again");
-        Assert.Equal(30f, c.PlrCam!.FieldOfView, 0.6f);
+        Assert.Equal(PlayerController.NormalFov, c.PlrCam!.FieldOfView, 0.6f);
         Assert.Equal(100, f.Stats().Hlth);
     }
 }

@@ -360,6 +360,40 @@ public sealed class MainSceneContractTests(MainSceneFixture fixture) : IClassFix
         Assert.All(hangarFloors, f => Assert.True(f.GetComponent<Collider>()!.Bounds.Max.X <= -14.5f));
     }
 
+    [Fact]
+    public void The_captains_blood_lies_on_the_wall_behind_his_head_not_in_the_air()
+    {
+        fixture.ShowOnly(2);
+        var captain = Assert.Single(OfKind(fixture.Area(2), InteractionType.HVKCapt)).SceneObject;
+        var blots = captain.Walk().Where(o => o.Name == "Blot").ToList();
+        Assert.NotEmpty(blots);
+        var head = captain.FindInDescendants(OutpostHalvik.Content.Rigs.RigParts.Head)!.Transform.Position;
+        foreach (var blot in blots)
+        {
+            var at = blot.Transform.Position;
+            var walls = fixture.Host.Engine.Physics.OverlapSphere(at, 0.03f).Where(c => c.SceneObject.Name.Contains("Wall", StringComparison.Ordinal));
+            Assert.True(walls.Any(), $"a blot of the captain's blood hangs in the air at {at}");
+            Assert.InRange(at.Y, head.Y - 0.4f, head.Y + 0.5f);
+        }
+    }
+
+    [Fact]
+    public void The_rescue_helicopter_stands_upright_on_its_skids()
+    {
+        fixture.ShowOnly(4);
+        var chopper = Assert.Single(OfKind(fixture.Area(4), InteractionType.Rescue)).SceneObject;
+        float ground = chopper.Transform.Position.Y;
+        var parts = chopper.Walk().Where(o => o.GetComponent<MeshRenderer>() is not null).ToList();
+        float Bottom(SceneObject o) => o.Transform.Position.Y - 0.5f * MathF.Abs(Vector3.TransformNormal(Vector3.UnitY, o.Transform.LocalToWorld).Y);
+        var lowest = parts.OrderBy(Bottom).First();
+        Assert.StartsWith("Skid", lowest.Name);
+        Assert.InRange(Bottom(lowest), ground - 0.02f, ground + 0.05f);
+        // Level: the skids run flat and the rotor turns about the upright.
+        Assert.All(parts.Where(p => p.Name is "Skid" or "Rotor"), p => Assert.True(Vector3.Dot(p.Transform.Up, Vector3.UnitY) > 0.99f, $"{p.Name} is tilted"));
+        var rotor = parts.First(p => p.Name == "Rotor");
+        Assert.True(rotor.Transform.Position.Y > parts.Where(p => p.Name != "Rotor" && p.Name != "Mast").Max(p => p.Transform.Position.Y));
+    }
+
     private static void AssertIsFloorTile(SceneObject o)
     {
         var box = o.GetComponent<BoxCollider>();

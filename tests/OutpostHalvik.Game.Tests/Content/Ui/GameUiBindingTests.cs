@@ -40,6 +40,7 @@ public sealed class GameUiBindingTests
             LoadAR = Log("LoadAR"),
             CloseInventory = Log("CloseInventory"),
             CloseJournal = Log("CloseJournal"),
+            XHelp = Log("XHelp"),
         });
         return (ui, calls);
     }
@@ -72,6 +73,7 @@ public sealed class GameUiBindingTests
     [InlineData("InfoBox", "Btn_Itm_6", "LoadAR")]
     [InlineData("InfoBox", "Btn_Close", "CloseInventory")]
     [InlineData("Journal", "Btn_Close", "CloseJournal")]
+    [InlineData("HelpBox", "Btn_Close", "XHelp")]
     public void A_click_calls_the_bound_operation_once(string panel, string button, string operation)
     {
         var (ui, calls) = Bound();

@@ -6,7 +6,7 @@ using static OutpostHalvik.Game.Tests.Content.Ui.UiFixture;
 
 namespace OutpostHalvik.Game.Tests.Content.Ui;
 
-/// <summary>Drawing order and where things land on the 1280×720 canvas at both builds' scales.</summary>
+/// <summary>Drawing order and where things land on the canvas at both builds' scales and at every screen shape.</summary>
 public sealed class GameUiLayoutTests
 {
     private static int Order(GameUi ui, SceneObject panel) => ui.Root.Children.ToList().IndexOf(panel);
@@ -20,10 +20,12 @@ public sealed class GameUiLayoutTests
         {
             Assert.InRange(Order(ui, play), 0, splash - 1);
         }
-        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox })
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.HelpBox })
         {
             Assert.InRange(Order(ui, dialog), splash + 1, Order(ui, ui.Fader) - 1);
         }
+        // Help opens from the pause menu and the about box, so it draws over both.
+        Assert.True(Order(ui, ui.HelpBox) > Order(ui, ui.AboutBox) && Order(ui, ui.HelpBox) > Order(ui, ui.PauseBox));
         Assert.Same(ui.Fader, ui.Root.Children[^1]);
         Assert.True(Order(ui, ui.JournalPanel) > Order(ui, ui.InfoBox), "the journal opens from the inventory, so it draws over it");
     }
@@ -51,23 +53,33 @@ public sealed class GameUiLayoutTests
         Assert.False(fade.RaycastTarget);
     }
 
-    public static TheoryData<string, float, float, float> Builds => new()
+    public static TheoryData<string, float, float, float, float, float> BuildsAndShapes()
     {
-        // Build, PnlPlrUI, PnlMove, DialogBox scales as the game sets them at start-up.
-        { "DESKTOP", 0.75f, 0.5f, 0.5f },
-        { "MOBILE", 1.5f, 1f, 1f },
-    };
+        var data = new TheoryData<string, float, float, float, float, float>();
+        // Build, PnlPlrUI, PnlMove, DialogBox scales as the game sets them at start-up, on canvases of a 16:9, a 4:3
+        // (800×600) and a 21:9 window.
+        foreach (var (build, hud, move, dialog) in new[] { ("DESKTOP", 0.75f, 0.5f, 0.5f), ("MOBILE", 1.5f, 1f, 1f) })
+        {
+            foreach (var (w, h) in new[] { (1280f, 720f), (1280f, 960f), (1680f, 720f) }) data.Add(build, hud, move, dialog, w, h);
+        }
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Builds))]
-    public void Every_play_control_and_line_stays_on_the_screen_and_no_two_play_controls_overlap(string build, float hud,
-        float move, float dialog)
+    [MemberData(nameof(BuildsAndShapes))]
+    public void Every_play_control_keeps_to_its_edge_and_the_lines_stay_clear_of_the_controls_and_the_figure(string build,
+        float hud, float move, float dialog, float width, float height)
     {
-        var ui = Build();
+        using var live = LiveUi.Start(width, height);
+        var ui = live.Ui;
         ui.PnlPlrUI.Transform.LocalScale = new Vector3(hud, hud, 1f);
         ui.PnlMove.Transform.LocalScale = new Vector3(move, move, 1f);
         ui.DialogBox.Transform.LocalScale = new Vector3(dialog, dialog, 1f);
-        var screen = new UiRectangle(0, 0, 1280, 720);
+        ui.DialogBox.SetActive(true);
+        ui.GmeTxt[0].Content = OutpostHalvik.Game.Flow.StoryMessages.CrashSite;
+        ui.GmeTxt[1].Content = "// Checkpoint Saved";
+        live.Host.Step();
+        var screen = new UiRectangle(0, 0, width, height);
 
         var controls = new[] { ui.PnlPlrUI, ui.PnlMove, ui.PnlAct, ui.MiniMap, ui.PauseGme }
             .SelectMany(p => p.Walk())
@@ -79,37 +91,40 @@ public sealed class GameUiLayoutTests
         foreach (var (name, r) in controls.Concat(lines))
         {
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.Width && r.Y + r.Height <= screen.Height,
-                $"{build}: {name} at {r} leaves the screen");
+                $"{build} {width}x{height}: {name} at {r} leaves the screen");
         }
         for (int i = 0; i < controls.Count; i++)
         {
             for (int j = i + 1; j < controls.Count; j++)
             {
-                Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{build}: {controls[i].Name} overlaps {controls[j].Name}");
+                Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{build} {width}x{height}: {controls[i].Name} overlaps {controls[j].Name}");
             }
         }
-    }
-
-    [Fact]
-    public void On_the_desktop_the_report_lines_stay_clear_of_the_corner_buttons()
-    {
-        var ui = Build();
-        ui.PnlMove.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        ui.DialogBox.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        var buttons = ui.PnlMove.Walk().Concat(ui.PnlAct.Walk()).Where(o => o.GetComponent<Button>() is not null)
-            .Select(o => UiLayout.Resolve(o).Rect).ToArray();
-        foreach (var line in ui.GmeTxt.Take(2))
+        foreach (var (name, r) in lines)
         {
-            var r = UiLayout.Resolve(line.SceneObject).Rect;
-            Assert.DoesNotContain(buttons, b => Overlap(b, r));
+            Assert.DoesNotContain(controls, c => Overlap(c.Rect, r));
+            // The player's figure stands left of the middle: the lines keep to the right of the screen.
+            Assert.True(r.X >= width * 0.4f, $"{build} {width}x{height}: {name} at {r} reaches over the figure's side");
         }
+
+        // Each corner's controls hang from their own corner, whatever the shape.
+        var hudFrame = UiLayout.Resolve(ui.PnlPlrUI.FindInDescendants("HudFrame")!).Rect;
+        var map = UiLayout.Resolve(ui.MiniMap).Rect;
+        var attack = UiLayout.Resolve(ui.PnlAct.FindInDescendants("Btn_Attack")!).Rect;
+        var back = UiLayout.Resolve(ui.PnlMove.FindInDescendants("Btn_ArDn")!).Rect;
+        Assert.InRange(hudFrame.Y, 0f, 30f);
+        Assert.InRange(map.Y, 0f, 30f);
+        Assert.InRange(width - (map.X + map.Width), 0f, 30f);
+        Assert.InRange(width - (attack.X + attack.Width), 0f, 40f);
+        Assert.InRange(height - (attack.Y + attack.Height), 0f, 40f);
+        Assert.InRange(height - (back.Y + back.Height), 0f, 40f);
     }
 
     [Fact]
     public void Every_dialog_fits_the_screen_at_full_size()
     {
         var ui = Build();
-        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.InfoBox, ui.JournalPanel })
+        foreach (var dialog in new[] { ui.PauseBox, ui.SettingsBox, ui.AboutBox, ui.InfoBox, ui.JournalPanel, ui.HelpBox })
         {
             foreach (var o in dialog.Walk().Where(o => o.GetComponent<UiRect>() is not null))
             {

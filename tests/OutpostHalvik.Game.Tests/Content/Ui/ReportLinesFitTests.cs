@@ -48,7 +48,9 @@ public sealed class ReportLinesFitTests
         // The text is drawn at its font size times the panel's scale.
         int lines = ReportLinesFit.EstimateLines(report.Content, longRect.Width / scale, report.FontSize);
         Assert.True(longRect.Height >= lines * report.FontSize * scale * ReportLinesFit.LinePitch, $"{lines} lines do not fit {longRect}");
-        Assert.True(longRect.Y > 360f, $"the report climbs past the middle of the screen: {longRect}");
+        // At the desktop's scale the monologue stays below the middle of the view; at the phone's larger letters it
+        // still leaves the HUD's row clear.
+        Assert.True(longRect.Y > (scale < 1f ? 360f : 200f), $"the report climbs too far up the screen: {longRect}");
         Assert.Equal(longRect.Y, shade.Y, 3);
         Assert.Equal(longRect.Height, shade.Height, 3);
         Assert.True(warningRect.Y + warningRect.Height <= longRect.Y, $"the warning {warningRect} overlaps the report {longRect}");

@@ -1,4 +1,6 @@
+using System.Numerics;
 using OutpostHalvik.Content.Ui;
+using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Game.Tests.Content.Ui;
@@ -16,6 +18,7 @@ internal static class UiFixture
         "PauseBox" => ui.PauseBox,
         "SettingsBox" => ui.SettingsBox,
         "AboutBox" => ui.AboutBox,
+        "HelpBox" => ui.HelpBox,
         "DialogBox" => ui.DialogBox,
         "PnlPlrUI" => ui.PnlPlrUI,
         "PnlMove" => ui.PnlMove,
@@ -24,4 +27,26 @@ internal static class UiFixture
         "CombatIndicator" => ui.CombatIndicator,
         _ => throw new ArgumentOutOfRangeException(nameof(panel), panel, null),
     };
+}
+
+/// <summary>The interface built into a running headless engine whose canvas has the given shape.</summary>
+internal sealed class LiveUi : IDisposable
+{
+    private LiveUi(HeadlessHost host, GameUi ui) => (Host, Ui) = (host, ui);
+
+    public HeadlessHost Host { get; }
+
+    public GameUi Ui { get; }
+
+    public static LiveUi Start(float width = 1280f, float height = 720f)
+    {
+        var host = new HeadlessHost();
+        host.Engine.Ui.CanvasSize = new Vector2(width, height);
+        GameUi ui = null!;
+        host.BuildScene("ui", s => ui = GameUiBuilder.Build(s));
+        host.Step();
+        return new LiveUi(host, ui);
+    }
+
+    public void Dispose() => Host.Dispose();
 }

@@ -19,10 +19,13 @@ public sealed class UiTextTests
 
     [Theory]
     [InlineData("Ashes", 1f, 0.5f)]
-    [InlineData("Ashes", 0.4f, 0.2f)]
+    // Solid while the words can still be read, then fading with their last third.
+    [InlineData("Ashes", 0.4f, 0.5f)]
+    [InlineData("Ashes", 0.2f, 0.3f)]
+    [InlineData("Ashes", 0f, 0f)]
     [InlineData(" ", 1f, 0f)]
     [InlineData("", 1f, 0f)]
-    public void The_strip_behind_a_line_follows_its_alpha_and_vanishes_when_the_line_is_blank(string content, float alpha,
+    public void The_strip_behind_a_line_stays_solid_while_it_reads_and_vanishes_when_the_line_is_blank(string content, float alpha,
         float expected)
     {
         var line = new OutpostHalvik.Platform.Scene.SceneObject("line").AddComponent(new Text

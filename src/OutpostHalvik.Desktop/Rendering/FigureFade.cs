@@ -1,0 +1,175 @@
+using System.Numerics;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+using Raylib_cs;
+using GameCamera = OutpostHalvik.Platform.Rendering.Camera;
+
+namespace OutpostHalvik.Desktop.Rendering;
+
+/// <summary>
+/// Fades the player's own figure while it stands in front of what he acts on, or over the middle of the view, so
+/// that neither is ever hidden behind his back. The figure is then drawn see-through, front surfaces only, after
+/// everything else.
+/// </summary>
+public sealed unsafe class FigureFade
+{
+    /// <summary>How much of the figure still shows while it is faded.</summary>
+    public const float FadedAlpha = 0.3f;
+
+    /// <summary>Share of the alpha range crossed in a second, so the fade comes and goes in about a fifth of a second.</summary>
+    public const float FadeSpeed = 5f;
+
+    /// <summary>Half the size of the middle of the view that the figure must not cover, as shares of the screen.</summary>
+    public static readonly Vector2 MiddleHalfShare = new(0.05f, 0.07f);
+
+    /// <summary>The share of the target's screen box the figure may cover before it fades.</summary>
+    public const float TargetShareCovered = 0.15f;
+
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail)> _faded = [];
+    private readonly List<Rectangle> _boxes = [];
+    private int _first = -1, _count;
+
+    /// <summary>The figure's alpha now: 1 when drawn as usual.</summary>
+    public float Alpha { get; private set; } = 1f;
+
+    /// <summary>Whether the figure covered the target or the middle of the view at the last update.</summary>
+    public bool Covering { get; private set; }
+
+    /// <summary>
+    /// Finds the player's figure among the collected characters, measures it on screen against the middle of the view
+    /// and the target's screen box, and moves the alpha on by <paramref name="dt"/> seconds.
+    /// </summary>
+    public void Update(SceneCollector collector, GameCamera camera, Vector2 screen, Rectangle? target, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        ArgumentNullException.ThrowIfNull(camera);
+        _first = -1;
+        _count = 0;
+        // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
+        if (!IsPlayersOwnView(camera))
+        {
+            Covering = false;
+            Alpha = 1f;
+            return;
+        }
+        foreach (var (animator, _, _, _, first, count) in collector.Characters)
+        {
+            if (!IsPlayers(animator.SceneObject)) continue;
+            _first = first;
+            _count = count;
+            break;
+        }
+        _boxes.Clear();
+        for (int i = _first; i >= 0 && i < _first + _count; i++)
+        {
+            if (ScreenBox(camera, screen, collector.Dynamic[i].World) is { } box) _boxes.Add(box);
+        }
+        Covering = _boxes.Count > 0 && Covers(_boxes, Middle(screen), target);
+        float goal = Covering ? FadedAlpha : 1f;
+        float step = FadeSpeed * (1f - FadedAlpha) * MathF.Max(dt, 0f);
+        Alpha = Alpha < goal ? MathF.Min(goal, Alpha + step) : MathF.Max(goal, Alpha - step);
+    }
+
+    /// <summary>Whether the mesh at <paramref name="dynamicIndex"/> of the collector is part of a faded figure.</summary>
+    public bool IsFaded(int dynamicIndex) => Alpha < 0.999f && dynamicIndex >= _first && dynamicIndex < _first + _count;
+
+    /// <summary>Keeps a faded part for <see cref="Draw"/>.</summary>
+    public void Hold(MeshRenderer renderer, in Matrix4x4 world, int detail) => _faded.Add((renderer, world, detail));
+
+    /// <summary>
+    /// Draws the parts held this frame see-through: first their depth alone, then their colour where they are
+    /// nearest, so the figure reads as one pale shape instead of a tangle of the limbs behind its front.
+    /// </summary>
+    public void Draw(ShapeLibrary shapes, Material material, LightingShader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shapes);
+        ArgumentNullException.ThrowIfNull(shader);
+        if (_faded.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var (renderer, world, detail) in _faded) DrawPart(shapes, material, shader, renderer, world, detail, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        foreach (var (renderer, world, detail) in _faded) DrawPart(shapes, material, shader, renderer, world, detail, Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _faded.Clear();
+    }
+
+    /// <summary>
+    /// Whether the figure's parts, as boxes on screen, meet the middle of the view, or cover more than
+    /// <see cref="TargetShareCovered"/> of the target's screen box.
+    /// </summary>
+    public static bool Covers(IReadOnlyList<Rectangle> figure, Rectangle middle, Rectangle? target)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        float covered = 0f;
+        foreach (var part in figure)
+        {
+            if (Overlap(part, middle) > 0f) return true;
+            if (target is { } t) covered += Overlap(part, t);
+        }
+        return target is { } box && box.Width * box.Height > 0f && covered > TargetShareCovered * box.Width * box.Height;
+    }
+
+    /// <summary>The middle of a screen of the given size that the figure must leave clear.</summary>
+    public static Rectangle Middle(Vector2 screen)
+    {
+        var half = screen * MiddleHalfShare;
+        return new Rectangle(screen.X / 2 - half.X, screen.Y / 2 - half.Y, half.X * 2, half.Y * 2);
+    }
+
+    /// <summary>
+    /// The screen box of a unit part (the bounds of every primitive shape) placed by <paramref name="world"/>; null
+    /// when any corner lies behind the camera's eye.
+    /// </summary>
+    public static Rectangle? ScreenBox(GameCamera camera, Vector2 screen, in Matrix4x4 world)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+            var p = camera.WorldToScreenPoint(Vector3.Transform(local, world), screen);
+            if (p.Z <= 0.01f) return null;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The area two screen boxes share.</summary>
+    public static float Overlap(Rectangle a, Rectangle b)
+    {
+        float w = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+        float h = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
+    private static void DrawPart(ShapeLibrary shapes, Material material, LightingShader shader, MeshRenderer renderer,
+        in Matrix4x4 world, int detail, float alpha)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = renderer.Color.ToRaylib(alpha);
+        var e = renderer.Emission;
+        shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
+        Raylib.DrawMesh(shapes.Mesh(renderer.Shape, detail), material, RenderSpace.ForRaylib(RenderSpace.ToRender(world)));
+    }
+
+    private static bool IsPlayersOwnView(GameCamera camera) =>
+        GameManager.Instance?.Player?.GetComponent<PlayerController>()?.PlrCam == camera;
+
+    private static bool IsPlayers(SceneObject o)
+    {
+        for (var a = o; a is not null; a = a.Parent)
+        {
+            if (a.Name == "Player") return true;
+        }
+        return false;
+    }
+
+}

@@ -1,0 +1,66 @@
+using OutpostHalvik.Content.Scenes;
+using OutpostHalvik.Platform.Hosting;
+using OutpostHalvik.Platform.Ui;
+
+namespace OutpostHalvik.Desktop.Tests.Window;
+
+/// <summary>What the window's pixels show of the interface: dialogs that hide what lies behind, a HUD on the screen's edge.</summary>
+public sealed class InterfaceWindowTests
+{
+    private static Png Shot(GameProcess game, string name, params string[] args)
+    {
+        var file = Path.Combine(game.Root, name);
+        var (code, error) = game.Run([.. args, "--mute", "--screenshot", file]);
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
+        return Png.Load(file);
+    }
+
+    [WindowFact]
+    public void The_settings_dialog_hides_the_title_screen_behind_it_and_dims_the_rest()
+    {
+        var settings = ButtonCentre("Splash", "Btn_Settings");
+        using var game = new GameProcess();
+        var title = Shot(game, "title.png", "--frames", "170");
+        var dialog = Shot(game, "settings.png", "--frames", "170", "--click", $"130:{(int)settings.X},{(int)settings.Y}");
+
+        // A strip of the dialog with nothing of its own on it, over the title's big letters.
+        var (x, y, w, h) = (560, 192, 340, 30);
+        int letters = title.CountInPixels(x, y, w, h, c => c.R > 150 && c.G > 150 && c.B > 150);
+        Assert.True(letters > 200, $"the title's letters should lie under the strip, {letters} bright pixels");
+        int showingThrough = dialog.CountInPixels(x, y, w, h, c => c.R > 25 || c.G > 30 || c.B > 40);
+        Assert.True(showingThrough == 0, $"{showingThrough} pixels of the title show through the dialog");
+
+        // Beside the dialog the title screen is still there, but dimmed.
+        var before = title.Mean(30, 300, 300, 380);
+        var after = dialog.Mean(30, 300, 300, 380);
+        Assert.True(after.R + after.G + after.B < 0.6 * (before.R + before.G + before.B),
+            $"the backdrop should dim the screen: {before} then {after}");
+    }
+
+    [WindowTheory]
+    // The health bar's top is 46 HUD units down, the HUD is scaled 0.75 on the desktop and 1.5 on a phone, and an
+    // 800×600 window draws the canvas at 0.625: 21.6 and 43.1 pixels. A letterboxed canvas would put it 75 lower.
+    [InlineData("DESKTOP", 21.6)]
+    [InlineData("MOBILE", 43.1)]
+    public void At_800_by_600_the_hud_hangs_from_the_top_edge(string build, double barTop)
+    {
+        using var game = new GameProcess();
+        var png = Shot(game, "hud.png", "--frames", "240", "--size", "800x600", "--build-type", build, "--seed", "3", "--start-area", "1");
+        Assert.Equal((800, 600), (png.Width, png.Height));
+        // Red by its hue, so the bar is found even dimmed, as it is when the window loses focus to another one on a shared
+        // display and the game pauses behind its backdrop.
+        int firstRed = Enumerable.Range(0, 200).FirstOrDefault(
+            y => png.CountInPixels(0, y, 400, 1, c => c.R > 50 && c.R > 2.5 * c.G && c.R > 2.5 * c.B) > 30, -1);
+        Assert.True(Math.Abs(firstRed - barTop) <= 3, $"{build}: the health bar starts at row {firstRed}, not about {barTop}; log: {game.Log}");
+    }
+
+    /// <summary>Where a button of a panel sits on the canvas, from the real main scene built headless.</summary>
+    private static System.Numerics.Vector2 ButtonCentre(string panel, string name)
+    {
+        using var host = new HeadlessHost();
+        ContentScenes.Register(host.Engine.Scenes, sounds: null);
+        var scene = host.LoadScene(MainSceneBuilder.SceneName);
+        var button = scene.Find(panel)!.FindInDescendants(name)!;
+        return UiLayout.Resolve(button).Rect.Center;
+    }
+}

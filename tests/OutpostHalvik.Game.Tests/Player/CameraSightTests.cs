@@ -1,0 +1,143 @@
+using System.Numerics;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Rendering;
+using OutpostHalvik.Platform.Scene;
+
+namespace OutpostHalvik.Game.Tests.Player;
+
+/// <summary>
+/// What the player's camera sees of the cells ahead on the shipped level: the line from the camera to a target two
+/// cells ahead passes beside the player's figure, whether the target lies on the floor, stands or hangs at head
+/// height, in a room, in the open and in the hangar.
+/// </summary>
+[Collection(GameManagerCollection.Name)]
+public sealed class CameraSightTests
+{
+    /// <summary>Heights above the floor of a target: a body on the floor, a crate or a dog, a man's chest, a face.</summary>
+    private static readonly float[] TargetHeights = [0.1f, 0.5f, 1.2f, 1.6f];
+
+    public static TheoryData<string, int, float, float, float> Places => new()
+    {
+        // The quarters, facing north up the room from its south end.
+        { "a room", 2, 40f, 16f, 0f },
+        // The lab, facing west across it.
+        { "the lab", 2, 59f, 18f, 270f },
+        // The crash site in the open.
+        { "the open", 1, 90f, 100f, 135f },
+        // The station's yard.
+        { "the yard", 2, 30f, 33f, 90f },
+        // The hangar under the cave, where the view is wider.
+        { "the hangar", 3, -40f, 70f, 0f },
+    };
+
+    /// <summary>Starts a game in <paramref name="area"/> with the player standing at a cell, and lets the camera settle.</summary>
+    private static RealLevel StandAt(int area, float x, float z, float yaw)
+    {
+        var l = RealLevel.Create();
+        l.Manager.BeginGame();
+        if (area != 1) l.Manager.SetActiveGameArea(area, true);
+        l.Step();
+        l.Player.Transform.Position = new Vector3(x, PlayerController.PlayerHeight, z);
+        l.Controller.InitFacing("N");
+        l.Controller.curRot = yaw;
+        l.Player.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
+        l.Controller.PlrInBuilding();
+        // The camera's move to its distance for the floor takes a second, the boom's swing out a little more.
+        l.RunSeconds(1.5f);
+        return l;
+    }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void TheLineFromTheCameraToATargetTwoCellsAheadMissesThePlayersFigure(string place, int area, float x, float z, float yaw)
+    {
+        using var l = StandAt(area, x, z, yaw);
+        var camera = l.Controller.PlrCam!.Transform.Position;
+        var feet = l.Player.Transform.Position - new Vector3(0f, PlayerController.PlayerHeight, 0f);
+        var ahead = l.Player.Transform.Forward;
+        var figure = l.Player.FindInDescendants(PlayerController.ModelName)!;
+        foreach (float h in TargetHeights)
+        {
+            var target = feet + ahead * 2f + new Vector3(0f, h, 0f);
+            var part = FirstPartOn(figure, camera, target);
+            Assert.True(part is null, $"{place}: the camera at {camera} sees a target {h} high two cells ahead through {part}");
+        }
+    }
+
+    public static TheoryData<string, float, float, float, float> Corridors => new()
+    {
+        // The west corridor, looking south down it: the wall on the right is 0.5 from its middle.
+        { "the west corridor", 36f, 15f, 180f, 36f },
+        // The north corridor, looking east along it.
+        { "the north corridor", 45f, 23f, 90f, 23f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corridors))]
+    public void InAOneCellCorridorTheCameraStaysBetweenItsWalls(string place, float x, float z, float yaw, float middle)
+    {
+        using var l = StandAt(2, x, z, yaw);
+        var camera = l.Controller.PlrCam!.Transform.Position;
+        bool alongX = yaw is 90f or 270f;
+        float off = MathF.Abs((alongX ? camera.Z : camera.X) - middle);
+        Assert.True(off <= 0.5f - 0.1f, $"{place}: the camera stands {off} from the corridor's middle, in its wall");
+    }
+
+    [Theory]
+    // In the open length of a corridor the camera has the corridor to itself: the walls beside it must draw.
+    [InlineData(36f, 15f, 180f, false)]
+    // At the south end of the quarters, looking north, the camera stands in the wall behind: it is cut away.
+    [InlineData(40f, 16f, 0f, true)]
+    public void TheViewIsCutJustBehindThePlayerOnlyWhenTheCameraStandsInOrBehindAWall(float x, float z, float yaw, bool cut)
+    {
+        using var l = StandAt(2, x, z, yaw);
+        var cam = l.Controller.PlrCam!;
+        var shoulder = cam.SceneObject.Parent!.GetComponent<ShoulderCamera>()!;
+        Assert.Equal(cut ? shoulder.BlockedNear : shoulder.OpenNear, cam.NearClip);
+        Assert.True(shoulder.BlockedNear > 1f, "a cut that stops at the lens would let the wall fill the view");
+    }
+
+    [Fact]
+    public void InAnOpenRoomTheCameraStandsOverTheRightShoulder()
+    {
+        using var l = StandAt(2, 40f, 16f, 0f);
+        var local = l.Player.Transform.InverseTransformPoint(l.Controller.PlrCam!.Transform.Position);
+        Assert.True(local.X > 0.4f * -local.Z, $"the camera stands at {local} from the player, not out to his right");
+    }
+
+    /// <summary>The first shown primitive of <paramref name="figure"/> that the segment from <paramref name="a"/> to <paramref name="b"/> passes through, by its bounding box.</summary>
+    internal static string? FirstPartOn(SceneObject figure, Vector3 a, Vector3 b)
+    {
+        foreach (var o in figure.Walk())
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Enabled: true } mesh) continue;
+            if (!Matrix4x4.Invert(o.Transform.LocalToWorld, out var toLocal)) continue;
+            var half = mesh.Shape == MeshShape.Plane ? new Vector3(0.5f, 0.01f, 0.5f) : new Vector3(0.5f);
+            if (SegmentMeetsBox(Vector3.Transform(a, toLocal), Vector3.Transform(b, toLocal), half)) return o.Name + " under " + o.Parent?.Name;
+        }
+        return null;
+    }
+
+    private static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector3 half)
+    {
+        var d = b - a;
+        float t0 = 0f, t1 = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = a[i], v = d[i], h = half[i];
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (o < -h || o > h) return false;
+                continue;
+            }
+            float ta = (-h - o) / v, tb = (h - o) / v;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            t0 = MathF.Max(t0, ta);
+            t1 = MathF.Min(t1, tb);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+}
