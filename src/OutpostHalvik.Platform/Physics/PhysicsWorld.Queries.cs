@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
     };
 
+    private static readonly Comparison<Collider> JoinOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<RaycastHit> _scratchHits = [];
 
     /// <summary>The nearest collider on a ray, on the default layers.</summary>
@@ -110,15 +112,26 @@ public sealed partial class PhysicsWorld
     /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
     public Collider[] OverlapSphere(Vector3 centre, float radius, LayerMask layerMask)
     {
-        CheckRadius(radius);
         var found = new List<Collider>();
+        OverlapSphere(centre, radius, layerMask, found);
+        return [.. found];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders that touch or overlap a sphere, in the order they joined the world.</summary>
+    /// <returns>The number found.</returns>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public int OverlapSphere(Vector3 centre, float radius, LayerMask layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CheckRadius(radius);
+        results.Clear();
         var reach = new Vector3(radius);
         foreach (var c in Near(centre - reach, centre + reach))
         {
-            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) found.Add(c);
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) results.Add(c);
         }
-        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        return [.. found];
+        results.Sort(JoinOrder);
+        return results.Count;
     }
 
     /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world, on the default layers.</summary>
@@ -128,14 +141,24 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world.</summary>
     public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, LayerMask layerMask)
     {
-        var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
         var found = new List<Collider>();
+        OverlapBox(centre, halfExtents, rotation, layerMask, found);
+        return [.. found];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders whose interior meets an oriented box, in the order they joined the world.</summary>
+    /// <returns>The number found.</returns>
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, LayerMask layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
         foreach (var c in Near(box.Min, box.Max))
         {
-            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) found.Add(c);
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) results.Add(c);
         }
-        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        return [.. found];
+        results.Sort(JoinOrder);
+        return results.Count;
     }
 
     /// <summary>The colliders taking part (any layer) near a box, each once; see <see cref="NearColliders"/>.</summary>
