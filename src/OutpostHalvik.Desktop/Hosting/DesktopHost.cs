@@ -143,7 +143,7 @@ public sealed class DesktopHost : IDisposable
         var firstScene = Engine.ActiveScene;
         var playing = new Stopwatch();
         int playFrames = 0;
-        var playTimes = new PlayFrameTimes();
+        var playTimes = new PlayFrameTimes(_options.Frames);
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
