@@ -14,6 +14,9 @@ internal sealed class PlayFrameTimes(int frames)
     /// <summary>The running total of bytes allocated after each frame of play, kept for a counted run.</summary>
     private readonly long[] _allocatedAfter = new long[Math.Max(frames, 0)];
 
+    /// <summary>Each frame's time, kept for a counted run.</summary>
+    private readonly float[] _milliseconds = new float[Math.Max(frames, 0)];
+
     private long _started = -1;
     private long _allocatedAtStart;
     private int _gen0AtStart, _gen1AtStart, _gen2AtStart;
@@ -41,7 +44,11 @@ internal sealed class PlayFrameTimes(int frames)
     public void AfterFrame(long startedAt)
     {
         double ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        if (_frames < _allocatedAfter.Length) _allocatedAfter[_frames] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (_frames < _allocatedAfter.Length)
+        {
+            _allocatedAfter[_frames] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            _milliseconds[_frames] = (float)ms;
+        }
         if (ms > _longestMs)
         {
             _longestMs = ms;
@@ -61,7 +68,13 @@ internal sealed class PlayFrameTimes(int frames)
         {
             int half = _frames / 2;
             long lastHalf = _allocatedAfter[_frames - 1] - _allocatedAfter[half - 1];
-            steady = string.Create(CultureInfo.InvariantCulture, $" ({lastHalf} bytes in the last {_frames - half} frames)");
+            int longest = half;
+            for (int i = half; i < _frames; i++)
+            {
+                if (_milliseconds[i] > _milliseconds[longest]) longest = i;
+            }
+            steady = string.Create(CultureInfo.InvariantCulture,
+                $" ({lastHalf} bytes in the last {_frames - half} frames, whose longest took {_milliseconds[longest]:F1} ms)");
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"Longest frame of play {_longestMs:F1} ms (frame {_longestFrame}); {allocated / (double)_frames:F0} bytes allocated a frame{steady}; " +
