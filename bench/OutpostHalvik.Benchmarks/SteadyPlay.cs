@@ -83,6 +83,8 @@ public sealed class SteadyPlay
         ArgumentNullException.ThrowIfNull(host);
         var gm = GameManager.Instance ?? throw new InvalidOperationException("no game manager in the main scene");
         var play = new SteadyPlay(host, place, gm);
+        // Captions are on where there is no sound device, and a player may want them anywhere: they are part of play.
+        gm.GameState.Captions = true;
         gm.BeginGame();
         if (place is SteadyPlace.Station or SteadyPlace.Walk) gm.SetActiveGameArea(2, false);
         if (place == SteadyPlace.Cave) gm.SetActiveGameArea(3, false);

@@ -51,8 +51,8 @@ public sealed class SoundLibrary
         ["HOWL"] = () => Rendering.OneShot(DogSounds.Howl()),
     };
 
-    /// <summary>The scene objects' own sounds, after the slots.</summary>
-    private static readonly string[] ObjectSoundNames = ["ALARM", "RADIO", "ROTOR", "HOWL"];
+    /// <summary>The scene objects' own sounds, after the slots: the game's table names them (<see cref="SoundSlots.SceneSounds"/>).</summary>
+    private static readonly string[] ObjectSoundNames = SoundSlots.SceneSounds.Select(sound => sound.Name).ToArray();
 
     private readonly Dictionary<string, AudioClip> _byName;
 

@@ -25,6 +25,7 @@ internal static class DialogPanelsBuilder
         var panel = Layer(root, "Pnl_Dialog");
         var (warning, warningShade) = Line(panel, "WarningTxt", new Vector2(0f, -270f), new Vector2(1240f, 60f), 44f, UiPalette.WarningLine);
         var (report, reportShade) = Line(panel, "ReportTxt", new Vector2(0f, -100f), new Vector2(1240f, 150f), 44f, UiPalette.ReportLine);
+        WarningMarks.Add(warningShade, warning);
         panel.AddComponent(new ReportLinesFit
         {
             Report = report,

@@ -35,6 +35,7 @@ public static class GameUiBuilder
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
+        var captions = CaptionStripBuilder.Build(root);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
@@ -43,6 +44,10 @@ public static class GameUiBuilder
         var about = DialogPanelsBuilder.BuildAboutBox(root);
         var controls = ControlsPageBuilder.Build(root);
         settings.Controls.Clicked += controls.Open;
+        var soundPage = SoundPageBuilder.Build(root);
+        settings.Sound.Clicked += soundPage.Open;
+        var displayPage = DisplayPageBuilder.Build(root);
+        settings.Display.Clicked += displayPage.Open;
         // Over every other dialog: it opens from the title screen, the pause menu and the about box.
         var help = HelpPanelBuilder.Build(root);
         var (fader, fadeScreen) = BuildFader(root);
@@ -54,6 +59,9 @@ public static class GameUiBuilder
         MenuScreens.Mark(inventory.Panel, inventory.Close);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
         MenuScreens.Mark(help.Panel, help.Close, help.Close);
+        InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject],
+            dialogs: [inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
+                soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {

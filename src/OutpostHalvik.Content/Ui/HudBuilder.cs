@@ -165,6 +165,7 @@ internal static class HudBuilder
             Color = Color.FromBytes(0, 0, 0, 0),
             RaycastTarget = false,
         });
+        crossHair.AddComponent(new CrossHairShapes { Hostile = IconNames.CrossHair, Neutral = IconNames.CrossHairNeutral });
         return (indicator, image);
     }
 }

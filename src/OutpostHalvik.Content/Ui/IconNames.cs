@@ -35,6 +35,12 @@ public static class IconNames
     public const string BodiesBurnt = "BURNT";
     public const string CrossHair = "CROSSHAIR";
 
+    /// <summary>The cross-hair on a neutral target: open corners instead of the closed ring.</summary>
+    public const string CrossHairNeutral = "CROSSHAIR_NEUTRAL";
+
+    /// <summary>The warning line's mark: a triangle with an exclamation mark.</summary>
+    public const string Warning = "WARNING";
+
     /// <summary>Action-button pictures by mode index: QUERY … EXP, then the disabled picture at 9.</summary>
     public static IReadOnlyList<string> ActionButton { get; } =
         [Query, Action, Take, Reload, Health, Read, Light, Hide, Explosives, Disabled];
@@ -46,6 +52,6 @@ public static class IconNames
     public static IReadOnlyList<string> All { get; } =
     [
         .. ActionButton, .. WeaponButton,
-        Forward, Back, TurnLeft, TurnRight, Pause, Inventory, Map, Keys, BodiesBurnt, CrossHair,
+        Forward, Back, TurnLeft, TurnRight, Pause, Inventory, Map, Keys, BodiesBurnt, CrossHair, CrossHairNeutral, Warning,
     ];
 }

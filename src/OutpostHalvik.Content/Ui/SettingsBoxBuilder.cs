@@ -7,8 +7,8 @@ namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
 /// The settings dialog. The game reads it by name: "Lvl_Pnl" and "GQ_Pnl" each hold toggles "Lvl1" to "Lvl3",
-/// "Vol_Pnl" and "Brt_Pnl" each hold a "Slider", and "ALF" is the language filter. "Btn_Controls" opens the controls
-/// page.
+/// "Vol_Pnl" and "Brt_Pnl" each hold a "Slider", and "ALF" is the language filter. "Btn_Controls", "Btn_Sound" and
+/// "Btn_Display" open the pages of the other settings.
 /// </summary>
 internal static class SettingsBoxBuilder
 {
@@ -16,7 +16,14 @@ internal static class SettingsBoxBuilder
     public const string QualityGroup = "Quality";
 
     public sealed record SettingsBox(SceneObject Panel, Toggle[] Difficulty, Toggle[] Quality, Slider Volume,
-        Slider Brightness, Toggle LanguageFilter, Button Controls, Button Close);
+        Slider Brightness, Toggle LanguageFilter, Button Controls, Button Close)
+    {
+        /// <summary>Opens the sound page.</summary>
+        public required Button Sound { get; init; }
+
+        /// <summary>Opens the display page.</summary>
+        public required Button Display { get; init; }
+    }
 
     public static SettingsBox Build(SceneObject root)
     {
@@ -31,10 +38,14 @@ internal static class SettingsBoxBuilder
         var brightness = Level(box, "Brt_Pnl", "Brightness", 268f, 0.25f);
 
         var filter = Toggle(box, "ALF", "Language filter (milder oaths)", null, new Vector2(30f, 332f), 400f);
-        var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-110f, -22f), new Vector2(200f, 44f));
-        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
+        // The pages of the other settings in a row with Done: Controls first, where the focus goes down from the filter.
+        var rowButton = new Vector2(122f, 44f);
+        var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-198f, -22f), rowButton);
+        var sound = TextButton(box, "Btn_Sound", "Sound", BottomCenter, new Vector2(-66f, -22f), rowButton);
+        var display = TextButton(box, "Btn_Display", "Display", BottomCenter, new Vector2(66f, -22f), rowButton);
+        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(198f, -22f), rowButton);
         dialog.SetActive(false);
-        return new SettingsBox(dialog, difficulty, quality, volume, brightness, filter, controls, close);
+        return new SettingsBox(dialog, difficulty, quality, volume, brightness, filter, controls, close) { Sound = sound, Display = display };
     }
 
     private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,

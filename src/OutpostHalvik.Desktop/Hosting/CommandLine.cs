@@ -122,9 +122,51 @@ public static class CommandLine
             CustomParser = OptionParsers.OptionalWholeNumber("--start-area", 1, 4),
         };
 
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write this game's seed, options and input, frame by frame, to FILE (play it again with --replay).",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.FileToWrite("--record"),
+        };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a game recorded with --record again and check that it ends in the same state.",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.FileToRead("--replay"),
+        };
+
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "Let the bot play the story (an attract mode); it plays with settings and a checkpoint of its own.",
+            Hidden = true,
+        };
+        var botLevel = new Option<int>("--bot-level")
+        {
+            Description = "The difficulty the bot plays at: 0 easy, 1 normal, 2 hard.",
+            HelpName = "0|1|2",
+            Hidden = true,
+            CustomParser = OptionParsers.WholeNumber("--bot-level", 0, 2),
+            DefaultValueFactory = _ => 1,
+        };
+        var shotsEvery = new Option<int>("--shots-every")
+        {
+            Description = "With --shots-dir: write a picture of the window every N frames.",
+            HelpName = "N",
+            Hidden = true,
+            CustomParser = OptionParsers.WholeNumber("--shots-every", 1, int.MaxValue),
+        };
+        var shotsDir = new Option<string?>("--shots-dir")
+        {
+            Description = "With --shots-every: the folder the pictures go to (made if missing).",
+            HelpName = "DIR",
+            Hidden = true,
+            CustomParser = OptionParsers.Path("--shots-dir", "a folder"),
+        };
+
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
             fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea, sounds,
+            record, replay, bot, botLevel, shotsEvery, shotsDir,
         };
         root.SetAction(result =>
         {
@@ -134,6 +176,7 @@ public static class CommandLine
                 FullScreen = result.GetValue(fullScreen),
                 Width = w,
                 Height = h,
+                SizeGiven = result.GetResult(size) is { Implicit: false },
                 BuildType = result.GetValue(buildType) ?? DesktopOptions.DesktopBuildType,
                 DataDir = result.GetValue(dataDir),
                 Seed = result.GetValue(seed),
@@ -146,6 +189,12 @@ public static class CommandLine
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
                 Sounds = result.GetValue(sounds) ?? [],
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
+                Bot = result.GetValue(bot),
+                BotLevel = result.GetValue(botLevel),
+                ShotsEvery = result.GetValue(shotsEvery),
+                ShotsDir = result.GetValue(shotsDir),
             };
             // Rules between options are checked on the parsed whole: System.CommandLine's own validators would read
             // values that failed to parse, which throws.
@@ -180,6 +229,23 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.ScreenshotFile is not null && options.Frames == 0) return "--screenshot needs --frames N (the last of N frames is written).";
+        if ((options.ShotsEvery > 0) != (options.ShotsDir is not null)) return "--shots-every N and --shots-dir DIR go together.";
+        if (options.Bot && (options.Keys.Count > 0 || options.Clicks.Count > 0)) return "--bot plays with its own keys; leave --key and --click out.";
+        if (options.ReplayFile is not null)
+        {
+            // A replay plays what was recorded: the seed, the options that change the game and the input all come
+            // from the file.
+            foreach (var (given, name) in new (bool, string)[]
+                     {
+                         (options.Seed is not null, "--seed"), (options.RecordFile is not null, "--record"), (options.Bot, "--bot"),
+                         (options.StartArea is not null, "--start-area"), (options.Quality is not null, "--quality"),
+                         (options.Keys.Count > 0, "--key"), (options.Clicks.Count > 0, "--click"),
+                         (options.BuildType != DesktopOptions.DesktopBuildType, "--build-type"),
+                     })
+            {
+                if (given) return $"--replay takes {name} from the recording; leave {name} out.";
+            }
+        }
         return null;
     }
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using OutpostHalvik.Bot;
 using OutpostHalvik.Desktop.Audio;
 using OutpostHalvik.Desktop.Input;
 using OutpostHalvik.Desktop.Rendering;
@@ -7,6 +10,7 @@ using OutpostHalvik.Desktop.Ui;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Input;
 using OutpostHalvik.Platform.Randomness;
+using OutpostHalvik.Platform.Recording;
 using OutpostHalvik.Platform.Services;
 using OutpostHalvik.Platform.Storage;
 using Raylib_cs;
@@ -35,21 +39,42 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<string> _hostEvents = [];
+    private readonly InputReplay? _replay;
+    private readonly ScriptedInput? _botScript;
+    private BotPlayer? _bot;
     private bool _wasFocused = true;
+    private Vector2 _canvasSize = new(float.NaN);
     private bool _closed;
     private float _lastRealDt;
     private string? _screenshotProblem;
 
-    private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log)
+    private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log, PreferenceStore preferences, InputRecording? replay)
     {
         _options = options;
         Folders = folders;
         Log = log;
         Services = new DesktopAppServices(log, PicturesFolder.Resolve(folders.DataFolder, log)) { Uncapped = options.Uncapped };
-        ulong seed = options.Seed ?? GameRandom.NewSeed();
+        ulong seed = replay?.Seed ?? options.Seed ?? GameRandom.NewSeed();
         log.Info($"Outpost Halvik {Version} starting: seed {seed}, build type {options.BuildType}, data in {folders.DataFolder}.");
-        Preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
+        Preferences = preferences;
         Engine = new Engine(new EngineOptions { Log = log, Services = Services, Preferences = Preferences, Seed = seed });
+        if (replay is not null)
+        {
+            _replay = new InputReplay(replay);
+            Replayed = replay;
+            if (replay.Version.Length > 0 && replay.Version != Version)
+                log.Warn($"The recording was made by version {replay.Version}, this is {Version}: the replay may go another way.");
+        }
+        else
+        {
+            Recording = new RunRecording(NewRecording(options, seed, Preferences), folders.StateFolder, log);
+        }
+        if (options.Bot && replay is null)
+        {
+            _botScript = new ScriptedInput();
+            log.Info($"The bot plays (attract mode) at difficulty {options.BotLevel}.");
+        }
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
         _input = new RaylibInput(options.Clicks, options.Keys);
@@ -58,8 +83,32 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
         _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
+        Engine.Audio.HasOutput = _audio.IsReady;
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
+    }
+
+    /// <summary>This run's recording of itself; null while it replays one.</summary>
+    public RunRecording? Recording { get; }
+
+    /// <summary>The recording being played back, or null.</summary>
+    public InputRecording? Replayed { get; }
+
+    /// <summary>Whether a replay has played every frame it holds.</summary>
+    public bool ReplayFinished => _replay?.Finished ?? false;
+
+    /// <summary>The bot at the keys, or null.</summary>
+    public BotPlayer? Bot => _bot;
+
+    private static InputRecording NewRecording(DesktopOptions options, ulong seed, PreferenceStore preferences)
+    {
+        var recording = new InputRecording { Seed = seed, Version = Version, Preferences = preferences.Export() };
+        // What changes the game: a replay starts it the same way.
+        recording.AddOption("build-type", options.BuildType);
+        if (options.StartArea is { } area) recording.AddOption("start-area", area.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.Quality is { } quality) recording.AddOption("quality", quality.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.Bot) recording.AddOption("played-by", "bot");
+        return recording;
     }
 
     /// <summary>The program's version as --version prints it.</summary>
@@ -96,13 +145,27 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Opens the window and builds the engine; null with <paramref name="error"/> set when no window can be had.</summary>
     /// <exception cref="StartupException">The folders cannot be made.</exception>
-    public static DesktopHost? Open(DesktopOptions options, out string error)
+    public static DesktopHost? Open(DesktopOptions options, out string error) => Open(options, null, out error);
+
+    /// <summary>
+    /// Opens the window to play <paramref name="replay"/> back (or to play, when null); null with
+    /// <paramref name="error"/> set when no window can be had.
+    /// </summary>
+    /// <remarks>
+    /// A replay and the bot keep their preferences in a folder of their own, so neither ever touches the player's
+    /// settings or checkpoint (unless --data-dir names a folder for the bot).
+    /// </remarks>
+    /// <exception cref="StartupException">The folders cannot be made.</exception>
+    public static DesktopHost? Open(DesktopOptions options, InputRecording? replay, out string error)
     {
         ArgumentNullException.ThrowIfNull(options);
         DataFolders folders;
         try
         {
-            folders = DataFolders.FromEnvironment(options.DataDir);
+            string? dataDir = options.DataDir;
+            if (replay is not null || (options.Bot && dataDir is null))
+                dataDir = Directory.CreateTempSubdirectory(replay is not null ? "halvik-replay-" : "halvik-bot-").FullName;
+            folders = DataFolders.FromEnvironment(dataDir);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -113,9 +176,14 @@ public sealed class DesktopHost : IDisposable
         // A screenshot that cannot be written is known now, not after the frames have run.
         if (options.ScreenshotFile is { } shot && ScreenshotFile.Prepare(shot) is { } shotProblem) throw new StartupException(shotProblem);
 
+        // A replay starts from the preferences it was recorded with. Read before the window opens, so it opens as the
+        // player left it.
+        if (replay?.Preferences is { } recorded) PreferenceStore.Seed(folders.DataFolder, PreferenceFileName, recorded);
+        var preferences = new PreferenceStore(folders.DataFolder, PreferenceFileName, log);
+        var window = WindowMemory.Opening(options, WindowMemory.Read(preferences));
         var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        Raylib.InitWindow(window.Width, window.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             error = "Outpost Halvik could not open a window (is a display running? see halvik.log).";
@@ -127,9 +195,10 @@ public sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG") is { Length: > 0 } mappings)
             Raylib.SetGamepadMappings(mappings);
         error = "";
-        var host = new DesktopHost(options, folders, log);
+        if (window.X is { } x && window.Y is { } y && WindowMemory.IsReachable(x, y, Monitors())) Raylib.SetWindowPosition(x, y);
+        var host = new DesktopHost(options, folders, log, preferences, replay);
         icon.Apply();
-        if (options.FullScreen) host.Services.IsFullScreen = true;
+        if (window.FullScreen) host.Services.IsFullScreen = true;
         return host;
     }
 
@@ -147,6 +216,7 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            if (_replay is not null && _replay.Finished) break;
             long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
             if (playing.IsRunning)
@@ -173,27 +243,103 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>Polls the devices and runs one engine frame, which draws.</summary>
+    /// <summary>
+    /// Takes the frame's input (the devices, the bot's keys, or a recording's frame), records it, and runs one engine
+    /// frame, which draws.
+    /// </summary>
     public void StepFrame()
     {
+        float real = (float)_clock.Elapsed.TotalSeconds;
         var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Engine.Ui.CanvasSize = canvas.Size;
-        _input.Poll(Engine.Input.Next, canvas);
-        HandleWindowKeys();
-        bool focused = Raylib.IsWindowFocused();
-        if (focused != _wasFocused)
-        {
-            _wasFocused = focused;
-            FocusLost?.Invoke(!focused);
-        }
-        float dt = (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
-        _lastRealDt = dt;
+        _lastRealDt = real;
         // A counted run (--frames) is a screenshot or a test: a fixed step makes it show the same moment
         // however busy the machine is. Play runs on real time.
-        Engine.Frame(_options.Frames > 0 ? FixedFrameStep : dt);
+        float dt = _options.Frames > 0 ? FixedFrameStep : real;
+        _hostEvents.Clear();
+        if (_replay is not null)
+        {
+            if (!_replay.TryNext(Engine.Input.Next, out dt)) return;
+            foreach (var e in _replay.Events) RaiseHostEvent(e);
+        }
+        else
+        {
+            // The canvas takes the window's shape, and where the buttons sit follows from it: a recording keeps the
+            // shape so that a replay in another window presses the same buttons.
+            if (canvas.Size != _canvasSize)
+            {
+                _canvasSize = canvas.Size;
+                string shape = CanvasEvent(canvas.Size);
+                _hostEvents.Add(shape);
+                RaiseHostEvent(shape);
+            }
+            if (_botScript is not null)
+            {
+                ThinkForTheBot();
+                _botScript.FillNext(Engine.Input);
+            }
+            else
+            {
+                _input.Poll(Engine.Input.Next, canvas);
+                HandleWindowKeys();
+            }
+            bool focused = Raylib.IsWindowFocused();
+            if (focused != _wasFocused)
+            {
+                _wasFocused = focused;
+                _hostEvents.Add(focused ? FocusBack : FocusGone);
+                RaiseHostEvent(focused ? FocusBack : FocusGone);
+            }
+            Recording?.Recorder.Capture(Engine.Input.Next, dt, _hostEvents);
+        }
+        Engine.Frame(dt);
+        Recording?.AfterFrame(Engine);
         FramesRun++;
     }
+
+    /// <summary>The host events a recording carries: the window losing and getting back the focus.</summary>
+    public const string FocusGone = "focus-lost", FocusBack = "focus-back";
+
+    private void RaiseHostEvent(string e)
+    {
+        if (e == FocusGone) FocusLost?.Invoke(true);
+        else if (e == FocusBack) FocusLost?.Invoke(false);
+        else if (CanvasOf(e) is { } size) Engine.Ui.CanvasSize = size;
+    }
+
+    private const string CanvasPrefix = "canvas=";
+
+    /// <summary>The host event naming the canvas's size, e.g. "canvas=1280x960".</summary>
+    public static string CanvasEvent(Vector2 size) =>
+        string.Create(CultureInfo.InvariantCulture, $"{CanvasPrefix}{size.X:R}x{size.Y:R}");
+
+    /// <summary>The canvas size a host event names, or null when it names none.</summary>
+    public static Vector2? CanvasOf(string hostEvent)
+    {
+        if (!hostEvent.StartsWith(CanvasPrefix, StringComparison.Ordinal)) return null;
+        var parts = hostEvent[CanvasPrefix.Length..].Split('x');
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float w)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h)
+            && w > 0 && h > 0
+            ? new Vector2(w, h)
+            : null;
+    }
+
+    // The attract mode: a bot that has seen the story's end (or could get no further) hands over to a fresh one,
+    // which starts a new game from the title screen.
+    private void ThinkForTheBot()
+    {
+        if (_bot is null || _bot.Finished)
+        {
+            if (_bot is not null) Log.Info($"The bot's game ended: {_bot.Outcome}, {_bot.Account.Steps.Count} steps of the story.");
+            _bot = new BotPlayer(Engine, _botScript!, new BotOptions { Difficulty = _options.BotLevel, Seed = (ulong)FramesRun + 1 });
+        }
+        _bot.Think();
+    }
+
+    /// <summary>Keeps the recording beside the log after an exception that escaped the frame loop.</summary>
+    public void KeepRecordingAfterError() => Recording?.KeepAfterError(Engine);
 
     /// <summary>
     /// Stops every routine, writes what the preference store still holds unwritten, frees the window's resources and
@@ -206,6 +352,9 @@ public sealed class DesktopHost : IDisposable
         _closed = true;
         Engine.FrameEnded -= DrawFrame;
         foreach (var b in Engine.FindComponents<Platform.Scene.Behaviour>(includeInactive: true)) b.StopAllRoutines();
+        var (w, h, x, y) = Services.WindowedBounds;
+        if (w >= WindowMemory.MinWidth && h >= WindowMemory.MinHeight)
+            WindowMemory.Write(Preferences, new RememberedWindow(w, h, x, y, Services.IsFullScreen));
         string? unsaved = null;
         // A write that failed during play (a full disk) is tried once more here, whether or not anything changed since.
         if (Preferences.IsDirty && !Preferences.Flush())
@@ -237,6 +386,16 @@ public sealed class DesktopHost : IDisposable
         return $"Outpost Halvik could not save the settings and checkpoint to {store.FilePath} ({why}); the progress since the last saved checkpoint is lost.";
     }
 
+    private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+    }
+
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -264,6 +423,8 @@ public sealed class DesktopHost : IDisposable
             var full = Path.GetFullPath(file);
             if (Capture(full, 1) is { } why) _screenshotProblem = $"Outpost Halvik could not write the screenshot {full}: {why}.";
         }
+        if (_options.ShotsEvery > 0 && _options.ShotsDir is { } shots && (FramesRun + 1) % _options.ShotsEvery == 0)
+            Capture(Path.Combine(Path.GetFullPath(shots), $"shot-{FramesRun + 1:D6}.png"), 1);
     }
 
     /// <summary>Draws the frame again at <paramref name="superSize"/> times the window size and saves it as a PNG.</summary>

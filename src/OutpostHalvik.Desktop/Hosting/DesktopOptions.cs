@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>The window's drawing area at start.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>The size was given on the command line (--size), so it wins over the window remembered from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>"DESKTOP" or "MOBILE".</summary>
     public string BuildType { get; init; } = DesktopBuildType;
 
@@ -50,6 +53,24 @@ public sealed record DesktopOptions
 
     /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
     public int? StartArea { get; init; }
+
+    /// <summary>Write the game's recording here when the program ends.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play this recording back instead of reading the devices.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The bot plays (attract mode).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>The difficulty the bot plays at.</summary>
+    public int BotLevel { get; init; } = 1;
+
+    /// <summary>Write a picture every this many frames (0: none) into <see cref="ShotsDir"/>.</summary>
+    public int ShotsEvery { get; init; }
+
+    /// <summary>Where the pictures of <see cref="ShotsEvery"/> go.</summary>
+    public string? ShotsDir { get; init; }
 
     /// <summary>Sound keys the sound board plays on given frames (--sound F:KEY), for listening tests.</summary>
     public IReadOnlyList<ScriptedSound> Sounds { get; init; } = [];

@@ -66,6 +66,20 @@ public static class OptionParsers
             return text;
         };
 
+    /// <summary>A file to read: a path that names a file that is there.</summary>
+    public static Func<ArgumentResult, string?> FileToRead(string option) =>
+        result =>
+        {
+            var text = Path(option, "a file name")(result);
+            if (text is null) return null;
+            if (!File.Exists(text))
+            {
+                result.AddError($"{option}: \"{text}\" is not a file that is there.");
+                return null;
+            }
+            return text;
+        };
+
     /// <summary>Every token read by <paramref name="parse"/>; each one it refuses is an error that quotes it and says <paramref name="shape"/>.</summary>
     public static Func<ArgumentResult, List<T>> EachOf<T>(string option, string shape, TryParse<T> parse) =>
         result =>

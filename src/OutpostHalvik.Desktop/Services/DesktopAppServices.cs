@@ -16,8 +16,10 @@ public sealed class DesktopAppServices : IAppServices
     private readonly Queue<(string Path, int SuperSize)> _screenshots = new();
     private int _targetFrameRate = 60;
     private bool _uncapped;
+    private bool _verticalSync;
     private int _windowedWidth;
     private int _windowedHeight;
+    private System.Numerics.Vector2 _windowedPosition;
 
     /// <summary>Services for the open window; screenshots go to <paramref name="picturesFolder"/>.</summary>
     public DesktopAppServices(ILog log, string picturesFolder, UrlOpener? opener = null)
@@ -56,7 +58,7 @@ public sealed class DesktopAppServices : IAppServices
         }
     }
 
-    /// <summary>Ignore the target frame rate (measuring); the game's setting is still kept.</summary>
+    /// <summary>Ignore the target frame rate and vertical sync (measuring); the game's settings are still kept.</summary>
     public bool Uncapped
     {
         get => _uncapped;
@@ -64,6 +66,34 @@ public sealed class DesktopAppServices : IAppServices
         {
             _uncapped = value;
             TargetFrameRate = _targetFrameRate;
+            ApplyVerticalSync();
+        }
+    }
+
+    /// <inheritdoc />
+    public bool VerticalSync
+    {
+        get => _verticalSync;
+        set
+        {
+            if (value == _verticalSync) return;
+            _verticalSync = value;
+            ApplyVerticalSync();
+        }
+    }
+
+    /// <summary>
+    /// The window's size and place as a window: the current ones, or while in full screen the ones it had before and
+    /// will get back.
+    /// </summary>
+    public (int Width, int Height, int X, int Y) WindowedBounds
+    {
+        get
+        {
+            if (IsFullScreen && _windowedWidth > 0)
+                return (_windowedWidth, _windowedHeight, (int)_windowedPosition.X, (int)_windowedPosition.Y);
+            var at = Raylib.GetWindowPosition();
+            return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
         }
     }
 
@@ -85,16 +115,28 @@ public sealed class DesktopAppServices : IAppServices
         {
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
+            _windowedPosition = Raylib.GetWindowPosition();
         }
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         else Raylib.ToggleBorderlessWindowed();
-        if (!goingFull && _windowedWidth > 0) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        if (!goingFull && _windowedWidth > 0)
+        {
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
         _log.Info(goingFull ? "Switched to full screen." : "Switched to a window.");
         FullScreenChanged?.Invoke();
     }
 
     /// <inheritdoc />
     public bool OpenUrl(string url) => _opener.Open(url);
+
+    // Measuring (--uncapped) draws as fast as it can, so it never waits for the display either.
+    private void ApplyVerticalSync()
+    {
+        if (_verticalSync && !_uncapped) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
 
     /// <inheritdoc />
     public bool CaptureScreenshot(string fileName, int superSize)

@@ -51,6 +51,8 @@ public static class IconPainter
             case IconNames.Keys: KeyIcon(box); break;
             case IconNames.BodiesBurnt: Flame(box); break;
             case IconNames.CrossHair: CrossHair(box); break;
+            case IconNames.CrossHairNeutral: NeutralCrossHair(box); break;
+            case IconNames.Warning: Warning(box); break;
             default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
@@ -237,11 +239,37 @@ public static class IconPainter
 
     private static void CrossHair(Box b)
     {
+        // On a target to fight: a closed ring, ticks closing in on it and a dot in the middle.
         b.Ring(new(0.5f, 0.5f), 0.28f, 0.05f);
         b.Line(new(0.5f, 0.08f), new(0.5f, 0.32f), 0.05f);
         b.Line(new(0.5f, 0.68f), new(0.5f, 0.92f), 0.05f);
         b.Line(new(0.08f, 0.5f), new(0.32f, 0.5f), 0.05f);
         b.Line(new(0.68f, 0.5f), new(0.92f, 0.5f), 0.05f);
+        b.Disc(new(0.5f, 0.5f), 0.05f);
+    }
+
+    private static void NeutralCrossHair(Box b)
+    {
+        // On a neutral target: four open corners and nothing in the middle, unlike the closed ring for a fight.
+        const float near = 0.2f, arm = 0.18f, thick = 0.05f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float dx = (corner & 1) == 0 ? 1f : -1f, dy = (corner & 2) == 0 ? 1f : -1f;
+            var at = new Vector2(dx > 0 ? near : 1f - near, dy > 0 ? near : 1f - near);
+            b.Line(at, at + new Vector2(dx * arm, 0f), thick);
+            b.Line(at, at + new Vector2(0f, dy * arm), thick);
+        }
+    }
+
+    private static void Warning(Box b)
+    {
+        // A triangle in the tint of the warning line with an exclamation mark cut out of it, on a dark rim so that it
+        // stands out from the snow as well as from the dark halls.
+        var dark = b.WithTint(new Color((byte)10, (byte)14, (byte)22, b.Tint.A));
+        dark.Triangle(new(0.5f, 0.02f), new(0f, 0.94f), new(1f, 0.94f));
+        b.Triangle(new(0.5f, 0.14f), new(0.09f, 0.87f), new(0.91f, 0.87f));
+        dark.Quad(new(0.45f, 0.36f), new(0.55f, 0.36f), new(0.53f, 0.64f), new(0.47f, 0.64f));
+        dark.Disc(new(0.5f, 0.75f), 0.055f);
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>

@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
@@ -222,7 +223,10 @@ public sealed partial class GameManager
     /// <summary>Hides the movement panel.</summary>
     public void HideActionUI() => SetShown(PnlMove, false);
 
-    /// <summary>"OFF" makes the cross-hair invisible; otherwise it is yellow on a neutral target and blue on any other.</summary>
+    /// <summary>
+    /// "OFF" makes the cross-hair invisible; otherwise it is yellow on a neutral target and blue on any other, each in a
+    /// shape of its own so that it reads without its colour.
+    /// </summary>
     public void SetCombatIndicator(string mde)
     {
         var crossHair = SceneFunctions.GetChildObject(CombatIndicator, "CrossHair")?.GetComponent<Image>();
@@ -235,6 +239,7 @@ public sealed partial class GameManager
         if (!target.IsAlive() || crossHair is null) return;
         bool neutral = target!.GetComponent<NPCController>()?.Typ == NPCType.Neutral;
         crossHair.Color = SceneFunctions.GetColorVals(neutral ? "TRG_YEL" : "TRG_BLU");
+        crossHair.SceneObject.GetComponent<CrossHairShapes>()?.Show(crossHair, neutral);
     }
 
     /// <summary>The inventory control (and I): opens or closes the inventory, unless the pause menu is showing.</summary>

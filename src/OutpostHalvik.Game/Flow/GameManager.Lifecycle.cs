@@ -68,6 +68,7 @@ public sealed partial class GameManager
         else Engine.Log.Warn("no IOManager in the scene: settings are neither loaded nor saved");
         SetQuality();
         Engine.Audio.MasterVolume = GameState.MstrVol;
+        ApplyExtraSettings();
         GetInitialObjSettings();
         RememberStartStates();
         StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));

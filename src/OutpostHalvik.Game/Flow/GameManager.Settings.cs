@@ -100,17 +100,7 @@ public sealed partial class GameManager
     /// <summary>Scales the interface panels for the build type: larger on a phone, smaller on the desktop.</summary>
     public void SetUIScale()
     {
-        if (GameState.BldTyp == "MOBILE")
-        {
-            Scale(PnlPlrUI, 1.5f);
-            Scale(SettingsBox, 0.75f);
-        }
-        else
-        {
-            Scale(PnlMove, 0.5f);
-            Scale(PnlPlrUI, 0.75f);
-            Scale(DialogBox, 0.5f);
-        }
+        foreach (var (panel, s) in BuildPanelScales()) Scale(panel, s);
     }
 
     /// <summary>Shows the about box with the version line.</summary>

@@ -8,7 +8,7 @@ namespace OutpostHalvik.Game.Flow;
 /// its interactive objects. Plain public fields, read and written directly by every component on the main thread.
 /// </summary>
 /// <remarks>Field initialisers are the values at creation; <c>InitGame</c> of the manager resets the story part.</remarks>
-public sealed class GameStateClass
+public sealed partial class GameStateClass
 {
     /// <summary>Developer field; unused.</summary>
     public int DEV_Init;

@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Captions;
 using OutpostHalvik.Platform.Audio;
 
 namespace OutpostHalvik.Game.Flow;
@@ -11,4 +12,11 @@ namespace OutpostHalvik.Game.Flow;
 /// <param name="Placed">
 /// Heard from the object that makes it (a creature) when the caller names one, instead of from everywhere.
 /// </param>
-public sealed record SoundSlot(string Name, int Slot, string? Key, float Volume, AudioBus Bus, bool Placed = false);
+/// <param name="Caption">What the caption strip says when it plays (<see cref="SoundCaption.None"/> for nothing).</param>
+public sealed record SoundSlot(string Name, int Slot, string? Key, float Volume, AudioBus Bus, bool Placed = false,
+    SoundCaption? Caption = null);
+
+/// <summary>A sound that a scene object plays on its own source (a radio, an alarm), not from the sound board's slots.</summary>
+/// <param name="Name">The sound's name, which its clip carries.</param>
+/// <param name="Caption">What the caption strip says while it plays.</param>
+public sealed record SceneSound(string Name, SoundCaption? Caption);

@@ -86,12 +86,24 @@ public sealed partial class NPCController
         ReleasePlayerFromAttack();
         if (gm is null) return;
         var gs = gm.GameState;
-        gs.Thing_Active = false;
-        gs.TheThing = null;
+        LetGoOfTheCurrentThing(gs);
         var plr = PlayerControllerOf();
         if (plr is not null) plr.UnderAtk = false;
         gs.DeadThings.Add(Transform.Position);
         gm.StavrinNotCrazy();
+    }
+
+    /// <summary>
+    /// This Thing's end ends the game's current Thing only when it is that Thing (or there is none alive): a stray
+    /// Thing's end must not declare the coast clear while another (Corvel in the hangar) is still after the player,
+    /// or the waiting checkpoint is written in the middle of the fight.
+    /// </summary>
+    private void LetGoOfTheCurrentThing(GameStateClass gs)
+    {
+        var current = gs.TheThing;
+        if (current.IsAlive() && current != SceneObject && current!.GetComponent<NPCController>() is { HitPoints: > 0 }) return;
+        gs.Thing_Active = false;
+        gs.TheThing = null;
     }
 
     /// <summary>
@@ -105,8 +117,7 @@ public sealed partial class NPCController
         ReleasePlayerFromAttack();
         if (gm is not null)
         {
-            gm.GameState.Thing_Active = false;
-            gm.GameState.TheThing = null;
+            LetGoOfTheCurrentThing(gm.GameState);
             GameFunctions.SetSecsToNxtThing(nxtThing);
         }
 

@@ -116,7 +116,7 @@ public sealed partial class NPCController
 
     /// <summary>
     /// One frame of the flicker between forms: a fleeing NPC vanishes once the player is near; otherwise the
-    /// distortion shows and, one frame in a hundred, a body is picked (the main form on a six).
+    /// distortion shows and, one frame in a hundred at the game's 30 frames a second, a body is picked (the main form on a six).
     /// </summary>
     public void Transition()
     {
@@ -128,8 +128,16 @@ public sealed partial class NPCController
             return;
         }
         SetDistortionEffect(true);
-        if (Engine.Random.Range(0, 100) == 99) SetThingForm(GameFunctions.Dice1D6(false) == 6);
+        for (int draws = _transitionPace.Draws(Engine.Time.DeltaTime); draws > 0; draws--)
+        {
+            if (Engine.Random.Range(0, 100) != 99) continue;
+            SetThingForm(GameFunctions.Dice1D6(false) == 6);
+            return;
+        }
     }
+
+    // One draw per frame of the game's own rate, whatever rate the window draws at.
+    [NonSerialized] private FramePace _transitionPace;
 
     /// <summary>
     /// The end of the wait on a hiding player: on a difficulty-adjusted four or more the Thing found him, who is

@@ -18,11 +18,13 @@ public sealed partial class IOManager
     public const string LanguageFilterKey = "HV_ALF";
 
     /// <summary>
-    /// Reads the five settings into the record. On the very first run (no quality key) it sets the first-run
-    /// values and stores them at once; otherwise a missing key reads as zero, and a value out of range is brought into it.
+    /// Reads the five settings (and the sound and display settings beside them) into the record. On the very first run
+    /// (no quality key) it sets the first-run values and stores them at once; otherwise a missing key reads as zero, and
+    /// a value out of range is brought into it.
     /// </summary>
     public void GetPrefs()
     {
+        GetExtraPrefs();
         var gs = State;
         if (!Store.HasKey(QualityKey))
         {
@@ -42,7 +44,7 @@ public sealed partial class IOManager
         SanitizePrefs();
     }
 
-    /// <summary>Writes the five settings from the record, in key order.</summary>
+    /// <summary>Writes the five settings from the record, in key order, then the sound and display settings.</summary>
     public void SavePrefs()
     {
         var gs = State;
@@ -51,5 +53,6 @@ public sealed partial class IOManager
         Store.SetFloat(VolumeKey, gs.MstrVol);
         Store.SetFloat(BrightnessKey, gs.Brightness);
         Store.SetInt(LanguageFilterKey, gs.ALF ? 1 : 0);
+        SaveExtraPrefs();
     }
 }

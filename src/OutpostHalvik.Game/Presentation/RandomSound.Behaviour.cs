@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Audio;
@@ -20,10 +21,16 @@ public sealed partial class RandomSound
     /// <summary>What the player says the first time he hears the howl.</summary>
     public const string HeardText = "Mosko? The blast must have opened another entrance.";
 
+    // One draw per frame of the game's own rate, whatever rate the window draws at.
+    [NonSerialized] private FramePace _pace;
+
     /// <summary>Now and then the dog howls, unless the player is right by it; heard close enough, the player knows where to go.</summary>
     protected override void OnFrame()
     {
-        if (Engine.Random.Range(1, HowlChance + 1) != HowlChance) return;
+        bool howls = false;
+        for (int draws = _pace.Draws(Engine.Time.DeltaTime); draws > 0; draws--)
+            if (Engine.Random.Range(1, HowlChance + 1) == HowlChance) howls = true;
+        if (!howls) return;
         if (!Player.IsAlive()) return;
         float d = Vector3.Distance(Player!.Transform.Position, Transform.Position);
         var voice = GetComponent<AudioSource>();

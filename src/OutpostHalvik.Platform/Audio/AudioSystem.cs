@@ -27,6 +27,15 @@ public sealed class AudioSystem
     /// <summary>Silences everything whatever the master volume (the --mute option).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>Whether the sound reaches a device; the host sets it once its output is open. False headless.</summary>
+    public bool HasOutput { get; set; }
+
+    /// <summary>
+    /// Raised for every request as a source makes it, with or without a backend: what captions and other observers
+    /// of the sound listen to. Handlers run on the main thread, inside the call that made the request.
+    /// </summary>
+    public event Action<AudioCommand>? Requested;
+
     /// <summary>The object whose position the listener hears from; the renderer sets it to the drawing camera.</summary>
     public SceneObject? ListenerObject { get; set; }
 
@@ -54,7 +63,11 @@ public sealed class AudioSystem
         _commands.Clear();
     }
 
-    internal void Enqueue(AudioCommand command) => _commands.Add(command);
+    internal void Enqueue(AudioCommand command)
+    {
+        _commands.Add(command);
+        Requested?.Invoke(command);
+    }
 
     internal void EndFrame()
     {

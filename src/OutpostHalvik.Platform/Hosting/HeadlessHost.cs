@@ -1,4 +1,5 @@
 using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Recording;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Services;
 using OutpostHalvik.Platform.Storage;
@@ -20,11 +21,16 @@ public sealed class HeadlessHost : IDisposable
     private ScriptedInput? _script;
 
     /// <summary>Creates an engine with a fresh temporary data folder, or <paramref name="dataFolder"/> when given.</summary>
-    public HeadlessHost(ulong seed = 1, string? dataFolder = null, string preferenceFile = "prefs.dat")
+    /// <param name="seed">The rules' random seed.</param>
+    /// <param name="dataFolder">Where the preference store lives; a temporary folder of the host's own when null.</param>
+    /// <param name="preferenceFile">The store's file name.</param>
+    /// <param name="preferences">Contents to start the store with (as <see cref="PreferenceStore.Export"/> gives them).</param>
+    public HeadlessHost(ulong seed = 1, string? dataFolder = null, string preferenceFile = "prefs.dat", byte[]? preferences = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("halvik-headless-").FullName;
         Directory.CreateDirectory(DataFolder);
+        if (preferences is not null) PreferenceStore.Seed(DataFolder, preferenceFile, preferences);
         Log = new MemoryLog();
         Services = new HeadlessAppServices();
         Engine = new Engine(new EngineOptions
@@ -54,6 +60,15 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public ScriptedInput Script => _script ??= new ScriptedInput();
 
+    /// <summary>When set, every frame's input and frame time go into it, as they are handed to the engine.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// When set, frames take their input and their frame time from it instead of <see cref="Script"/>; once it has
+    /// run out, <see cref="Step"/> runs no more frames.
+    /// </summary>
+    public InputReplay? Replay { get; set; }
+
     /// <summary>The number the next frame will have in <see cref="Script"/>.</summary>
     public int NextFrame => Engine.Input.FrameCount + 1;
 
@@ -72,13 +87,22 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a registered scene at once.</summary>
     public Scene.Scene LoadScene(string name) => Engine.Scenes.Load(name);
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames (fewer when a <see cref="Replay"/> runs out).</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
-            _script?.FillNext(Engine.Input);
-            Engine.Frame(FrameStep);
+            float dt = FrameStep;
+            if (Replay is not null)
+            {
+                if (!Replay.TryNext(Engine.Input.Next, out dt)) return;
+            }
+            else
+            {
+                _script?.FillNext(Engine.Input);
+            }
+            Recorder?.Capture(Engine.Input.Next, dt);
+            Engine.Frame(dt);
         }
     }
 

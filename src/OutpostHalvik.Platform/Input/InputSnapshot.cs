@@ -43,6 +43,12 @@ public sealed class InputSnapshot
     /// <summary>True when <paramref name="key"/> is marked down.</summary>
     public bool IsHeld(Key key) => key != Key.None && Held[Index(key)];
 
+    /// <summary>True when <paramref name="key"/> was reported as tapped within the frame.</summary>
+    public bool IsTapped(Key key) => key != Key.None && Tapped[Index(key)];
+
+    /// <summary>True when a pointer button was reported as clicked within the frame.</summary>
+    public bool IsButtonTapped(PointerButton button) => ButtonTapped[ButtonIndex(button)];
+
     /// <summary>Takes <paramref name="key"/> out of the frame altogether, held or tapped (a key the host kept for itself).</summary>
     public void Forget(Key key)
     {

@@ -81,6 +81,35 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>
+    /// Drops what can no longer change the input of frame <paramref name="frame"/> or later: holds and clicks that
+    /// ended before it, wheel turns before it, and pointer moves older than the latest one at or before it.
+    /// </summary>
+    /// <remarks>
+    /// A script written frame by frame while it plays (a bot) grows by every press; forgetting the past keeps
+    /// <see cref="Fill"/> as quick on the last frame of a long game as on the first. Frames before
+    /// <paramref name="frame"/> cannot be filled again afterwards.
+    /// </remarks>
+    public void ForgetBefore(int frame)
+    {
+        _keys.RemoveAll(k => k.Until <= frame);
+        _buttons.RemoveAll(b => b.Until <= frame);
+        _wheel.RemoveAll(w => w.Frame < frame);
+        int latest = int.MinValue, keep = -1;
+        for (int i = 0; i < _moves.Count; i++)
+        {
+            if (_moves[i].Frame <= frame && _moves[i].Frame >= latest)
+            {
+                latest = _moves[i].Frame;
+                keep = i;
+            }
+        }
+        if (keep < 0) return;
+        var kept = _moves[keep];
+        _moves.RemoveAll(m => m.Frame <= frame);
+        _moves.Insert(0, kept);
+    }
+
     /// <summary>Fills <paramref name="snapshot"/> with the input of frame <paramref name="frame"/>, replacing what it held.</summary>
     public void Fill(int frame, InputSnapshot snapshot)
     {

@@ -30,6 +30,9 @@ public sealed class HeadlessAppServices : IAppServices
     public int TargetFrameRate { get; set; } = 60;
 
     /// <inheritdoc />
+    public bool VerticalSync { get; set; }
+
+    /// <inheritdoc />
     public int WindowWidth { get; set; }
 
     /// <inheritdoc />

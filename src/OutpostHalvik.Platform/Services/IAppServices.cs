@@ -12,6 +12,9 @@ public interface IAppServices
     /// <summary>The frame rate the host aims for; 0 or less means as fast as it can.</summary>
     int TargetFrameRate { get; set; }
 
+    /// <summary>Whether frames wait for the display's refresh (vertical sync); the host may not offer it.</summary>
+    bool VerticalSync { get; set; }
+
     /// <summary>The window's drawing area in pixels.</summary>
     int WindowWidth { get; }
 

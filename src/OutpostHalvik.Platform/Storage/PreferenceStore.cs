@@ -121,6 +121,28 @@ public sealed partial class PreferenceStore
         _dirty = !SameContent(_values, _written);
     }
 
+    /// <summary>
+    /// Everything the store holds, in the form of its own file (checksum included): what a recording keeps so that
+    /// its replay starts from the same settings and checkpoint.
+    /// </summary>
+    public byte[] Export() => PreferenceFileFormat.Write(_values);
+
+    /// <summary>
+    /// Puts <paramref name="contents"/> (as <see cref="Export"/> gives them) in place as the store file
+    /// <paramref name="fileName"/> of <paramref name="folder"/>, for a store about to be opened there.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be written.</exception>
+    public static void Seed(string folder, string fileName, byte[] contents)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(contents);
+        if (fileName is "." or ".." || fileName.IndexOfAny(['/', '\\']) >= 0 || Path.GetFileName(fileName) != fileName)
+            throw new ArgumentException("The preference file name must be a plain file name.", nameof(fileName));
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, fileName), contents);
+    }
+
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
     {

@@ -13,7 +13,7 @@ public sealed class CommandLineTests
             "--start-area", "3", "--sound", "40:THNG_ATK");
         Assert.NotNull(options);
         Assert.True(options.FullScreen);
-        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.Equal((1600, 900, true), (options.Width, options.Height, options.SizeGiven));
         Assert.Equal("MOBILE", options.BuildType);
         Assert.Equal("/tmp/x", options.DataDir);
         Assert.Equal(42UL, options.Seed);
@@ -32,6 +32,7 @@ public sealed class CommandLineTests
         var options = Parse();
         Assert.NotNull(options);
         Assert.Equal((1280, 720, "DESKTOP", 0, (ulong?)null), (options.Width, options.Height, options.BuildType, options.Frames, options.Seed));
+        Assert.False(options.SizeGiven, "the default size must not win over the window remembered from the last run");
     }
 
     public static TheoryData<string[], string> BadCommandLines => new()
@@ -87,6 +88,54 @@ public sealed class CommandLineTests
         Assert.True(lines.Length == 1, $"stderr: {error}");
         Assert.Contains(named, lines[0], StringComparison.Ordinal);
         Assert.Contains("Usage:", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bot_pictures_and_recordings_reach_the_host()
+    {
+        var options = Parse("--bot", "--bot-level", "2", "--shots-every", "300", "--shots-dir", "strip", "--record", "run.rec");
+        Assert.NotNull(options);
+        Assert.Equal((true, 2, 300, "strip", "run.rec"), (options.Bot, options.BotLevel, options.ShotsEvery, options.ShotsDir, options.RecordFile));
+        string here = typeof(CommandLineTests).Assembly.Location;
+        var replay = Parse("--replay", here, "--frames", "10", "--mute");
+        Assert.Equal((here, 10), (replay!.ReplayFile, replay.Frames));
+        Assert.Equal(1, Parse("--bot")!.BotLevel);
+    }
+
+    public static TheoryData<string[], string> OptionsThatDoNotGoTogether => new()
+    {
+        // The command line, then what its one error line must name.
+        { ["--shots-every", "5"], "--shots-dir" },
+        { ["--shots-dir", "strip"], "--shots-every" },
+        { ["--shots-every", "0", "--shots-dir", "strip"], "--shots-every" },
+        { ["--bot-level", "3"], "--bot-level" },
+        { ["--bot", "--key", "5:W"], "--bot" },
+        { ["--bot", "--click", "5:10,10"], "--bot" },
+        { ["--record", ""], "--record" },
+        { ["--replay", ""], "--replay" },
+        { ["--replay", "no-such.rec"], "--replay" },
+        { ["--replay", "{here}", "--seed", "3"], "--seed" },
+        { ["--replay", "{here}", "--bot"], "--bot" },
+        { ["--replay", "{here}", "--record", "b.rec"], "--record" },
+        { ["--replay", "{here}", "--start-area", "2"], "--start-area" },
+        { ["--replay", "{here}", "--build-type", "MOBILE"], "--build-type" },
+        { ["--replay", "{here}", "--key", "5:W"], "--key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OptionsThatDoNotGoTogether))]
+    public void Options_that_do_not_go_together_are_refused_in_one_line(string[] args, string named)
+    {
+        // "{here}" stands for a file that is there: the test assembly itself.
+        args = args.Select(a => a == "{here}" ? typeof(CommandLineTests).Assembly.Location : a).ToArray();
+        bool ran = false;
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, _ => { ran = true; return 0; }, new StringWriter(), error);
+        Assert.Equal(CommandLine.RefusedExitCode, code);
+        Assert.False(ran);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 1, $"stderr: {error}");
+        Assert.Contains(named, lines[0], StringComparison.Ordinal);
     }
 
     [Theory]

@@ -38,6 +38,33 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void The_bot_plays_in_the_window_leaves_a_strip_of_pictures_and_a_recording_that_plays_back_to_its_end()
+    {
+        using var game = new GameProcess();
+        var shots = Path.Combine(game.Root, "strip");
+        var recording = Path.Combine(game.Root, "bot.rec");
+        var (code, error) = game.Run("--bot", "--frames", "420", "--shots-every", "200", "--shots-dir", shots, "--record", recording,
+            "--seed", "9", "--mute");
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
+        Assert.Contains("The bot plays", game.Log);
+        Assert.Contains("Game state ACTIVE, area 1.", game.Log);
+        Assert.Equal(["shot-000200.png", "shot-000400.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
+        var png = Png.Load(Path.Combine(shots, "shot-000400.png"));
+        Assert.True(png.DistinctColors(0, 0, 1280, 720) > 500, "the picture of the crash site is (nearly) one colour");
+
+        var (again, said) = game.Run("--replay", recording, "--mute");
+        Assert.True(again == 0, $"exit code {again}; stderr: {said}");
+        Assert.Contains("ended in the recorded state", said);
+
+        // The same frames with every step forward turned into a step back end somewhere else, and the replay says so.
+        var tampered = Path.Combine(game.Root, "tampered.rec");
+        File.WriteAllLines(tampered, File.ReadAllLines(recording).Select(l => l.Replace(" +W", " +S").Replace(" -W", " -S")));
+        var (differs, told) = game.Run("--replay", tampered, "--mute");
+        Assert.True(differs == 3, $"exit code {differs}; stderr: {told}");
+        Assert.Contains("another state", told);
+    }
+
+    [WindowFact]
     public void The_loading_screen_shows_its_title_and_progress()
     {
         using var game = new GameProcess();

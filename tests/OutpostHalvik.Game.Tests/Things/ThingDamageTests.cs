@@ -63,6 +63,36 @@ public sealed class ThingDamageTests
         Assert.InRange(f.State.Thing_SecsToNxt, 45f, 90f);
     }
 
+    // In the hangar a cave Thing left from before the finale is taken away near the craft while Corvel is the
+    // current Thing: the checkpoint the craft asked for was written with the charge counting down, and every later
+    // load came back to a generator already spent and a blast that never came.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnotherThingsEndLeavesTheCurrentThingCurrentAndHoldsBackTheCheckpoint(bool removed)
+    {
+        var (f, _) = ThingFixtures.Station();
+        using var _f = f;
+        var stray = f.Thing(new Vector3(10f, 0f, 14f));
+        var current = f.Thing(new Vector3(14f, 0f, 10f));
+        f.State.Thing_Active = true;
+        f.State.TheThing = current.SceneObject;
+        f.State.ShouldSave = true;
+
+        if (removed) stray.RemoveThing(0f, false);
+        else stray.KillThing(true);
+        f.Step(3);
+
+        Assert.True(f.State.Thing_Active);
+        Assert.Same(current.SceneObject, f.State.TheThing);
+        Assert.True(f.State.ShouldSave, "a checkpoint was written while the current Thing lives");
+
+        if (removed) current.RemoveThing(0f, false);
+        else current.KillThing(true);
+        Assert.False(f.State.Thing_Active);
+        Assert.Null(f.State.TheThing);
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(3, false)]

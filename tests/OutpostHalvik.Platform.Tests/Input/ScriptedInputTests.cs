@@ -65,4 +65,28 @@ public sealed class ScriptedInputTests
         Assert.Equal(first, Run(script, 4, Probe));
         Assert.Equal(1.5f, first[2].Item2);
     }
+
+    [Fact]
+    public void Forgetting_the_past_leaves_the_input_of_the_frames_to_come_as_it_was()
+    {
+        ScriptedInput Build() => new ScriptedInput()
+            .PressKey(Key.E, 1).HoldKey(Key.W, 2).Click(10, 20, 3).MovePointer(new Vector2(7, 8), 5)
+            .PressKey(Key.Space, 6).Scroll(2f, 4).HoldKey(Key.A, 7);
+        static (bool, bool, bool, bool, Vector2, float) Probe(InputState s) =>
+            (s.IsHeld(Key.W), s.WasPressed(Key.Space), s.IsHeld(Key.A), s.IsButtonHeld(PointerButton.Left), s.PointerPosition, s.WheelDelta);
+
+        var whole = Run(Build(), 9, Probe);
+        var forgetful = Build();
+        var input = new InputState();
+        var seen = new List<(bool, bool, bool, bool, Vector2, float)>();
+        for (var frame = 1; frame <= 9; frame++)
+        {
+            forgetful.ForgetBefore(frame);
+            forgetful.FillNext(input);
+            input.BeginFrame();
+            seen.Add(Probe(input));
+        }
+
+        Assert.Equal(whole, seen);
+    }
 }

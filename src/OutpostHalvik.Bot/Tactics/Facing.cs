@@ -1,0 +1,72 @@
+using System.Numerics;
+using OutpostHalvik.Bot.Navigation;
+using OutpostHalvik.Bot.Running;
+using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Platform.Mathematics;
+
+namespace OutpostHalvik.Bot.Tactics;
+
+/// <summary>Turning on the spot towards a point, with the turns the floor allows.</summary>
+internal sealed class Facing
+{
+    private readonly BotContext _c;
+
+    public Facing(BotContext context) => _c = context;
+
+    /// <summary>The yaw from the player to <paramref name="at"/>.</summary>
+    public float BearingTo(Vector3 at)
+    {
+        var p = _c.Eyes.Position;
+        return Angles.Normalize360(Angles.YawOf(new Vector3(at.X - p.X, 0f, at.Z - p.Z)));
+    }
+
+    /// <summary>
+    /// One turn towards <paramref name="at"/> when the player does not already face it as nearly as the floor allows;
+    /// false when he does.
+    /// </summary>
+    public bool NeedsTurn(Vector3 at, out Key key)
+    {
+        key = Key.None;
+        float bearing = BearingTo(at);
+        float delta = Angles.DeltaAngle(_c.Eyes.Yaw, bearing);
+        float step = !_c.Eyes.Indoors ? 10f : LevelMap.GroundOf(_c.Eyes.Floor) == Ground.Hall ? 90f : 45f;
+        if (MathF.Abs(delta) <= step / 2f + 0.5f) return false;
+        key = delta > 0f ? Key.D : Key.A;
+        return true;
+    }
+
+    /// <summary>Turns (one press at a time) until the player faces grid facing <paramref name="heading"/>.</summary>
+    public IEnumerable<object?> ToHeading(int heading, int maxTurns = 8)
+    {
+        var eyes = _c.Eyes;
+        for (int i = 0; i < maxTurns; i++)
+        {
+            float delta = Angles.DeltaAngle(eyes.Yaw, Heading.Yaw(heading));
+            if (MathF.Abs(delta) < 1f) yield break;
+            var key = delta > 0f ? Key.D : Key.A;
+            _c.Hands.Release(Key.W);
+            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            float start = eyes.Yaw;
+            _c.Hands.Tap(key);
+            yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f, 0.5f);
+            if (MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) <= 0.5f) yield break;
+            yield return _c.Until(() => eyes.Still, 2f);
+        }
+    }
+
+    /// <summary>Turns (one press at a time) until the player faces <paramref name="at"/> as nearly as the floor allows.</summary>
+    public IEnumerable<object?> Towards(Vector3 at, int maxTurns = 8)
+    {
+        var eyes = _c.Eyes;
+        for (int i = 0; i < maxTurns && NeedsTurn(at, out var key); i++)
+        {
+            _c.Hands.Release(Key.W);
+            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            float start = eyes.Yaw;
+            _c.Hands.Tap(key);
+            yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f, 0.5f);
+            if (MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) <= 0.5f) yield break;
+            yield return _c.Until(() => eyes.Still, 2f);
+        }
+    }
+}

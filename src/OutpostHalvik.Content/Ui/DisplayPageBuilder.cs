@@ -1,0 +1,45 @@
+using System.Numerics;
+using OutpostHalvik.Game.Settings;
+using OutpostHalvik.Platform.Scene;
+using OutpostHalvik.Platform.Ui;
+using static OutpostHalvik.Content.Ui.SettingsRows;
+
+namespace OutpostHalvik.Content.Ui;
+
+/// <summary>
+/// The display page, opened from the settings dialog and drawn over it: "Scale_Pnl" holds the interface scale's
+/// "Slider" and its "Value", "Fps_Pnl" the frame-rate toggles "Opt1" to "Opt3" (30, 60, uncapped), and "VSync",
+/// "FullScreen", "ScreenButtons" and "ReducedFlashes" are toggles.
+/// </summary>
+internal static class DisplayPageBuilder
+{
+    public const string FrameRateGroup = "FrameRate";
+
+    public static DisplaySettingsPage Build(SceneObject root)
+    {
+        var (page, frame, done) = Page(root, "DisplayBox", "Display", new Vector2(560f, 480f));
+        var (scale, value) = SliderRow(frame, "Scale_Pnl", "Interface scale (applied on Done)", 80f, ExtraSettings.MinInterfaceScale,
+            ExtraSettings.MaxInterfaceScale, 1f);
+        var frameRate = Choice(frame, "Fps_Pnl", "Frame rate", 140f, FrameRateGroup, ExtraSettings.FrameRateCaptions);
+        var vsync = Switch(frame, "VSync", "Vertical sync", 206f);
+        var fullScreen = Switch(frame, "FullScreen", "Full screen (also F11)", 246f);
+        var buttons = Switch(frame, "ScreenButtons", "On-screen movement and action buttons", 296f);
+        Note(frame, "ButtonsNote", "Without them the keys and the rest of the HUD still work.", 330f);
+        var flashes = Switch(frame, "ReducedFlashes", "Reduce flashes and shakes", 364f);
+
+        var display = page.AddComponent(new DisplaySettingsPage
+        {
+            Scale = scale,
+            ScaleValue = value,
+            FrameRate = frameRate,
+            VerticalSync = vsync,
+            FullScreen = fullScreen,
+            ScreenButtons = buttons,
+            ReducedFlashes = flashes,
+            DoneButton = done,
+        });
+        page.AddComponent(new MenuScreen { BackButton = done, FirstFocus = scale });
+        page.SetActive(false);
+        return display;
+    }
+}
