@@ -33,6 +33,7 @@ public sealed partial class Engine
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly Scene.Scene _kept = new("Kept");
+    private List<Behaviour>? _refreshBuffer = [];
 
     /// <summary>Creates an engine with its services.</summary>
     public Engine(EngineOptions options)
@@ -193,7 +194,7 @@ public sealed partial class Engine
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = ActiveScene.FindComponents<T>(includeInactive);
-        list.AddRange(_kept.FindComponents<T>(includeInactive));
+        _kept.AddComponents(list, includeInactive);
         return list;
     }
 
@@ -236,15 +237,26 @@ public sealed partial class Engine
 
     internal void RefreshShown(SceneObject root)
     {
-        var behaviours = new List<Behaviour>();
-        foreach (var o in root.Walk())
+        // Showing and hiding happen in play, so the list is kept; a hook that shows or hides more while it is in use
+        // gets a list of its own.
+        var behaviours = _refreshBuffer ?? [];
+        _refreshBuffer = null;
+        try
         {
-            foreach (var c in o.Components)
+            foreach (var o in root.Walk())
             {
-                if (c is Behaviour b && b.CreatedCalled) behaviours.Add(b);
+                foreach (var c in o.Components)
+                {
+                    if (c is Behaviour b && b.CreatedCalled) behaviours.Add(b);
+                }
             }
+            for (int i = 0; i < behaviours.Count; i++) RefreshBehaviour(behaviours[i]);
         }
-        foreach (var b in behaviours) RefreshBehaviour(b);
+        finally
+        {
+            behaviours.Clear();
+            _refreshBuffer = behaviours;
+        }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b) => RefreshBehaviour(b);
@@ -252,7 +264,8 @@ public sealed partial class Engine
     internal void QueueDestroy(SceneObject root)
     {
         _pendingDestroy.Add(root);
-        foreach (var o in root.Walk())
+        // The hooks may change the hierarchy: they run over a copy of the subtree.
+        foreach (var o in root.Walk().ToList())
         {
             foreach (var c in o.Components)
             {

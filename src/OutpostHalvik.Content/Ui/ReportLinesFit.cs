@@ -104,24 +104,40 @@ public sealed class ReportLinesFit : Behaviour
         ArgumentNullException.ThrowIfNull(text);
         float glyph = MathF.Max(fontSize * GlyphWidth, 0.01f);
         int perLine = Math.Max(1, (int)(width / glyph));
-        int lines = 0;
-        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        // Counted in place, character by character: this runs every frame, and splitting the text would be garbage.
+        int lines = 1, used = 0, word = 0;
+        foreach (char ch in text)
         {
-            int used = 0;
-            lines++;
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            switch (ch)
             {
-                int need = used == 0 ? word.Length : used + 1 + word.Length;
-                if (need <= perLine)
-                {
-                    used = need;
-                    continue;
-                }
-                if (used > 0) lines++;
-                lines += (word.Length - 1) / perLine;
-                used = (word.Length - 1) % perLine + 1;
+                case '\r':
+                    break;
+                case ' ':
+                    used = Place(word, used, perLine, ref lines);
+                    word = 0;
+                    break;
+                case '\n':
+                    Place(word, used, perLine, ref lines);
+                    word = used = 0;
+                    lines++;
+                    break;
+                default:
+                    word++;
+                    break;
             }
         }
+        Place(word, used, perLine, ref lines);
         return lines;
+    }
+
+    /// <summary>Puts a word of <paramref name="word"/> letters after <paramref name="used"/> letters of the line; returns the letters used on the line it ends on.</summary>
+    private static int Place(int word, int used, int perLine, ref int lines)
+    {
+        if (word == 0) return used;
+        int need = used == 0 ? word : used + 1 + word;
+        if (need <= perLine) return need;
+        if (used > 0) lines++;
+        lines += (word - 1) / perLine;
+        return (word - 1) % perLine + 1;
     }
 }

@@ -213,15 +213,18 @@ public sealed class DesktopHost : IDisposable
         var playing = new Stopwatch();
         int playFrames = 0;
         long playDrawCalls = 0;
+        var playTimes = new PlayFrameTimes(_options.Frames);
         while (!Raylib.WindowShouldClose())
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
             if (_replay is not null && _replay.Finished) break;
+            long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
             if (playing.IsRunning)
             {
                 playFrames++;
                 playDrawCalls += _renderer.FrameDrawCalls;
+                playTimes.AfterFrame(frameStart);
             }
             else if (Engine.ActiveScene != firstScene) playing.Start();
         }
@@ -232,6 +235,7 @@ public sealed class DesktopHost : IDisposable
             double played = playing.Elapsed.TotalSeconds;
             if (playFrames > 0 && played > 0)
                 Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second, {playDrawCalls / (double)playFrames:F0} draw calls a frame.");
+            if (playTimes.Summary() is { } frames) Console.Error.WriteLine(frames);
         }
         if (_screenshotProblem is not null)
         {

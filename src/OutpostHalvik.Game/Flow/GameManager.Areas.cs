@@ -19,7 +19,9 @@ public sealed partial class GameManager
     public const string DoorControlName = "Door_Control";
 
     /// <summary>The name of an area's object below <see cref="Dungeon"/>: "Area_01" to "Area_04"; none for any other number.</summary>
-    public static string? AreaName(int areaDx) => areaDx is >= 1 and <= 4 ? $"Area_0{areaDx}" : null;
+    public static string? AreaName(int areaDx) => areaDx is >= 1 and <= 4 ? AreaNames[areaDx - 1] : null;
+
+    private static readonly string[] AreaNames = ["Area_01", "Area_02", "Area_03", "Area_04"];
 
     /// <summary>The story message each area shows on arrival: area n gives n − 1; any other number −1 (none).</summary>
     public static int AreaMessageIndex(int areaDx) => areaDx is >= 1 and <= 4 ? areaDx - 1 : -1;

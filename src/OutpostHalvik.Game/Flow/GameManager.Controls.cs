@@ -207,13 +207,17 @@ public sealed partial class GameManager
     /// Timed routine: the button lights up for <paramref name="delay"/> seconds, so a key shows which on-screen button
     /// it stands for. Flashes of one button overlap and the later end wins.
     /// </summary>
+    /// <remarks>A held key asks for a flash every frame: a flash asked for while the button is lit keeps it lit the longer of the two, with no new routine.</remarks>
     public IEnumerator FlashBtn(int btnDx, float delay)
     {
         var image = ImageOf(ButtonAt(btnDx));
-        if (image is null) yield break;
-        image.Color = SceneFunctions.GetColorVals("HOT");
-        yield return Wait.Seconds(delay);
-        if (!image.IsDestroyed) image.Color = SceneFunctions.GetColorVals("NRM");
+        if (image is null) return RoutineBody.Finished;
+        if (btnDx >= _flashes.Length) Array.Resize(ref _flashes, btnDx + 1);
+        var flash = _flashes[btnDx] ??= new ButtonFlash(this);
+        if (!flash.InUse) return flash.Arm(image, delay);
+        if (!flash.Lights(image)) return new ButtonFlash(this).Arm(image, delay);
+        flash.LightFor(delay);
+        return RoutineBody.Finished;
     }
 
     /// <summary>Hides the movement panel.</summary>

@@ -4,6 +4,7 @@ using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Routines;
 
 namespace OutpostHalvik.Game.Npc;
 
@@ -104,33 +105,7 @@ public sealed partial class NPCController
     {
         ArgumentNullException.ThrowIfNull(transform);
         _ = dir;
-        if (_moving) yield break;
-        _moving = true;
-
-        var start = transform.Position;
-        InBuilding();
-        if (inBuilding) target = new Vector3(PlayerController.RoundToCell(target.X), target.Y, PlayerController.RoundToCell(target.Z));
-        SetAnimState(mvAnim);
-        StepSound(inTime);
-        StartRoutine(LookAtPos(target, StepTurnTime()));
-
-        float t = 0f;
-        transform.Position = Vector3.Lerp(start, target, t);
-        yield return null;
-        while (true)
-        {
-            t = inTime > 0f ? t + Engine.Time.DeltaTime / inTime : 1f;
-            if (t >= 1f) break;
-            transform.Position = Vector3.Lerp(start, target, t);
-            yield return null;
-        }
-
-        if (inBuilding) transform.Position = target;
-        SetAnimState("IDLE");
-        // The marker holds the cell the player is stepping into; a character arriving elsewhere leaves it to him.
-        if (!(PlayerControllerOf()?.Moving ?? false)) GameManager.Instance?.SetXMove(Vector3.Zero);
-        _moving = false;
-        Stalking = false;
+        return _moving ? RoutineBody.Finished : FreeStep().Arm(transform, target, inTime, mvAnim);
     }
 
     /// <summary>
@@ -183,7 +158,8 @@ public sealed partial class NPCController
     /// </summary>
     private Platform.Scene.SceneObject? FloorBelow(Vector3 origin, Vector3 down)
     {
-        foreach (var hit in Engine.Physics.RaycastAll(origin, down))
+        Engine.Physics.RaycastAll(origin, down, float.PositiveInfinity, Platform.Physics.LayerMask.Default, _floorHits);
+        foreach (var hit in _floorHits)
         {
             var o = hit.SceneObject;
             if (o == SceneObject || o.GetComponentInParent<NPCController>() == this) continue;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Routines;
 
 namespace OutpostHalvik.Game.Npc;
 
@@ -12,26 +13,7 @@ public sealed partial class NPCController
     /// <paramref name="inSecs"/> seconds, or <see cref="rotSpd"/> when negative. Each frame closes a growing share of
     /// what is left, so the turn eases out. A turn under way makes a second one end at once.
     /// </summary>
-    public IEnumerator LookAtPos(Vector3 target, float inSecs)
-    {
-        if (_rotating) yield break;
-        if (inSecs < 0f) inSecs = rotSpd;
-        _rotating = true;
-
-        var toTarget = target - Transform.Position;
-        // A point the NPC stands on gives no direction: it keeps its facing rather than snapping to north.
-        var look = toTarget.LengthSquared() < 1e-10f ? Transform.Rotation : Angles.LookRotation(Vector3.Normalize(toTarget));
-        float t = 0f;
-        while (t < inSecs)
-        {
-            Transform.Rotation = Angles.Slerp(Transform.Rotation, look, t / inSecs);
-            yield return null;
-            t += Engine.Time.DeltaTime;
-        }
-
-        curRot = (int)Transform.LocalEulerAngles.Y;
-        _rotating = false;
-    }
+    public IEnumerator LookAtPos(Vector3 target, float inSecs) => _rotating ? RoutineBody.Finished : FreeTurn().Arm(target, inSecs);
 
     /// <summary>
     /// Timed routine: turns the NPC by <paramref name="byDegree"/> of yaw in <paramref name="inTime"/> seconds and

@@ -106,7 +106,7 @@ public sealed partial class NPCController
             if (gm.GameState.Dev_Info) Engine.Log.Info($"{SceneObject.Name} looks from {origin} along {dir} over {range}");
         }
 
-        rcHits = Engine.Physics.SphereCastAll(origin, SightRadius, dir, range);
+        rcHits = _sightSweep.SphereCastAll(Engine.Physics, origin, SightRadius, dir, range);
         SceneFunctions.SortRCHits(ref rcHits);
         foreach (var hit in rcHits)
         {

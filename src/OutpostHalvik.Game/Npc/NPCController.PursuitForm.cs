@@ -15,9 +15,12 @@ public sealed partial class NPCController
     public const float ChangeHalfSeconds = 1.5f;
 
     /// <summary>Timed routine: from disguise to main form behind the distortion; a change under way, or a Thing already in its main form, ends it at once.</summary>
-    public IEnumerator ChangeToThing()
+    public IEnumerator ChangeToThing() =>
+        // Asked for every frame while the player is near: a Thing already in its own form is given no iterator.
+        Changing || !mainFrm.IsAlive() || mainFrm!.ActiveSelf ? RoutineBody.Finished : ChangeSteps();
+
+    private IEnumerator ChangeSteps()
     {
-        if (Changing || !mainFrm.IsAlive() || mainFrm!.ActiveSelf) yield break;
         Changing = true;
         SetDistortionEffect(true);
         yield return Wait.Seconds(ChangeHalfSeconds);

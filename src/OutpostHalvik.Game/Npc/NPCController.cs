@@ -107,6 +107,10 @@ public sealed partial class NPCController : Behaviour
 
     public RaycastHit[] rcHits = [];
 
+    [NonSerialized] private readonly Common.SweepBuffer _sightSweep = new();
+
+    [NonSerialized] private readonly List<RaycastHit> _floorHits = [];
+
     public Animator? npcAnim;
 
     public OnSetAttackTurn? OnSetAttackTurnCallBack;

@@ -35,6 +35,8 @@ public sealed partial class PathFinder
 
     [NonSerialized] private readonly Queue<Vector3> _queue = new();
     [NonSerialized] private readonly List<RaycastHit> _probeHits = [];
+    [NonSerialized] private readonly List<Collider> _targetColliders = [];
+    [NonSerialized] private readonly List<Vector3> _path = [];
 
     /// <summary>
     /// The nodes marked since the marks were last all clear. A search unmarks just these: clearing the whole grid
@@ -142,6 +144,13 @@ public sealed partial class PathFinder
     public bool BuildPath(Vector3 srcPos, Vector3 endPos, out List<Vector3> pthLst)
     {
         pthLst = [];
+        return BuildPath(srcPos, endPos, pthLst);
+    }
+
+    /// <summary><see cref="BuildPath(Vector3, Vector3, out List{Vector3})"/> into a list of the caller's (cleared first), as every search does.</summary>
+    private bool BuildPath(Vector3 srcPos, Vector3 endPos, List<Vector3> pthLst)
+    {
+        pthLst.Clear();
         var endNode = NodeAt(endPos);
         if (endNode is null || !endNode.visited) return false;
 
@@ -209,7 +218,8 @@ public sealed partial class PathFinder
     {
         _targetHasBox = false;
         if (!trg.IsAlive()) return;
-        foreach (var c in trg!.GetComponents<Collider>())
+        trg!.GetComponents(_targetColliders);
+        foreach (var c in _targetColliders)
         {
             if (!c.TakesPart) continue;
             var (min, max) = c.Bounds;
@@ -265,8 +275,8 @@ public sealed partial class PathFinder
             if (++expansions >= MaxExpansions) _queue.Clear();
         }
 
-        if (!reached || !BuildPath(src, end, out var path)) return Vector3.Zero;
-        return new Vector3(path[0].X, src.Y, path[0].Z);
+        if (!reached || !BuildPath(src, end, _path)) return Vector3.Zero;
+        return new Vector3(_path[0].X, src.Y, _path[0].Z);
     }
 
     /// <summary>What <see cref="InitGraph"/> does, touching only the nodes the searches since then have marked.</summary>

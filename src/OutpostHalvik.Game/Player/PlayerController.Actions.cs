@@ -160,15 +160,17 @@ public sealed partial class PlayerController
     {
         if (inLkUp) yield break;
         inLkUp = true;
-        float pitch = 0f;
-        var act = trg.IsAlive() ? trg!.GetComponent<InterAction>() : null;
-        if (act is not null && act.SightingLvl == SightingType.Lower)
-        {
-            float d = Vector3.Distance(Transform.Position, trg!.Transform.Position);
-            pitch = MathF.Max(0f, FloorTiltAtZero - FloorTiltPerUnit * d);
-        }
-        foreach (var step in TiltSteps(pitch, inTime)) yield return step;
+        foreach (var step in TiltSteps(TiltPitchFor(trg), inTime)) yield return step;
         inLkUp = false;
+    }
+
+    /// <summary>The camera pitch <see cref="LookUpDn"/> tilts to for <paramref name="trg"/>: down to an object on the floor, else level.</summary>
+    private float TiltPitchFor(SceneObject? trg)
+    {
+        var act = trg.IsAlive() ? trg!.GetComponent<InterAction>() : null;
+        if (act is null || act.SightingLvl != SightingType.Lower) return 0f;
+        float d = Vector3.Distance(Transform.Position, trg!.Transform.Position);
+        return MathF.Max(0f, FloorTiltAtZero - FloorTiltPerUnit * d);
     }
 
     /// <summary>Timed routine: levels the camera in <paramref name="inTime"/> seconds, whatever tilt is under way; ends at once when it is level.</summary>

@@ -123,7 +123,8 @@ public sealed partial class PlayerController
 
         var cam = PlrCam!;
         var local = cam.Transform.LocalPosition;
-        Run(SceneFunctions.LerpToLocalPos(cam.SceneObject, new Vector3(local.X, local.Y, z), 1f));
+        // Asked after every step; a camera already at its distance has nowhere to go.
+        if (local.Z != z) Run(SceneFunctions.LerpToLocalPos(cam.SceneObject, new Vector3(local.X, local.Y, z), 1f));
         if (cave)
         {
             if (cam.FieldOfView < HangarFov) Run(SceneFunctions.LerpToFOV(cam, HangarFov, 1f));
@@ -158,10 +159,10 @@ public sealed partial class PlayerController
     {
         var room = floor.Parent;
         if (room is null) return false;
-        var found = new List<SceneObject>();
-        SceneFunctions.GetAllChildObjects(room, "", ref found);
-        foreach (var o in found)
+        // Asked after every step: the walk is read in place (a room of halls has hundreds of tiles to copy).
+        foreach (var o in room.Walk())
         {
+            if (ReferenceEquals(o, room)) continue;
             if (GameFunctions.StringContains(o.Name, "Wall") || GameFunctions.StringContains(o.Name, "Door")) return true;
         }
         return false;

@@ -22,6 +22,8 @@ public sealed partial class PlayerController
     public const string MissedLine = "Zer Erado missed...";
     public const string HypothermiaWarning = "// Hypothermia";
 
+    private static readonly PercentTexts DamageLines = new("Zer Erado does ", "% Damage");
+
     /// <summary>
     /// The player takes <paramref name="dmg"/> percent damage of mode <paramref name="typ"/> ("ATK", "EXP", "HT"):
     /// nothing but a line when it is none, the death sequence when it kills.
@@ -43,7 +45,7 @@ public sealed partial class PlayerController
             return;
         }
         SetAnimState("DAMAGE");
-        gm?.AddToReport($"Zer Erado does {dmg}% Damage", 3f);
+        gm?.AddToReport(DamageLines.For(dmg), 3f);
     }
 
     /// <summary>Lowers health by <paramref name="dmg"/>, never below 0, and redraws it.</summary>

@@ -101,38 +101,10 @@ public sealed partial class PlayerController
     /// <param name="dir">"F", "B", "L", "R", or "X" for a scripted move.</param>
     public IEnumerator MoveToPosition(Transform transform, Vector3 target, float inTime, string dir)
     {
+        ArgumentNullException.ThrowIfNull(transform);
         _ = dir;
-        if (Moving) yield break;
-        Moving = true;
-        if (Hiding)
-        {
-            StartRoutine(Hide(false, 2f));
-            yield return Wait.Seconds(2f);
-        }
-
-        SetAnimState("MOVE");
-        StepSound(inTime);
-        var start = transform.Position;
-        if (GridMve) target = ToCell(target);
-        var gm = GameManager.Instance;
-        gm?.SetXMove(target);
-
-        float t = 0f;
-        while (true)
-        {
-            transform.Position = Vector3.Lerp(start, target, t);
-            yield return null;
-            t = inTime > 0f ? t + Engine.Time.DeltaTime / inTime : 1f;
-            if (t >= 1f) break;
-        }
-
-        if (GridMve) transform.Position = target;
-        Moving = false;
-        SetAnimState("IDLE");
-        PlrInBuilding();
-        gm?.SetXMove(Vector3.Zero);
-        CheckPlrActions();
-        ContinueMovement();
+        // A held key asks every frame: while a step or turn is under way that asks for nothing.
+        return Moving ? RoutineBody.Finished : _steps.Free(this, static c => new StepRoutine(c)).Arm(transform, target, inTime);
     }
 
     private void Step(string mvDir, string typ, int button, MoveKind kind)

@@ -50,7 +50,7 @@ public sealed partial class PlayerController
         if (direction.LengthSquared() < 1e-12f) return null;
         direction = Vector3.Normalize(direction);
 
-        rcHits = Engine.Physics.SphereCastAll(origin, SightRadius, direction, sRng);
+        rcHits = _sightSweep.SphereCastAll(Engine.Physics, origin, SightRadius, direction, sRng);
         SortRCHits();
         foreach (var hit in rcHits)
         {
@@ -174,6 +174,9 @@ public sealed partial class PlayerController
 
     private void StartTilt(SceneObject? trg)
     {
+        // Every refresh asks for a tilt; one that would end at once (a tilt under way, the camera already there) is
+        // not started, so standing still makes no garbage.
+        if (inLkUp || PlrCam is null || CameraPitch() == TiltPitchFor(trg)) return;
         if (SceneObject.ActiveInHierarchy) StartRoutine(LookUpDn(trg, 1f));
     }
 }

@@ -1,6 +1,4 @@
-using System.Collections;
 using OutpostHalvik.Game.Flow;
-using OutpostHalvik.Platform.Routines;
 
 namespace OutpostHalvik.Game.Player;
 
@@ -12,20 +10,23 @@ public sealed partial class PlayerController
     /// <summary>Steps quicker than this get one footfall.</summary>
     private const float OneFootfallSteps = 0.25f;
 
-    /// <summary>The footfalls of a step lasting <paramref name="inTime"/> seconds: one as it starts, one halfway.</summary>
-    private void StepSound(float inTime)
-    {
-        if (SceneObject.ActiveInHierarchy) StartRoutine(Footfalls(inTime));
-    }
-
-    private IEnumerator Footfalls(float inTime)
+    /// <summary>
+    /// The first footfall of a step lasting <paramref name="inTime"/> seconds, as it starts.
+    /// </summary>
+    /// <returns>Whether a second is due halfway: the step plays it (<see cref="SecondFootfall"/>), so walking needs no routine for the feet.</returns>
+    private bool StepSound(float inTime)
     {
         var gm = GameManager.Instance;
-        if (gm is null) yield break;
+        if (gm is null || !SceneObject.ActiveInHierarchy) return false;
         gm.Footstep(SceneObject, StepsOnFloor(gm), 1f, isThing: false);
-        if (inTime < OneFootfallSteps) yield break;
-        yield return Wait.Seconds(inTime / 2f);
-        if (Moving) gm.Footstep(SceneObject, StepsOnFloor(gm), SecondFootfallVolume, isThing: false);
+        return inTime >= OneFootfallSteps;
+    }
+
+    /// <summary>The second footfall of a step still under way.</summary>
+    private void SecondFootfall()
+    {
+        var gm = GameManager.Instance;
+        if (gm is not null && Moving) gm.Footstep(SceneObject, StepsOnFloor(gm), SecondFootfallVolume, isThing: false);
     }
 
     // Snow outdoors; the station's floors inside its buildings, and the cave's rock.

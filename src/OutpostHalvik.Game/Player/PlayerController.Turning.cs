@@ -3,6 +3,7 @@ using System.Numerics;
 using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Routines;
 
 namespace OutpostHalvik.Game.Player;
 
@@ -95,40 +96,8 @@ public sealed partial class PlayerController
     /// Timed routine of a turn: by <paramref name="byDegree"/> when <paramref name="toDegree"/> is 1, else to yaw
     /// <paramref name="toDegree"/>, in <paramref name="inTime"/> seconds. Ends at once when a step or turn is under way.
     /// </summary>
-    public IEnumerator RotateMe(float byDegree, float toDegree, float inTime)
-    {
-        if (Moving) yield break;
-        Moving = true;
-
-        float target, turn;
-        if (toDegree != TurnBy)
-        {
-            target = toDegree;
-            turn = target - curRot;
-        }
-        else
-        {
-            (target, turn) = PlanTurnBy(curRot, byDegree, rotMax, GridMve);
-        }
-
-        SetFacing(Angles.Normalize360(target));
-        var start = Transform.Rotation;
-        var euler = Angles.ToEuler(start);
-        var end = Angles.FromEuler(euler.X, euler.Y + turn, euler.Z);
-        float t = 0f;
-        while (true)
-        {
-            Transform.Rotation = Angles.Nlerp(start, end, t);
-            yield return null;
-            t = inTime > 0f ? t + Engine.Time.DeltaTime / inTime : 1f;
-            if (t >= 1f) break;
-        }
-
-        Transform.Rotation = Angles.FromEuler(0f, target, 0f);
-        curRot = Angles.Normalize360(target);
-        Moving = false;
-        ContinueMovement();
-    }
+    public IEnumerator RotateMe(float byDegree, float toDegree, float inTime) =>
+        Moving ? RoutineBody.Finished : _turns.Free(this, static c => new TurnRoutine(c)).Arm(byDegree, toDegree, inTime);
 
     /// <summary>
     /// Timed routine that turns the player to face <paramref name="lookPos"/> in <paramref name="spd"/> seconds,

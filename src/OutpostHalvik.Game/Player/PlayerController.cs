@@ -85,6 +85,8 @@ public sealed partial class PlayerController : Behaviour
 
     [NonSerialized] public RaycastHit[] rcHits = [];
 
+    [NonSerialized] private readonly Common.SweepBuffer _sightSweep = new();
+
     /// <summary>Reach of the equipped weapon.</summary>
     public float AtkRng = 5f;
 

@@ -103,12 +103,16 @@ public sealed partial class PlayerInfo
         ShowOwnership();
     }
 
+    private static readonly PercentTexts HealthLines = new("Health: ", "%"), AmmoLines = new("", "%");
+
+    private static readonly string[] WeaponButtons = ["Btn_Wpn_0", "Btn_Wpn_1", "Btn_Wpn_2"];
+
     /// <summary>The inventory's health line, "Health: n%".</summary>
     public void ShowHlthPrcnt()
     {
         var stats = Stats;
         if (stats is null) return;
-        SetText(Child("Txt_Hlth"), $"Health: {stats.Hlth}%");
+        SetText(Child("Txt_Hlth"), HealthLines.For(stats.Hlth));
     }
 
     /// <summary>The heads-up display's health bar.</summary>
@@ -130,7 +134,7 @@ public sealed partial class PlayerInfo
         SetColor(Child("Btn_Wpn_2"), stats.FlameThrower > 0 ? PlainColor : NotOwnedColor);
         if (stats.CurWpn is >= 0 and <= 2)
         {
-            SetColor(Child($"Btn_Wpn_{stats.CurWpn}"), SceneFunctions.GetColorVals(SelectedColor));
+            SetColor(Child(WeaponButtons[stats.CurWpn]), SceneFunctions.GetColorVals(SelectedColor));
         }
     }
 
@@ -153,7 +157,7 @@ public sealed partial class PlayerInfo
         int ammo = At(stats.WpnAmmo, wpn);
         int max = At(stats.RldMax, wpn);
         if (ammo <= 0 || max <= 0) return "X";
-        return $"{ammo * 100 / max}%";
+        return AmmoLines.For(ammo * 100 / max);
     }
 
     private static string CountOrDash(int n) => n > 0 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";

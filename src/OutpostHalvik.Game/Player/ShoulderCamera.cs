@@ -58,6 +58,7 @@ public sealed class ShoulderCamera : Behaviour
     public float BlockedNear = 1.5f;
 
     private readonly List<RaycastHit> _hits = [];
+    private readonly List<Collider> _touching = [];
     private Vector3 _lastPlayerAt;
 
     /// <summary>A move of more than this in one frame is a placement, not a step.</summary>
@@ -167,7 +168,9 @@ public sealed class ShoulderCamera : Behaviour
 
     private bool IsSolid(Vector3 point)
     {
-        foreach (var c in Engine.Physics.OverlapSphere(point, Clearance))
+        // Up to a dozen points a frame while he moves: the colliders go into a kept list.
+        Engine.Physics.OverlapSphere(point, Clearance, LayerMask.Default, _touching);
+        foreach (var c in _touching)
         {
             if (IsCameraObstacle(c)) return true;
         }

@@ -24,6 +24,9 @@ public sealed class ActionLabel : Behaviour
     private (bool, string, InteractionType?, bool, InteractionType?) _lastKey;
     private (string Text, bool Hint)? _lastWords;
 
+    /// <summary>The words for each situation met so far: a Thing coming into view and going again, round after round, would otherwise make new strings each time.</summary>
+    [NonSerialized] private readonly Dictionary<(bool, string, InteractionType?, bool, InteractionType?), (string Text, bool Hint)> _wordsFor = [];
+
     /// <summary>The label's text.</summary>
     public Text? Caption;
 
@@ -75,8 +78,13 @@ public sealed class ActionLabel : Behaviour
         if (key != _lastKey || _lastWords is null)
         {
             _lastKey = key;
-            _lastWords = Compose(enabled ? ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted) : "",
-                farKind is { } k ? ActionCaption.TooFar(k) : "");
+            if (!_wordsFor.TryGetValue(key, out var words))
+            {
+                words = Compose(enabled ? ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted) : "",
+                    farKind is { } k ? ActionCaption.TooFar(k) : "");
+                _wordsFor[key] = words;
+            }
+            _lastWords = words;
         }
         return _lastWords.Value;
     }
@@ -100,9 +108,19 @@ public sealed class ActionLabel : Behaviour
         if (Backing is null) return;
         var rect = Backing.SceneObject.GetComponent<UiRect>();
         if (rect is null) return;
-        var lines = text.Split('\n');
-        int longest = lines.Max(l => l.Length);
-        float height = lines.Length * Caption.FontSize * 1.15f + 14f;
+        // Measured in place: the words change as things come into view and go, round after round.
+        int lineCount = 1, longest = 0, line = 0;
+        foreach (char ch in text)
+        {
+            if (ch == '\n')
+            {
+                lineCount++;
+                line = 0;
+                continue;
+            }
+            longest = Math.Max(longest, ++line);
+        }
+        float height = lineCount * Caption.FontSize * 1.15f + 14f;
         rect.Size = new Vector2(longest * Caption.FontSize * GlyphWidth + 2f * Padding, height);
         if (Caption.SceneObject.GetComponent<UiRect>() is { } own) own.Size = own.Size with { Y = height };
     }

@@ -143,7 +143,7 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (_oneShots is null || !IsPlayingOneShot(clip)) return;
-        _oneShots.RemoveAll(s => ReferenceEquals(s.Clip, clip));
+        RemoveOneShots(clip, double.NegativeInfinity);
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.StopOneShots, this, clip, 0f) { FadeSeconds = Math.Max(0f, fadeSeconds) });
     }
 
@@ -159,7 +159,7 @@ public sealed class AudioSource : Component
         var take = PickTake(clip, LiveEngine?.CosmeticRandom);
         double now = Now();
         _oneShots ??= [];
-        _oneShots.RemoveAll(s => s.EndsAt <= now);
+        RemoveOneShots(null, now);
         _oneShots.Add((clip, now + take.Length));
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.OneShot, this, clip, Volume * volumeScale)
         {
@@ -169,6 +169,24 @@ public sealed class AudioSource : Component
             MinDistance = minDistance,
             MaxDistance = maxDistance,
         });
+    }
+
+    /// <summary>
+    /// Forgets the one-shots of <paramref name="clip"/> (every clip when null) that end by <paramref name="endedBy"/>
+    /// (any time when negative infinity), in place: footfalls and shots come many a second, and a predicate that
+    /// captured the moment would be garbage each time.
+    /// </summary>
+    private void RemoveOneShots(AudioClip? clip, double endedBy)
+    {
+        var shots = _oneShots!;
+        int kept = 0;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var shot = shots[i];
+            bool gone = (clip is null || ReferenceEquals(shot.Clip, clip)) && (double.IsNegativeInfinity(endedBy) || shot.EndsAt <= endedBy);
+            if (!gone) shots[kept++] = shot;
+        }
+        shots.RemoveRange(kept, shots.Count - kept);
     }
 
     private static AudioClip PickTake(AudioClip clip, Randomness.GameRandom? random) =>

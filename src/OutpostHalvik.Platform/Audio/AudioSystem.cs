@@ -45,10 +45,22 @@ public sealed class AudioSystem
     /// <summary>Takes the requests made since the last drain; from the first call on, requests wait for the next one.</summary>
     public List<AudioCommand> Drain()
     {
-        _drainedByBackend = true;
-        var list = new List<AudioCommand>(_commands);
-        _commands.Clear();
+        var list = new List<AudioCommand>(_commands.Count);
+        Drain(list);
         return list;
+    }
+
+    /// <summary>
+    /// Moves the requests made since the last drain into <paramref name="into"/> (cleared first); from the first call
+    /// on, requests wait for the next one. A backend drains every frame, so it keeps the list.
+    /// </summary>
+    public void Drain(List<AudioCommand> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        _drainedByBackend = true;
+        into.Clear();
+        into.AddRange(_commands);
+        _commands.Clear();
     }
 
     internal void Enqueue(AudioCommand command)

@@ -22,7 +22,7 @@ internal static class BodySolver
     /// <summary>Part of the turning kept after each step in contact, so a landed slab settles.</summary>
     private const float ContactSpinKept = 0.8f;
 
-    public static void Step(PhysicsWorld world, List<Rigidbody> bodies, float dt)
+    public static void Step(PhysicsWorld world, List<Rigidbody> bodies, List<Collider> own, float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -32,11 +32,11 @@ internal static class BodySolver
                 body.IsTouching = false;
                 continue;
             }
-            Move(world, body, dt);
+            Move(world, body, own, dt);
         }
     }
 
-    private static void Move(PhysicsWorld world, Rigidbody body, float dt)
+    private static void Move(PhysicsWorld world, Rigidbody body, List<Collider> own, float dt)
     {
         var t = body.Transform;
         var frozen = body.Constraints;
@@ -53,7 +53,7 @@ internal static class BodySolver
         if (spin > 1e-6f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / spin, spin * dt) * rotation);
         t.SetPositionAndRotation(t.Position + v * dt, rotation);
 
-        var own = BodyColliders(body);
+        BodyColliders(body, own);
         bool touching = false;
         for (int pass = 0; pass < Passes && own.Count > 0; pass++)
         {
@@ -84,17 +84,23 @@ internal static class BodySolver
         body.IsTouching = touching;
     }
 
-    /// <summary>The solid colliders taking part that belong to this body (not to a body nested below it).</summary>
-    internal static List<Collider> BodyColliders(Rigidbody body)
+    /// <summary>
+    /// Fills <paramref name="own"/> (cleared first) with the solid colliders taking part that belong to this body (not
+    /// to a body nested below it), in walk order. Every step asks this of every body, so the list is the caller's to keep.
+    /// </summary>
+    internal static void BodyColliders(Rigidbody body, List<Collider> own)
     {
-        var list = new List<Collider>();
-        foreach (var c in body.SceneObject.GetComponentsInChildren<Collider>())
+        own.Clear();
+        foreach (var o in body.SceneObject.Walk())
         {
-            if (c.IsTrigger || !c.TakesPart) continue;
-            if (c.SceneObject.GetComponentInParent<Rigidbody>() != body) continue;
-            list.Add(c);
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var component in o.Components)
+            {
+                if (component is not Collider c || c.IsDestroyed || c.IsTrigger || !c.TakesPart) continue;
+                if (o.GetComponentInParent<Rigidbody>() != body) continue;
+                own.Add(c);
+            }
         }
-        return list;
     }
 
     private static bool DeepestContact(PhysicsWorld world, Rigidbody body, List<Collider> own, out float depth, out Vector3 normal)
@@ -105,18 +111,18 @@ internal static class BodySolver
         foreach (var mine in own)
         {
             var box = mine.WorldBox;
-            world.ForEachNear(box.Min, box.Max, other =>
+            foreach (var other in world.Near(box.Min, box.Max))
             {
-                if (other.IsTrigger || other == mine) return;
+                if (other.IsTrigger || other == mine) continue;
                 var o = other.SceneObject;
-                if (o.IsDescendantOf(self) || self.IsDescendantOf(o)) return;
-                if (!box.BoundsOverlap(other.WorldBox) || !box.Overlaps(other.WorldBox, out float d, out var axis)) return;
+                if (o.IsDescendantOf(self) || self.IsDescendantOf(o)) continue;
+                if (!box.BoundsOverlap(other.WorldBox) || !box.Overlaps(other.WorldBox, out float d, out var axis)) continue;
                 if (d > bestDepth)
                 {
                     bestDepth = d;
                     bestNormal = axis;
                 }
-            });
+            }
         }
         depth = bestDepth;
         normal = bestNormal;

@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
     };
 
+    private static readonly Comparison<Collider> JoinOrder = static (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<RaycastHit> _scratchHits = [];
 
     /// <summary>The nearest collider on a ray, on the default layers.</summary>
@@ -110,15 +112,26 @@ public sealed partial class PhysicsWorld
     /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
     public Collider[] OverlapSphere(Vector3 centre, float radius, LayerMask layerMask)
     {
-        CheckRadius(radius);
         var found = new List<Collider>();
-        var reach = new Vector3(radius);
-        ForEachNear(centre - reach, centre + reach, c =>
-        {
-            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) found.Add(c);
-        });
-        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        OverlapSphere(centre, radius, layerMask, found);
         return [.. found];
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders that touch or overlap a sphere, in the order they joined the world.</summary>
+    /// <returns>The number found.</returns>
+    /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite radius.</exception>
+    public int OverlapSphere(Vector3 centre, float radius, LayerMask layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CheckRadius(radius);
+        results.Clear();
+        var reach = new Vector3(radius);
+        foreach (var c in Near(centre - reach, centre + reach))
+        {
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.OverlapsSphere(centre, radius)) results.Add(c);
+        }
+        results.Sort(JoinOrder);
+        return results.Count;
     }
 
     /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world, on the default layers.</summary>
@@ -128,42 +141,31 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders whose interior meets an oriented box, in the order they joined the world.</summary>
     public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, LayerMask layerMask)
     {
-        var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
         var found = new List<Collider>();
-        ForEachNear(box.Min, box.Max, c =>
-        {
-            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) found.Add(c);
-        });
-        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        OverlapBox(centre, halfExtents, rotation, layerMask, found);
         return [.. found];
     }
 
-    /// <summary>Every collider taking part (any layer) whose filed columns meet the x/z span of the bounds, each once.</summary>
-    internal void ForEachNear(Vector3 min, Vector3 max, Action<Collider> visit)
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders whose interior meets an oriented box, in the order they joined the world.</summary>
+    /// <returns>The number found.</returns>
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, LayerMask layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var box = new OrientedBox(centre, Quaternion.Normalize(rotation), halfExtents);
+        foreach (var c in Near(box.Min, box.Max))
+        {
+            if (layerMask.Contains(c.SceneObject.Layer) && c.WorldBox.BoundsOverlap(box) && c.WorldBox.Overlaps(box, out _, out _)) results.Add(c);
+        }
+        results.Sort(JoinOrder);
+        return results.Count;
+    }
+
+    /// <summary>The colliders taking part (any layer) near a box, each once; see <see cref="NearColliders"/>.</summary>
+    internal NearColliders Near(Vector3 min, Vector3 max)
     {
         Refresh();
-        int stamp = NextStamp();
-        var large = _grid.Large;
-        for (int i = 0; i < large.Count; i++) Visit(large[i]);
-        if (!_grid.ColumnsOf(min, max, out var range)) return;
-        for (int x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (int z = range.MinZ; z <= range.MaxZ; z++)
-            {
-                var cell = _grid.Cell(x, z);
-                if (cell is null) continue;
-                for (int i = 0; i < cell.Count; i++) Visit(cell[i].Collider);
-            }
-        }
-
-        void Visit(Collider c)
-        {
-            if (c.Stamp == stamp) return;
-            c.Stamp = stamp;
-            var b = c.WorldBox;
-            if (b.Min.X > max.X || b.Max.X < min.X || b.Min.Y > max.Y || b.Max.Y < min.Y || b.Min.Z > max.Z || b.Max.Z < min.Z) return;
-            if (c.TakesPart) visit(c);
-        }
+        return new NearColliders(_grid, min, max, NextStamp());
     }
 
     private bool Cast(Vector3 origin, Vector3 direction, float radius, bool ray, float maxDistance, LayerMask mask,

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _grid = new();
     private readonly List<Collider> _moved = [];
     private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _bodyColliders = [];
     private readonly TriggerTracker _triggers;
     private long _nextId;
     private int _stamp;
@@ -43,7 +44,7 @@ public sealed partial class PhysicsWorld
     {
         StepCount++;
         Refresh();
-        BodySolver.Step(this, _bodies, dt);
+        BodySolver.Step(this, _bodies, _bodyColliders, dt);
         Refresh();
         _triggers.Step(_bodies);
     }

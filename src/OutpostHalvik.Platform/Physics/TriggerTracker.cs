@@ -19,6 +19,7 @@ internal sealed class TriggerTracker
     private List<TriggerPair> _next = [];
     private HashSet<TriggerPair> _currentSet = [];
     private HashSet<TriggerPair> _nextSet = [];
+    private readonly List<Collider> _solids = [];
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -33,7 +34,8 @@ internal sealed class TriggerTracker
         {
             var body = bodies[i];
             if (body.IsDestroyed || !body.SceneObject.ActiveInHierarchy) continue;
-            foreach (var solid in BodySolver.BodyColliders(body)) Collect(body, solid);
+            BodySolver.BodyColliders(body, _solids);
+            foreach (var solid in _solids) Collect(body, solid);
         }
         _next.Sort(static (a, b) => a.Trigger.Id != b.Trigger.Id ? a.Trigger.Id.CompareTo(b.Trigger.Id) : a.Other.Id.CompareTo(b.Other.Id));
 
@@ -53,14 +55,14 @@ internal sealed class TriggerTracker
     private void Collect(Rigidbody body, Collider solid)
     {
         var box = solid.WorldBox;
-        _world.ForEachNear(box.Min, box.Max, volume =>
+        foreach (var volume in _world.Near(box.Min, box.Max))
         {
-            if (!volume.IsTrigger || volume == solid) return;
-            if (volume.SceneObject.GetComponentInParent<Rigidbody>() == body) return;
-            if (!box.BoundsOverlap(volume.WorldBox) || !box.Overlaps(volume.WorldBox, out _, out _)) return;
+            if (!volume.IsTrigger || volume == solid) continue;
+            if (volume.SceneObject.GetComponentInParent<Rigidbody>() == body) continue;
+            if (!box.BoundsOverlap(volume.WorldBox) || !box.Overlaps(volume.WorldBox, out _, out _)) continue;
             var pair = new TriggerPair(volume, solid);
             if (_nextSet.Add(pair)) _next.Add(pair);
-        });
+        }
     }
 }
 

@@ -1,92 +1,50 @@
-using System.Collections;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Platform.Routines;
 
-/// <summary>A running timed routine: an iterator resumed by the engine between frames.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle on a timed routine started with <see cref="Behaviour.StartRoutine"/>: tells whether it has ended, stops
+/// it, and can be yielded by another routine to wait for it.
+/// </summary>
+/// <remarks>
+/// A small value: starting a routine makes no garbage. The engine keeps each routine's record and, once the routine
+/// has ended, uses it again for a later one; a handle kept past the end keeps answering
+/// <see cref="IsDone"/> true and stopping through it does nothing. Yielding a handle boxes it (a few bytes for a
+/// wait that is rare).
+/// </remarks>
+public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private readonly RoutineState? _state;
+    private readonly int _run;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        _stack.Push(body);
+        _state = state;
+        _run = state.Run;
+        Owner = state.Owner;
     }
 
-    /// <summary>The behaviour the routine runs on.</summary>
-    public Behaviour Owner { get; }
+    /// <summary>The behaviour the routine runs on; null for a handle that was never started.</summary>
+    public Behaviour? Owner { get; }
 
-    /// <summary>True once the routine has run to its end, been stopped, or failed.</summary>
-    public bool IsDone { get; private set; }
+    /// <summary>True once the routine has run to its end, been stopped, or failed (and for a handle never started).</summary>
+    public bool IsDone => Live is null;
 
-    internal double ResumeAt { get; set; } = double.NegativeInfinity;
+    /// <summary>The routine's record while the routine runs.</summary>
+    internal RoutineState? Live => _state is not null && _state.Run == _run && !_state.IsDone ? _state : null;
 
-    internal Routine? WaitingFor { get; set; }
+    /// <summary>Whether both handles name the same start of a routine.</summary>
+    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _run == other._run;
 
-    internal Func<bool>? WaitingUntil { get; set; }
+    /// <inheritdoc/>
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    internal int LastStepFrame { get; set; } = -1;
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(_state, _run);
 
-    internal void Stop()
-    {
-        if (IsDone) return;
-        IsDone = true;
-        _stack.Clear();
-        Owner.RoutineList.Remove(this);
-    }
+    /// <summary>Same start of a routine.</summary>
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
 
-    /// <summary>Runs the routine up to its next wait. Returns false when it has ended.</summary>
-    internal bool Step(double now, int frame)
-    {
-        LastStepFrame = frame;
-        WaitingFor = null;
-        WaitingUntil = null;
-        ResumeAt = double.NegativeInfinity;
-        while (_stack.Count > 0 && !IsDone)
-        {
-            var top = _stack.Peek();
-            if (!top.MoveNext())
-            {
-                // The step may have stopped this very routine (its owner's routines ended, its object hidden):
-                // the stack is then empty already and the routine simply ends.
-                if (IsDone) return false;
-                _stack.Pop();
-                continue;
-            }
-            if (IsDone) return false;
-            switch (top.Current)
-            {
-                case null:
-                    return true;
-                case WaitSeconds w:
-                    ResumeAt = now + w.Duration;
-                    return true;
-                case WaitUntil u:
-                    if (u.Condition()) continue;
-                    WaitingUntil = u.Condition;
-                    return true;
-                case Routine r:
-                    if (r.IsDone) continue;
-                    WaitingFor = r;
-                    return true;
-                case IEnumerator nested:
-                    _stack.Push(nested);
-                    continue;
-                default:
-                    // Anything else is treated as a one-frame wait, like null.
-                    return true;
-            }
-        }
-        if (!IsDone) Stop();
-        return false;
-    }
-
-    /// <summary>Whether the routine's wait is over.</summary>
-    internal bool IsDue(double now)
-    {
-        if (WaitingFor is not null) return WaitingFor.IsDone;
-        if (WaitingUntil is not null) return WaitingUntil();
-        return now >= ResumeAt;
-    }
+    /// <summary>Different starts.</summary>
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

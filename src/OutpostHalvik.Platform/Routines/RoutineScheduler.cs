@@ -3,20 +3,26 @@ using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Platform.Routines;
 
-/// <summary>Keeps every running routine of a live scene and resumes the due ones once a frame.</summary>
+/// <summary>
+/// Keeps every running routine of a live scene and resumes the due ones once a frame. The records of ended routines
+/// are kept for the next ones, so that starting routines in play (a step, a turn, a look) makes no garbage.
+/// </summary>
 internal sealed class RoutineScheduler(Engine engine)
 {
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineState> _routines = [];
+    private readonly Stack<RoutineState> _spare = new();
 
     public int Count => _routines.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        routine.Begin(owner, body);
         owner.RoutineList.Add(routine);
         _routines.Add(routine);
+        var handle = new Routine(routine);
         RunStep(routine);
-        return routine;
+        return handle;
     }
 
     /// <summary>Resumes each routine whose wait is over; routines started during this pass wait for the next frame.</summary>
@@ -46,13 +52,27 @@ internal sealed class RoutineScheduler(Engine engine)
             }
             if (due) RunStep(r);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        RemoveEnded();
     }
 
-    /// <summary>Ends every routine whose owner can no longer run them (hidden or destroyed).</summary>
-    public void StopRoutinesOf(Behaviour owner) => owner.StopAllRoutines();
+    /// <summary>Drops ended routines from the list, in order, and keeps their records for later starts.</summary>
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone)
+            {
+                _spare.Push(r);
+                continue;
+            }
+            _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
 
-    private void RunStep(Routine r)
+    private void RunStep(RoutineState r)
     {
         try
         {
@@ -64,11 +84,11 @@ internal sealed class RoutineScheduler(Engine engine)
         }
     }
 
-    private void Fail(Routine r, Exception ex)
+    private void Fail(RoutineState r, Exception ex)
     {
         r.Stop();
         engine.ReportHookError(r.Owner, "a timed routine", ex);
     }
 
-    private static bool OwnerCanRun(Routine r) => !r.Owner.IsDestroyed && r.Owner.SceneObject.ActiveInHierarchy;
+    private static bool OwnerCanRun(RoutineState r) => !r.Owner.IsDestroyed && r.Owner.SceneObject.ActiveInHierarchy;
 }

@@ -24,7 +24,7 @@ namespace OutpostHalvik.Platform.Scene;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    internal readonly List<Routine> RoutineList = [];
+    internal readonly List<RoutineState> RoutineList = [];
 
     /// <summary>Whether the hooks run. Routines keep running while the object is active, as they do for a disabled behaviour.</summary>
     public bool Enabled
@@ -63,8 +63,8 @@ public abstract class Behaviour : Component
     /// <summary>Ends one routine of this behaviour (nothing happens if it has ended already).</summary>
     public void StopRoutine(Routine? routine)
     {
-        if (routine is null || routine.Owner != this) return;
-        routine.Stop();
+        if (routine is not { } r || r.Owner != this) return;
+        r.Live?.Stop();
     }
 
     /// <summary>Ends every routine running on this behaviour.</summary>

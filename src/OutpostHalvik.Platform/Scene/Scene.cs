@@ -15,7 +15,7 @@ public sealed class Scene
     public Engine? Engine { get; private set; }
 
     /// <summary>Root objects in order.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ListView<SceneObject> Roots => new(_roots);
 
     /// <summary>Creates an object at the root of this scene, or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -34,18 +34,12 @@ public sealed class Scene
         {
             throw new InvalidOperationException($"'{root.Name}' already belongs to a scene; use SetParent");
         }
-        _roots.Add(root);
+        SceneObject.AddSibling(_roots, root);
         root.SetSceneForRoot(this);
     }
 
-    /// <summary>Every object of the scene in walk order, root by root.</summary>
-    public IEnumerable<SceneObject> Walk()
-    {
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            foreach (var o in _roots[i].Walk()) yield return o;
-        }
-    }
+    /// <summary>Every object of the scene in walk order, root by root; walking it makes no garbage.</summary>
+    public SceneWalk Walk() => new(_roots);
 
     /// <summary>The first object named <paramref name="name"/> in walk order.</summary>
     public SceneObject? Find(string name)
@@ -71,13 +65,18 @@ public sealed class Scene
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        AddComponents(list, includeInactive);
         return list;
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void AddComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var root in _roots) root.AddComponentsInChildren(results, includeInactive);
+    }
 
-    internal void AddRootInternal(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => SceneObject.RemoveSibling(_roots, o);
+
+    internal void AddRootInternal(SceneObject o) => SceneObject.AddSibling(_roots, o);
 
     internal void GoLive(Engine engine) => Engine = engine;
 

@@ -64,12 +64,16 @@ public sealed class SceneObject
     }
 
     /// <summary>Children in order.</summary>
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     /// <summary>Components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     internal List<SceneObject> ChildList => _children;
+
+    /// <summary>This object's place in its parent's children (or its scene's roots) when it was last put there.</summary>
+    /// <remarks>Kept when the object is taken out, so a walk that was on it can go on with the sibling that took its place.</remarks>
+    internal int SiblingIndex { get; private set; }
 
     /// <summary>The engine running this object's scene, or null when detached or not yet live.</summary>
     internal Engine? Live => Scene?.Engine;
@@ -101,10 +105,10 @@ public sealed class SceneObject
         var position = Transform.Position;
         var rotation = Transform.Rotation;
 
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) RemoveSibling(Parent._children, this);
         else Scene?.RemoveRoot(this);
         Parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null) AddSibling(parent._children, this);
         else Scene?.AddRootInternal(this);
         Transform.Invalidate();
 
@@ -150,11 +154,21 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component assignable to <typeparamref name="T"/>; a list kept for it makes no garbage.</summary>
+    /// <returns>The number found.</returns>
+    public int GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         foreach (var c in _components)
         {
-            if (c is T t && !c.Removed) list.Add(t);
+            if (c is T t && !c.Removed) results.Add(t);
         }
-        return list;
+        return results.Count;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, in walk order.</summary>
@@ -175,15 +189,35 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        AddComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component of type <typeparamref name="T"/> on this
+    /// object and below it, in walk order; a list kept for it makes no garbage.
+    /// </summary>
+    /// <param name="results">The list to fill.</param>
+    /// <param name="includeInactive">Also look at hidden objects.</param>
+    /// <returns>The number found.</returns>
+    public int GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+        return results.Count;
+    }
+
+    internal void AddComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         foreach (var o in Walk())
         {
             if (!includeInactive && !o.ActiveInHierarchy) continue;
             foreach (var c in o._components)
             {
-                if (c is T t && !c.Removed) list.Add(t);
+                if (c is T t && !c.Removed) results.Add(t);
             }
         }
-        return list;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or an ancestor.</summary>
@@ -199,19 +233,10 @@ public sealed class SceneObject
 
     /// <summary>
     /// This object and all its descendants: the object first, then depth-first, parents before children,
-    /// siblings in order, hidden objects included.
+    /// siblings in order, hidden objects included. Walking it makes no garbage; see <see cref="HierarchyWalk"/>
+    /// for what a change of the hierarchy during the walk does.
     /// </summary>
-    public IEnumerable<SceneObject> Walk()
-    {
-        var stack = new Stack<SceneObject>();
-        stack.Push(this);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            yield return o;
-            for (int i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
-        }
-    }
+    public HierarchyWalk Walk() => new(this);
 
     /// <summary>The first object named <paramref name="name"/> in <see cref="Walk"/> order, this object included.</summary>
     public SceneObject? FindInDescendants(string name)
@@ -252,7 +277,7 @@ public sealed class SceneObject
         if (IsDestroyed) return;
         var live = Live;
         foreach (var o in Walk()) o.IsDestroyed = true;
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) RemoveSibling(Parent._children, this);
         else Scene?.RemoveRoot(this);
         if (live is not null) live.QueueDestroy(this);
         else FinishDestroy();
@@ -266,7 +291,8 @@ public sealed class SceneObject
 
     internal void FinishDestroy()
     {
-        foreach (var o in Walk())
+        // The hooks may change the hierarchy: they run over a copy of the subtree.
+        foreach (var o in Walk().ToList())
         {
             foreach (var c in o._components)
             {
@@ -313,7 +339,31 @@ public sealed class SceneObject
     internal void AddChildForClone(SceneObject child)
     {
         child.Parent = this;
-        _children.Add(child);
+        AddSibling(_children, child);
+    }
+
+    /// <summary>Where a walk that was on this object goes on in <paramref name="siblings"/>: past it, or, when it has been taken out, at its old place.</summary>
+    internal int NextSiblingIndex(List<SceneObject> siblings)
+    {
+        int i = SiblingIndex;
+        return (uint)i < (uint)siblings.Count && siblings[i] == this ? i + 1 : i;
+    }
+
+    /// <summary>Appends <paramref name="o"/> to a list of children or roots, noting its place.</summary>
+    internal static void AddSibling(List<SceneObject> siblings, SceneObject o)
+    {
+        o.SiblingIndex = siblings.Count;
+        siblings.Add(o);
+    }
+
+    /// <summary>Takes <paramref name="o"/> out of a list of children or roots and renumbers those after it.</summary>
+    internal static void RemoveSibling(List<SceneObject> siblings, SceneObject o)
+    {
+        int i = o.NextSiblingIndex(siblings) - 1;
+        if (i < 0 || i >= siblings.Count || siblings[i] != o) i = siblings.IndexOf(o);
+        if (i < 0) return;
+        siblings.RemoveAt(i);
+        for (int k = i; k < siblings.Count; k++) siblings[k].SiblingIndex = k;
     }
 }
 

@@ -20,6 +20,7 @@ public sealed partial class UiEventSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<SceneObject> _hits = [];
+    private readonly List<SceneObject> _canvasHits = [];
     private Component? _pressed;
     private Component? _hovered;
 
@@ -150,10 +151,10 @@ public sealed partial class UiEventSystem
         {
             var root = _canvases[ci].SceneObject;
             if (!root.ActiveInHierarchy) continue;
-            var hitsOfCanvas = new List<SceneObject>();
-            CollectFrom(root, pointer, hitsOfCanvas);
-            hitsOfCanvas.Reverse();
-            _hits.AddRange(hitsOfCanvas);
+            _canvasHits.Clear();
+            CollectFrom(root, pointer, _canvasHits);
+            // What draws last is on top.
+            for (int i = _canvasHits.Count - 1; i >= 0; i--) _hits.Add(_canvasHits[i]);
         }
     }
 

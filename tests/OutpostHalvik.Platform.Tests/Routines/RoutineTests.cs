@@ -142,6 +142,70 @@ public sealed class RoutineTests
         journal.Add($"outer@{rec.Engine.Time.FrameCount}");
     }
 
+    // The engine reuses the record of an ended routine for the next one: a handle kept from before must not reach it.
+    [Fact]
+    public void A_handle_kept_past_its_routines_end_stays_done_and_stops_nothing()
+    {
+        var (host, rec, journal) = Setup();
+        using var _ = host;
+        var first = rec.StartRoutine(rec.Ticks(1));
+        host.Step(2);
+        Assert.True(first.IsDone);
+
+        var second = rec.StartRoutine(rec.Ticks(5));
+        rec.StopRoutine(first);
+        host.Step(2);
+
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        Assert.NotEqual(first, second);
+        Assert.Contains("r:tick1@4", journal);
+        Assert.True(default(Routine).IsDone);
+        rec.StopRoutine(second);
+        Assert.True(second.IsDone);
+    }
+
+    public static TheoryData<string> Endings => ["stopped", "hidden", "run to its end", "failed"];
+
+    // An iterator's finally blocks are how it puts back what it changed; every way a routine ends must run them.
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void However_a_routine_ends_its_iterators_finally_blocks_run(string ending)
+    {
+        var (host, rec, _) = Setup();
+        using var h = host;
+        var cleaned = new List<string>();
+        rec.StartRoutine(Guarded("outer", Guarded("inner", Body(ending), cleaned), cleaned));
+        host.Step();
+
+        if (ending == "stopped") rec.StopAllRoutines();
+        if (ending == "hidden") rec.SceneObject.SetActive(false);
+        host.Step(3);
+
+        Assert.Equal(["inner", "outer"], cleaned);
+        Assert.Equal(0, rec.RunningRoutineCount);
+    }
+
+    private static IEnumerator Body(string ending)
+    {
+        yield return null;
+        if (ending == "failed") throw new InvalidOperationException("routine failed");
+        if (ending == "run to its end") yield break;
+        while (true) yield return null;
+    }
+
+    private static IEnumerator Guarded(string name, IEnumerator inner, List<string> cleaned)
+    {
+        try
+        {
+            yield return inner;
+        }
+        finally
+        {
+            cleaned.Add(name);
+        }
+    }
+
     [Fact]
     public void A_routine_cannot_start_on_a_hidden_object()
     {

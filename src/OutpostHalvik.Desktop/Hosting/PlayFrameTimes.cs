@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace OutpostHalvik.Desktop.Hosting;
+
+/// <summary>
+/// What an uncapped run tells about its frames of play beyond the average: the longest frame (a hitch the player
+/// sees), the bytes the frame loop allocated and the garbage collections they brought. A counted run also tells the
+/// bytes of its second half, once the game has settled: steady play should allocate none.
+/// </summary>
+/// <param name="frames">Frames the run will have at most (a counted run's --frames), or 0 when not known.</param>
+internal sealed class PlayFrameTimes(int frames)
+{
+    /// <summary>The running total of bytes allocated after each frame of play, kept for a counted run.</summary>
+    private readonly long[] _allocatedAfter = new long[Math.Max(frames, 0)];
+
+    /// <summary>Each frame's time, kept for a counted run.</summary>
+    private readonly float[] _milliseconds = new float[Math.Max(frames, 0)];
+
+    private long _started = -1;
+    private long _allocatedAtStart;
+    private int _gen0AtStart, _gen1AtStart, _gen2AtStart;
+    private TimeSpan _pauseAtStart;
+    private int _frames;
+    private int _longestFrame;
+    private double _longestMs;
+
+    /// <summary>Called before a frame: the first call starts the count.</summary>
+    public long BeforeFrame()
+    {
+        if (_started < 0)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _gen0AtStart = GC.CollectionCount(0);
+            _gen1AtStart = GC.CollectionCount(1);
+            _gen2AtStart = GC.CollectionCount(2);
+            _pauseAtStart = GC.GetTotalPauseDuration();
+            _started = Stopwatch.GetTimestamp();
+        }
+        return Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Called after the frame that <paramref name="startedAt"/> (from <see cref="BeforeFrame"/>) began.</summary>
+    public void AfterFrame(long startedAt)
+    {
+        double ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        if (_frames < _allocatedAfter.Length)
+        {
+            _allocatedAfter[_frames] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            _milliseconds[_frames] = (float)ms;
+        }
+        if (ms > _longestMs)
+        {
+            _longestMs = ms;
+            _longestFrame = _frames;
+        }
+        _frames++;
+    }
+
+    /// <summary>One line for the run's summary, or null before any frame of play.</summary>
+    public string? Summary()
+    {
+        if (_frames == 0) return null;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        var pause = GC.GetTotalPauseDuration() - _pauseAtStart;
+        string steady = "";
+        if (_frames >= 2 && _frames <= _allocatedAfter.Length)
+        {
+            int half = _frames / 2;
+            long lastHalf = _allocatedAfter[_frames - 1] - _allocatedAfter[half - 1];
+            int longest = half;
+            for (int i = half; i < _frames; i++)
+            {
+                if (_milliseconds[i] > _milliseconds[longest]) longest = i;
+            }
+            steady = string.Create(CultureInfo.InvariantCulture,
+                $" ({lastHalf} bytes in the last {_frames - half} frames, whose longest took {_milliseconds[longest]:F1} ms)");
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Longest frame of play {_longestMs:F1} ms (frame {_longestFrame}); {allocated / (double)_frames:F0} bytes allocated a frame{steady}; " +
+            $"garbage collections {GC.CollectionCount(0) - _gen0AtStart}/{GC.CollectionCount(1) - _gen1AtStart}/{GC.CollectionCount(2) - _gen2AtStart} (gen 0/1/2), {pause.TotalMilliseconds:F0} ms paused.");
+    }
+}
