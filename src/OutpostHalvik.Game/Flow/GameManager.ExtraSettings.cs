@@ -12,7 +12,11 @@ public sealed partial class GameManager
         ApplyInterfaceScale();
         ApplyScreenButtons();
         ApplyFrameRate();
+        ApplyReducedFlashes();
     }
+
+    /// <summary>Tells the window whether to tone the flashes and the blow's pulse down.</summary>
+    public void ApplyReducedFlashes() => Engine.ScreenEffects.ReducedFlashes = GameState.ReducedFlashes;
 
     /// <summary>
     /// The bus volumes under the master volume. The creatures' voices go with the effects: a growl, a dog's bark and a

@@ -105,5 +105,6 @@ public sealed class DisplaySettingsPage : Behaviour
         change(gm.GameState);
         gm.ApplyScreenButtons();
         gm.ApplyFrameRate();
+        gm.ApplyReducedFlashes();
     }
 }

@@ -65,6 +65,7 @@ public sealed class SettingsPagesTests
                 Child<Toggle>(display, "Fps_Pnl", "Opt2").IsOn = true;
                 Assert.Equal(60, l.Host.Services.TargetFrameRate);
                 foreach (string name in new[] { "VSync", "ReducedFlashes" }) display.Walk().First(o => o.Name == name).GetComponent<Toggle>()!.IsOn = true;
+                Assert.True(l.Engine.ScreenEffects.ReducedFlashes);
                 display.Walk().First(o => o.Name == "ScreenButtons").GetComponent<Toggle>()!.IsOn = false;
                 display.GetComponent<DisplaySettingsPage>()!.DoneButton!.Click();
                 l.Step();
@@ -79,6 +80,7 @@ public sealed class SettingsPagesTests
             Assert.Equal(0.75f * 1.25f, again.Manager.PnlPlrUI!.Transform.LocalScale.X, 4);
             Assert.False(gs.Captions);
             Assert.True(gs.ReducedFlashes);
+            Assert.True(again.Engine.ScreenEffects.ReducedFlashes);
             Assert.Equal((60, true), (again.Host.Services.TargetFrameRate, again.Host.Services.VerticalSync));
             Assert.False(gs.ScreenButtons);
             Assert.False(again.Manager.Buttons[GameManager.ActionButton]!.ActiveSelf);
