@@ -439,6 +439,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             Math.Clamp(camera.VerticalFovFor(16f / 9f), 1f, 179f), 16f / 9f, near, far);
     }
 
+    // A shadow is a blurred outline a few texels across: the coarsest round shapes throw the same one.
+    private static readonly int ShadowDetail = ShapeGeometry.DetailLevels - 1;
+
     private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)
     {
         var material = _material;
@@ -453,13 +456,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             FrameDrawCalls++;
         }
         _groups.Clear();
-        foreach (var (renderer, world) in _collector.Dynamic)
+        var dynamic = _collector.Dynamic;
+        for (int i = 0; i < dynamic.Count; i++)
         {
-            if (!renderer.CastsShadow || renderer.Color.A < 0.5f) continue;
+            var (renderer, world) = dynamic[i];
+            // What stands behind a wall from the view (the crew in the rooms, seen from the yard) throws its shadow
+            // behind that wall too, onto floors the view does not see either; drawing it cost as much as the rest
+            // of the map together.
+            if (!renderer.CastsShadow || renderer.Color.A < 0.5f || _behindWalls[i]) continue;
             // Only what stands inside the map's square throws a shadow onto it.
             var at = RenderSpace.ToRender(world.Translation);
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) > reach) continue;
-            _groups.Add(renderer, RenderSpace.ToRender(world), 1, 0f, forShadow: true);
+            _groups.Add(renderer, RenderSpace.ToRender(world), ShadowDetail, 0f, forShadow: true);
         }
         foreach (var group in _groups.OpaqueNearFirst())
         {
