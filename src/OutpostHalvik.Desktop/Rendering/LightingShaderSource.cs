@@ -197,11 +197,16 @@ internal static class LightingShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, -dirDirection)), 0.0015);
             float z = p.z - bias;
-            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.7, -0.3) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(0.3, -0.7) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(0.7, 0.3) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(-0.3, 0.7) * shadowTexel).r);
-            return lit * 0.25;
+            // The four texels round the point, each compared, weighed by how near the point lies to it: the edge of a
+            // shadow runs smooth across a texel instead of stepping in blocks.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 at = (floor(t) + 0.5) * shadowTexel;
+            float a = step(z, texture(shadowMap, at).r);
+            float b = step(z, texture(shadowMap, at + vec2(shadowTexel, 0.0)).r);
+            float c = step(z, texture(shadowMap, at + vec2(0.0, shadowTexel)).r);
+            float d = step(z, texture(shadowMap, at + vec2(shadowTexel)).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         #endif
         }
 
