@@ -30,13 +30,8 @@ internal static class LightingShaderSource
     /// <summary>Vertex attribute of the per-part matrix (four slots from here).</summary>
     public const int InstanceAttribute = 10;
 
-    private const string StaticVertexBody = """
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
-        layout(location = 4) in vec4 vertexTangent;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
+    // What both vertex stages hand the lighting.
+    private const string VertexOutputs = """
         uniform mat4 lightViewProj;
         uniform int shadowOn;
         out vec3 fragPosition;
@@ -47,6 +42,18 @@ internal static class LightingShaderSource
         flat out vec3 fragEmission;
         flat out int fragSurface;
         invariant gl_Position;
+
+        """;
+
+    private const string StaticVertexBody = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+
+        """ + VertexOutputs + """
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -71,17 +78,9 @@ internal static class LightingShaderSource
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightViewProj;
-        uniform int shadowOn;
         uniform vec3 emission;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragShadowPos;
-        flat out vec4 fragColor;
-        flat out vec3 fragEmission;
-        flat out int fragSurface;
-        invariant gl_Position;
+
+        """ + VertexOutputs + """
         void main()
         {
             mat4 m = instanceTransform;
