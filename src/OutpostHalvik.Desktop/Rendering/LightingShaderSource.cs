@@ -178,10 +178,11 @@ internal static class LightingShaderSource
             return fract((p3.x + p3.y) * p3.z);
         }
 
-        // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel.
-        vec4 atlasFetch(int s, vec2 uv, vec2 gx, vec2 gy)
+        // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
+        // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
+        vec4 atlasFetch(int s, vec2 uv, float lod)
         {
-            return textureGrad(texture0, tileOrigin[s] + fract(uv) * TILE_SCALE, gx * TILE_SCALE, gy * TILE_SCALE);
+            return textureLod(texture0, tileOrigin[s] + fract(uv) * TILE_SCALE, lod);
         }
 
         // The shadows open up a little, so the dark still shows its shapes; the light end is barely touched.
@@ -197,11 +198,16 @@ internal static class LightingShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, -dirDirection)), 0.0015);
             float z = p.z - bias;
-            float lit = step(z, texture(shadowMap, p.xy + vec2(-0.7, -0.3) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(0.3, -0.7) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(0.7, 0.3) * shadowTexel).r)
-                      + step(z, texture(shadowMap, p.xy + vec2(-0.3, 0.7) * shadowTexel).r);
-            return lit * 0.25;
+            // The four texels round the point, each compared, weighed by how near the point lies to it: the edge of a
+            // shadow runs smooth across a texel instead of stepping in blocks.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 at = (floor(t) + 0.5) * shadowTexel;
+            float a = step(z, texture(shadowMap, at).r);
+            float b = step(z, texture(shadowMap, at + vec2(shadowTexel, 0.0)).r);
+            float c = step(z, texture(shadowMap, at + vec2(0.0, shadowTexel)).r);
+            float d = step(z, texture(shadowMap, at + vec2(shadowTexel)).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         #endif
         }
 
@@ -213,7 +219,7 @@ internal static class LightingShaderSource
             // Past a few texels a pixel the pattern would only shimmer: it fades to its mean, the plain colour.
             vec2 g = max(abs(gx), abs(gy));
             float texels = max(g.x, g.y) * ATLAS_TILE;
-            vec4 tex = mix(atlasFetch(s, uv, gx, gy), vec4(0.5), smoothstep(6.0, 20.0, texels));
+            vec4 tex = mix(atlasFetch(s, uv, log2(max(texels, 1.0))), vec4(0.5), smoothstep(6.0, 20.0, texels));
             vec3 albedo = fragColor.rgb * tex.rgb * 2.0;
 
             vec3 n = normalize(fragNormal);
@@ -285,13 +291,17 @@ internal static class LightingShaderSource
             }
         #endif
         #if DRIFT
-            if (driftOn != 0 && s == SURFACE_SNOW && dist < 28.0)
+            if (driftOn != 0 && s == SURFACE_SNOW && dist < DRIFT_REACH)
             {
-                // Snow streaming over the ground with the wind: the drift pattern stretched along it and blown on.
+                // Snow streaming over the ground with the wind: the drift pattern stretched along it and blown on. It
+                // shows round the player's feet and a few strides ahead; farther off the white-out swallows it, and
+                // every pixel of ground it covers pays for a second read of the atlas.
                 vec2 w = normalize(wind);
                 vec2 q = vec2(dot(fragPosition.xz, w) * 0.05 - time * 0.55, dot(fragPosition.xz, vec2(-w.y, w.x)) * 0.45);
-                float streak = atlasFetch(SURFACE_SNOW, q, vec2(0.0), vec2(0.0)).a;
-                float drift = smoothstep(0.58, 0.8, streak) * (1.0 - smoothstep(6.0, 28.0, dist));
+                // The pattern is magnified this near, so one fixed mipmap serves, and a fixed level costs the
+                // sampler no work on the level.
+                float streak = atlasFetch(SURFACE_SNOW, q, 1.0).a;
+                float drift = smoothstep(0.58, 0.8, streak) * (1.0 - smoothstep(5.0, DRIFT_REACH, dist));
                 color += (skyColor + dirColor * 0.5) * drift * 0.28;
             }
         #endif
@@ -328,6 +338,7 @@ internal static class LightingShaderSource
         text.AppendLine($"#define MAX_POINTS {MaxPointLights}");
         text.AppendLine($"#define MAX_SPOTS {MaxSpotLights}");
         text.AppendLine($"#define TONE_LIFT {Number(ToneCurve.Lift)}");
+        text.AppendLine("#define DRIFT_REACH 18.0");
         text.Append(FragmentBody);
         return text.ToString();
     }

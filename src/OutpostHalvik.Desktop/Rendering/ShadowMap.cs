@@ -6,8 +6,8 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <summary>The sun's depth map (quality 2): a depth-only target drawn from the light around the camera.</summary>
 public sealed class ShadowMap : IDisposable
 {
-    /// <summary>Pixels a side: under five centimetres a texel, sharp enough for a man's shadow, cheap to fill.</summary>
-    public const int Size = 768;
+    /// <summary>Pixels a side: 3.5 centimetres a texel, so a man's shadow close to the view keeps its outline; a depth-only fill this size costs no more than a smaller one.</summary>
+    public const int Size = 1024;
 
     /// <summary>The texture slot the lighting shader reads it from.</summary>
     public const int TextureSlot = 10;
