@@ -30,6 +30,7 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Dictionary<AudioSource, int> _mainOf = [];
     private readonly float[] _busVolumes = new float[4];
+    private readonly List<AudioCommand> _commands = [];
     private AudioStream _stream;
     private bool _streamLoaded;
     private Thread? _feeder;
@@ -88,10 +89,16 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Takes this frame's requests and passes every voice's gains and the mix's volumes on.</summary>
     public void Update()
     {
-        var commands = _engine.Audio.Drain();
-        if (!IsReady || Mixer is not { } mixer) return;
+        _engine.Audio.Drain(_commands);
+        if (!IsReady || Mixer is not { } mixer)
+        {
+            _commands.Clear();
+            return;
+        }
         while (mixer.TryTakeFinished(out int done)) Forget(done);
-        foreach (var command in commands) Apply(mixer, command);
+        foreach (var command in _commands) Apply(mixer, command);
+        // The requests hold sources and clips: none is kept past its frame.
+        _commands.Clear();
 
         var audio = _engine.Audio;
         float master = audio.Muted ? 0f : audio.MasterVolume;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using OutpostHalvik.Platform.Audio;
 
 namespace OutpostHalvik.Desktop.Audio;
@@ -10,14 +9,18 @@ namespace OutpostHalvik.Desktop.Audio;
 /// <remarks>
 /// <see cref="Post"/> may be called from any thread; <see cref="Render"/> from one thread at a time (the device's).
 /// Gains and volumes move in ramps across a block of <see cref="BlockFrames"/> frames, so nothing steps audibly.
+/// Commands and finished voices pass between the threads through queues kept under a lock: once they have grown
+/// to a busy frame's worth, posting and taking make no garbage.
 /// </remarks>
 public sealed class Mixer
 {
     /// <summary>Frames over which a change of gain or volume is ramped.</summary>
     public const int BlockFrames = 256;
 
-    private readonly ConcurrentQueue<MixerCommand> _commands = new();
-    private readonly ConcurrentQueue<int> _finished = new();
+    private readonly object _gate = new();
+    private readonly Queue<MixerCommand> _commands = new();
+    private readonly Queue<int> _finished = new();
+    private readonly List<MixerCommand> _taken = [];
     private readonly List<MixerVoice> _voices = [];
     private readonly Dictionary<int, MixerVoice> _byId = [];
     private readonly float[] _busTarget = [1f, 1f, 1f, 1f];
@@ -45,10 +48,16 @@ public sealed class Mixer
     public int VoiceCount => Volatile.Read(ref _voiceCount);
 
     /// <summary>Queues a command for the next render.</summary>
-    public void Post(in MixerCommand command) => _commands.Enqueue(command);
+    public void Post(in MixerCommand command)
+    {
+        lock (_gate) _commands.Enqueue(command);
+    }
 
     /// <summary>Takes the id of a voice that has ended (played out, or faded out after a stop); false when none has.</summary>
-    public bool TryTakeFinished(out int voice) => _finished.TryDequeue(out voice);
+    public bool TryTakeFinished(out int voice)
+    {
+        lock (_gate) return _finished.TryDequeue(out voice);
+    }
 
     /// <summary>Renders interleaved stereo frames (left, right) into <paramref name="output"/>.</summary>
     public void Render(Span<float> output)
@@ -99,14 +108,19 @@ public sealed class Mixer
             {
                 _voices.RemoveAt(v);
                 _byId.Remove(voice.Id);
-                _finished.Enqueue(voice.Id);
+                lock (_gate) _finished.Enqueue(voice.Id);
             }
         }
     }
 
     private void ApplyCommands()
     {
-        while (_commands.TryDequeue(out var c))
+        // Taken out under the lock, applied outside it: starting a voice must not hold up the game's thread.
+        lock (_gate)
+        {
+            while (_commands.TryDequeue(out var command)) _taken.Add(command);
+        }
+        foreach (var c in _taken)
         {
             switch (c.Kind)
             {
@@ -130,5 +144,7 @@ public sealed class Mixer
                     break;
             }
         }
+        // The commands hold clips: none is kept past its render.
+        _taken.Clear();
     }
 }

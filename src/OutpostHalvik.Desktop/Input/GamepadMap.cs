@@ -30,12 +30,16 @@ public static class GamepadMap
         (GamepadButton.RightThumb, PadButton.RightStick),
     ];
 
-    /// <summary>The D-pad directions the left stick holds at a position (x right, y down, each −1..1).</summary>
-    public static IEnumerable<PadButton> StickButtons(float x, float y)
+    /// <summary>The D-pad directions the left stick can hold.</summary>
+    public static IReadOnlyList<PadButton> StickDirections { get; } = [PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight];
+
+    /// <summary>Whether the left stick at a position (x right, y down, each −1..1) holds the D-pad's <paramref name="direction"/>.</summary>
+    public static bool StickHolds(PadButton direction, float x, float y) => direction switch
     {
-        if (y <= -StickThreshold) yield return PadButton.DPadUp;
-        if (y >= StickThreshold) yield return PadButton.DPadDown;
-        if (x <= -StickThreshold) yield return PadButton.DPadLeft;
-        if (x >= StickThreshold) yield return PadButton.DPadRight;
-    }
+        PadButton.DPadUp => y <= -StickThreshold,
+        PadButton.DPadDown => y >= StickThreshold,
+        PadButton.DPadLeft => x <= -StickThreshold,
+        PadButton.DPadRight => x >= StickThreshold,
+        _ => false,
+    };
 }

@@ -41,8 +41,9 @@ public sealed class RaylibInput
         ScreenshotKeyGuard.Hold();
 
         ReadGamepad(next);
-        foreach (var k in _keys)
+        for (int i = 0; i < _keys.Count; i++)
         {
+            var k = _keys[i];
             if (_frame < k.Frame || _frame >= k.Frame + k.Frames) continue;
             if (k.Key is { } key) next.SetKey(key, true);
             if (k.Pad is { } pad) next.SetPad(pad, true);
@@ -50,8 +51,9 @@ public sealed class RaylibInput
 
         var window = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        foreach (var click in _clicks)
+        for (int i = 0; i < _clicks.Count; i++)
         {
+            var click = _clicks[i];
             if (_frame == click.Frame || _frame == click.Frame + 1)
             {
                 window = new Vector2(click.X, click.Y);
@@ -76,8 +78,10 @@ public sealed class RaylibInput
             if (KeyOfRaylib.TryGetValue(code, out var key)) _pressed.Add(key);
         }
 
-        foreach (var (key, raylibKey) in KeyMap.All)
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var (key, raylibKey) = keys[i];
             // raylib's F12 state is held down by the guard; only its presses are real.
             bool down = raylibKey != ScreenshotKeyGuard.GuardedKey && Raylib.IsKeyDown(raylibKey);
             next.SetKey(key, down);
@@ -92,16 +96,18 @@ public sealed class RaylibInput
         const int pad = 0;
         bool connected = Raylib.IsGamepadAvailable(pad);
         next.GamepadConnected = connected;
-        foreach (var (raylibButton, button) in GamepadMap.Buttons)
+        var buttons = GamepadMap.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var (raylibButton, button) = buttons[i];
             next.SetPad(button, connected && Raylib.IsGamepadButtonDown(pad, raylibButton));
         }
         if (!connected) return;
-        foreach (var button in GamepadMap.StickButtons(
-                     Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
-                     Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)))
+        float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        var directions = GamepadMap.StickDirections;
+        for (int i = 0; i < directions.Count; i++)
         {
-            next.SetPad(button, true);
+            if (GamepadMap.StickHolds(directions[i], x, y)) next.SetPad(directions[i], true);
         }
     }
 }

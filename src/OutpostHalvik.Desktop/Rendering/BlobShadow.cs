@@ -1,6 +1,5 @@
 using System.Numerics;
 using OutpostHalvik.Platform.Rendering;
-using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Desktop.Rendering;
 
@@ -30,19 +29,8 @@ public readonly record struct BlobShadow(Vector3 Centre, float Radius, float Str
     public static IReadOnlyList<BlobShadow> UnderProps(IEnumerable<MeshRenderer> meshes)
     {
         ArgumentNullException.ThrowIfNull(meshes);
-        var props = new Dictionary<SceneObject, (Vector3 Min, Vector3 Max)>();
-        foreach (var m in meshes)
-        {
-            var root = PropRoot(m.SceneObject);
-            if (root is null || root.Name == "Wall") continue;
-            var (min, max) = WorldBox(m.SceneObject.Transform.LocalToWorld);
-            props[root] = props.TryGetValue(root, out var box) ? (Vector3.Min(box.Min, min), Vector3.Max(box.Max, max)) : (min, max);
-        }
         var blobs = new List<BlobShadow>();
-        foreach (var (min, max) in props.Values)
-        {
-            if (Qualifies(min, max) is { } blob) blobs.Add(blob);
-        }
+        new PropShadowFinder().AddUnder([.. meshes], blobs);
         return blobs;
     }
 
@@ -54,27 +42,5 @@ public readonly record struct BlobShadow(Vector3 Centre, float Radius, float Str
         if (min.Y < LowestFoot || min.Y > HighestFoot || size.Y < LeastHeight || footprint > WidestFootprint) return null;
         var centre = new Vector3((min.X + max.X) * 0.5f, min.Y, (min.Z + max.Z) * 0.5f);
         return new BlobShadow(centre, footprint * 0.5f * 0.9f + 0.12f, PropStrength);
-    }
-
-    private static SceneObject? PropRoot(SceneObject o)
-    {
-        var chain = new List<SceneObject>();
-        for (var a = o; a is not null; a = a.Parent) chain.Add(a);
-        // chain[^1] is the scene root: Dungeon, then the area, the group, the placed object.
-        return chain.Count >= 4 ? chain[^4] : null;
-    }
-
-    private static (Vector3 Min, Vector3 Max) WorldBox(in Matrix4x4 world)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
-            var p = Vector3.Transform(corner, world);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
     }
 }

@@ -47,8 +47,9 @@ public sealed class BlobShadowRenderer : IDisposable
         Rlgl.SetTexture(_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         bool any = false;
-        foreach (var blob in blobs)
+        for (int i = 0; i < blobs.Count; i++)
         {
+            var blob = blobs[i];
             var c = RenderSpace.ToRender(blob.Centre) + new Vector3(0f, Lift, 0f);
             float distance = Vector3.Distance(c, eye);
             if (distance > reach) continue;

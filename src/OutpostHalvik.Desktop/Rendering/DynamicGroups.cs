@@ -9,20 +9,40 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// detail, sidedness and glow, nearest group first and near to far inside each; see-through parts one by one,
 /// far to near, so they blend over what lies behind them. Each part's matrix carries its colour and surface.
 /// </summary>
+/// <remarks>
+/// Every view's opaque parts share one list and one array of matrices, each group a run of it, and the groups are
+/// kept from view to view: once the buffers have grown to a busy view's parts, sorting a view makes no garbage,
+/// whichever shapes and levels of detail its parts come in.
+/// </remarks>
 public sealed class DynamicGroups
 {
-    private readonly Dictionary<Key, Group> _opaque = [];
+    private readonly Dictionary<Key, int> _groupOf = [];
+    private readonly List<Group> _opaque = [];
+    private readonly List<(int Group, float Distance, int Order, Matrix4x4 Instance)> _entries = [];
     private readonly List<Group> _transparent = [];
-    private readonly Stack<Group> _spare = new();
+    private readonly List<Group> _singles = [];
     private readonly List<Group> _sorted = [];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _opaqueCount;
 
     /// <summary>Empties every group for the next view.</summary>
     public void Clear()
     {
-        foreach (var g in _opaque.Values) Recycle(g);
-        foreach (var g in _transparent) Recycle(g);
-        _opaque.Clear();
+        _groupOf.Clear();
+        _entries.Clear();
+        _opaqueCount = 0;
         _transparent.Clear();
+        _sorted.Clear();
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="parts"/> parts at once: a view of the same moving meshes as the view before,
+    /// seen from elsewhere (the sun's), may group more of them, and should not grow the buffers for it.
+    /// </summary>
+    public void Reserve(int parts)
+    {
+        _entries.EnsureCapacity(parts);
+        if (_instances.Length < parts) _instances = new Matrix4x4[Math.Max(parts, _instances.Length * 2)];
     }
 
     /// <summary>
@@ -36,26 +56,46 @@ public sealed class DynamicGroups
         var e = renderer.Emission;
         var glow = forShadow || e.A <= 0f ? Vector3.Zero : new Vector3(e.R, e.G, e.B) * e.A;
         bool doubleSided = !forShadow && renderer.DoubleSided;
+        var key = new Key(renderer.Shape, detail, doubleSided, glow);
         if (!forShadow && renderer.Color.A < 0.999f)
         {
-            var single = Take(new Key(renderer.Shape, detail, doubleSided, glow));
-            single.Add(instance, distanceSquared);
+            // One part each, from a pool of groups taken in the order they are needed.
+            if (_transparent.Count == _singles.Count) _singles.Add(new Group());
+            var single = _singles[_transparent.Count];
+            single.Reset(key);
+            single.Hold(instance, distanceSquared);
             _transparent.Add(single);
             return;
         }
-        var key = new Key(renderer.Shape, detail, doubleSided, glow);
-        if (!_opaque.TryGetValue(key, out var group)) _opaque[key] = group = Take(key);
-        group.Add(instance, distanceSquared);
+        if (!_groupOf.TryGetValue(key, out int index))
+        {
+            index = _opaqueCount++;
+            if (index == _opaque.Count) _opaque.Add(new Group());
+            _opaque[index].Reset(key);
+            _groupOf[key] = index;
+        }
+        var group = _opaque[index];
+        group.Nearest = MathF.Min(group.Nearest, distanceSquared);
+        _entries.Add((index, distanceSquared, _entries.Count, instance));
     }
 
     /// <summary>The opaque groups, nearest first, each ready to draw.</summary>
     public IReadOnlyList<Group> OpaqueNearFirst()
     {
+        // Group by group, near to far inside each (of two parts as near, the one added first).
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        entries.Sort(static (a, b) =>
+            a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
+        if (_instances.Length < entries.Length) _instances = new Matrix4x4[Math.Max(entries.Length, _instances.Length * 2)];
+        for (int i = 0; i < entries.Length; i++) _instances[i] = entries[i].Instance;
         _sorted.Clear();
-        foreach (var g in _opaque.Values)
+        for (int i = 0, start = 0; i < _opaqueCount; i++)
         {
-            g.Seal(nearFirst: true);
-            _sorted.Add(g);
+            int end = start;
+            while (end < entries.Length && entries[end].Group == i) end++;
+            _opaque[i].Seal(_instances, start, end - start);
+            _sorted.Add(_opaque[i]);
+            start = end;
         }
         _sorted.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         return _sorted;
@@ -64,7 +104,6 @@ public sealed class DynamicGroups
     /// <summary>The see-through parts, farthest first, one to a group.</summary>
     public IReadOnlyList<Group> TransparentFarFirst()
     {
-        foreach (var g in _transparent) g.Seal(nearFirst: true);
         _transparent.Sort(static (a, b) => b.Nearest.CompareTo(a.Nearest));
         return _transparent;
     }
@@ -84,23 +123,15 @@ public sealed class DynamicGroups
         return m;
     }
 
-    private Group Take(Key key)
-    {
-        var g = _spare.Count > 0 ? _spare.Pop() : new Group();
-        g.Reset(key);
-        return g;
-    }
-
-    private void Recycle(Group g) => _spare.Push(g);
-
     internal readonly record struct Key(MeshShape Shape, int Detail, bool DoubleSided, Vector3 Emission);
 
     /// <summary>Parts one instanced call draws.</summary>
     public sealed class Group
     {
-        private readonly List<(float Distance, Matrix4x4 Instance)> _entries = [];
-        private Matrix4x4[] _instances = new Matrix4x4[16];
-        private int _count;
+        // A see-through part's own matrix; an opaque group's run lies in the matrices all opaque groups share.
+        private readonly Matrix4x4[] _own = new Matrix4x4[1];
+        private Matrix4x4[] _storage = [];
+        private int _start, _count;
 
         /// <summary>The shape drawn.</summary>
         public MeshShape Shape { get; private set; }
@@ -115,10 +146,10 @@ public sealed class DynamicGroups
         public Vector3 Emission { get; private set; }
 
         /// <summary>The squared distance of the nearest part.</summary>
-        public float Nearest { get; private set; }
+        public float Nearest { get; internal set; }
 
         /// <summary>The parts' matrices, in drawing order.</summary>
-        public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, _count);
+        public ReadOnlySpan<Matrix4x4> Instances => _storage.AsSpan(_start, _count);
 
         internal void Reset(Key key)
         {
@@ -127,23 +158,24 @@ public sealed class DynamicGroups
             DoubleSided = key.DoubleSided;
             Emission = key.Emission;
             Nearest = float.MaxValue;
-            _entries.Clear();
-            _count = 0;
+            _storage = [];
+            _start = _count = 0;
         }
 
-        internal void Add(in Matrix4x4 instance, float distanceSquared)
+        internal void Hold(in Matrix4x4 instance, float distanceSquared)
         {
-            _entries.Add((distanceSquared, instance));
-            Nearest = MathF.Min(Nearest, distanceSquared);
+            _own[0] = instance;
+            _storage = _own;
+            _start = 0;
+            _count = 1;
+            Nearest = distanceSquared;
         }
 
-        internal void Seal(bool nearFirst)
+        internal void Seal(Matrix4x4[] storage, int start, int count)
         {
-            var span = CollectionsMarshal.AsSpan(_entries);
-            if (nearFirst) span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-            if (_instances.Length < span.Length) _instances = new Matrix4x4[Math.Max(span.Length, _instances.Length * 2)];
-            for (int i = 0; i < span.Length; i++) _instances[i] = span[i].Instance;
-            _count = span.Length;
+            _storage = storage;
+            _start = start;
+            _count = count;
         }
     }
 }

@@ -108,8 +108,9 @@ public sealed unsafe class FigureFade
     {
         ArgumentNullException.ThrowIfNull(figure);
         float covered = 0f;
-        foreach (var part in figure)
+        for (int i = 0; i < figure.Count; i++)
         {
+            var part = figure[i];
             if (Overlap(part, middle) > 0f) return true;
             if (target is { } t) covered += Overlap(part, t);
         }

@@ -48,6 +48,19 @@ public sealed class LightingShader : IDisposable
     private ShaderProgram _static = null!;
     private ShaderProgram _instanced = null!;
 
+    // Both programs of the variant in use, in one array so every setting goes to each without a new one a frame.
+    private readonly ShaderProgram[] _inUse = new ShaderProgram[2];
+
+    // The uniform names of each lamp's slot, made once.
+    private static readonly string[] PointPosition = Slots("pointPosition", LightingShaderSource.MaxPointLights);
+    private static readonly string[] PointColor = Slots("pointColor", LightingShaderSource.MaxPointLights);
+    private static readonly string[] PointReach = Slots("pointReach", LightingShaderSource.MaxPointLights);
+    private static readonly string[] SpotPosition = Slots("spotPosition", LightingShaderSource.MaxSpotLights);
+    private static readonly string[] SpotDirection = Slots("spotDirection", LightingShaderSource.MaxSpotLights);
+    private static readonly string[] SpotColor = Slots("spotColor", LightingShaderSource.MaxSpotLights);
+    private static readonly string[] SpotRange = Slots("spotRange", LightingShaderSource.MaxSpotLights);
+    private static readonly string[] SpotCosOuter = Slots("spotCosOuter", LightingShaderSource.MaxSpotLights);
+
     /// <summary>Compiles the map's and the middle quality's programs; <see cref="IsValid"/> says whether the driver took them.</summary>
     public LightingShader()
     {
@@ -85,13 +98,18 @@ public sealed class LightingShader : IDisposable
             _variants[variant] = pair;
         }
         (_static, _instanced) = pair;
+        _inUse[0] = _static;
+        _inUse[1] = _instanced;
     }
+
+    private static string[] Slots(string array, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{array}[{i}]"))];
 
     /// <summary>Sets the frame's lights, fog and eye position.</summary>
     public void Apply(FrameLights lights, Vector3 eye)
     {
         ArgumentNullException.ThrowIfNull(lights);
-        foreach (var p in new[] { _static, _instanced })
+        foreach (var p in _inUse)
         {
             p.Set("ambientFloor", lights.AmbientFloor);
             p.Set("skyColor", lights.Sky);
@@ -104,21 +122,21 @@ public sealed class LightingShader : IDisposable
             for (int i = 0; i < points; i++)
             {
                 var (position, color, range) = lights.Points[i];
-                p.Set($"pointPosition[{i}]", position);
-                p.Set($"pointColor[{i}]", color);
+                p.Set(PointPosition[i], position);
+                p.Set(PointColor[i], color);
                 float reach = MathF.Max(range, 0.01f) * LightingShaderSource.LampReach;
-                p.Set($"pointReach[{i}]", 1f / (reach * reach));
+                p.Set(PointReach[i], 1f / (reach * reach));
             }
             int spots = Math.Min(lights.Spots.Count, LightingShaderSource.MaxSpotLights);
             p.Set("spotCount", spots);
             for (int i = 0; i < spots; i++)
             {
                 var (position, direction, color, range, cos) = lights.Spots[i];
-                p.Set($"spotPosition[{i}]", position);
-                p.Set($"spotDirection[{i}]", direction);
-                p.Set($"spotColor[{i}]", color);
-                p.Set($"spotRange[{i}]", MathF.Max(range, 0.01f));
-                p.Set($"spotCosOuter[{i}]", cos);
+                p.Set(SpotPosition[i], position);
+                p.Set(SpotDirection[i], direction);
+                p.Set(SpotColor[i], color);
+                p.Set(SpotRange[i], MathF.Max(range, 0.01f));
+                p.Set(SpotCosOuter[i], cos);
             }
             var fog = lights.Fog;
             p.Set("fogOn", fog.On ? 1 : 0);
@@ -132,7 +150,7 @@ public sealed class LightingShader : IDisposable
     /// <summary>What the quality level and the moment add to the surfaces.</summary>
     public void SetSurfaces(SurfaceDetail detail)
     {
-        foreach (var p in new[] { _static, _instanced })
+        foreach (var p in _inUse)
         {
             p.Set("detailScale", detail.DetailScale);
             p.Set("driftOn", detail.Drift ? 1 : 0);
@@ -144,13 +162,13 @@ public sealed class LightingShader : IDisposable
     /// <summary>The height the map counts as its floor (what stands above it shows paler).</summary>
     public void SetMapFloor(float floorHeight)
     {
-        foreach (var p in new[] { _static, _instanced }) p.Set("mapFloor", floorHeight);
+        foreach (var p in _inUse) p.Set("mapFloor", floorHeight);
     }
 
     /// <summary>Turns the sun's shadow map on (bound to its slot) or off.</summary>
     public void SetShadow(bool on, Matrix4x4 lightViewProjRaylib, float texel)
     {
-        foreach (var p in new[] { _static, _instanced })
+        foreach (var p in _inUse)
         {
             p.Set("shadowOn", on ? 1 : 0);
             p.SetMatrix("lightViewProj", lightViewProjRaylib);

@@ -22,8 +22,14 @@ public sealed record ParticleLook(
     public static ParticleLook FarSnow { get; } = new(700f, (4f, 6f), (0.09f, 0.08f), (0.3f, 1f), new(2.4f, -1.1f, 0.8f), 0f,
         new Color(1f, 1f, 1f, 0.75f), new Color(0.95f, 0.97f, 1f, 0.5f), false, false);
 
+    // Made once: the renderer asks for a look every frame.
+    private static readonly Dictionary<ParticleKind, ParticleLook> Looks = Enum.GetValues<ParticleKind>().ToDictionary(static k => k, Make);
+
     /// <summary>The look of <paramref name="kind"/>.</summary>
-    public static ParticleLook Of(ParticleKind kind) => kind switch
+    public static ParticleLook Of(ParticleKind kind) =>
+        Looks.TryGetValue(kind, out var look) ? look : throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown particle kind");
+
+    private static ParticleLook Make(ParticleKind kind) => kind switch
     {
         ParticleKind.Fire => new(60f, (0.4f, 0.9f), (0.35f, 0.05f), (0.2f, 0.6f), new(0, 1.2f, 0), 0f,
             new Color(1f, 0.75f, 0.25f, 0.9f), new Color(0.9f, 0.15f, 0.02f, 0f), true, false),

@@ -25,6 +25,8 @@ public sealed class ParticleRenderer : IDisposable
     private const int MaxFarFlakes = 500;
 
     private readonly Dictionary<(ParticleEffect Effect, int Layer), Emitter> _emitters = [];
+    private readonly HashSet<(ParticleEffect, int)> _seen = [];
+    private readonly List<(ParticleEffect, int)> _gone = [];
     private readonly Texture2D _dot;
 
     /// <summary>Makes the soft dot every particle is drawn with.</summary>
@@ -54,10 +56,12 @@ public sealed class ParticleRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(effects);
         ArgumentNullException.ThrowIfNull(random);
-        var seen = new HashSet<(ParticleEffect, int)>();
+        var seen = _seen;
+        seen.Clear();
         Snowing = false;
-        foreach (var (effect, position, forward) in effects)
+        for (int i = 0; i < effects.Count; i++)
         {
+            var (effect, position, forward) = effects[i];
             bool snow = effect.Kind == ParticleKind.Snow;
             if (snow && effect.Playing) Snowing = true;
             int layers = snow ? Math.Clamp(snowLayers, 1, 2) : 1;
@@ -72,14 +76,17 @@ public sealed class ParticleRenderer : IDisposable
                 emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
             }
         }
-        List<(ParticleEffect, int)>? gone = null;
+        _gone.Clear();
         foreach (var (key, emitter) in _emitters)
         {
             if (!seen.Contains(key)) emitter.WasPlaying = false;
             emitter.Step(dt, eye);
-            if (emitter.Particles.Count == 0 && !seen.Contains(key)) (gone ??= []).Add(key);
+            if (emitter.Particles.Count == 0 && !seen.Contains(key)) _gone.Add(key);
         }
-        if (gone is not null) foreach (var e in gone) _emitters.Remove(e);
+        foreach (var e in _gone) _emitters.Remove(e);
+        _gone.Clear();
+        // Neither set holds an effect between frames.
+        seen.Clear();
     }
 
     /// <summary>Draws every particle facing <paramref name="camera"/> (inside 3D mode), glowing ones last; returns the draw calls made.</summary>
@@ -94,9 +101,11 @@ public sealed class ParticleRenderer : IDisposable
         var up = Vector3.Cross(right, forward);
         int calls = 0;
         Rlgl.DisableDepthMask();
-        foreach (bool additive in new[] { false, true })
+        // Covering particles first, then the glowing ones.
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!_emitters.Values.Any(e => e.Look.Additive == additive && e.Particles.Count > 0)) continue;
+            bool additive = pass == 1;
+            if (!AnyLive(additive)) continue;
             calls++;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_dot.Id);
@@ -126,6 +135,15 @@ public sealed class ParticleRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         return calls;
+    }
+
+    private bool AnyLive(bool additive)
+    {
+        foreach (var e in _emitters.Values)
+        {
+            if (e.Look.Additive == additive && e.Particles.Count > 0) return true;
+        }
+        return false;
     }
 
     private static void Corner(Vector3 at, float u, float v)

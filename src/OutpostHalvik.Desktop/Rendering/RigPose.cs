@@ -27,7 +27,8 @@ public sealed class RigPose
     private float _time;
     private float _sway;
 
-    private RigPose()
+    /// <summary>An empty pose, for <see cref="Recompute"/> to fill; a pose kept and set again each frame makes no garbage.</summary>
+    public RigPose()
     {
     }
 
@@ -41,9 +42,25 @@ public sealed class RigPose
     /// <param name="isPlayer">The player's "State" 2 is hiding (a crouch), not running.</param>
     public static RigPose For(Animator animator, double now, RigKind kind = RigKind.Biped, bool isPlayer = false)
     {
+        var pose = new RigPose();
+        pose.Recompute(animator, now, kind, isPlayer);
+        return pose;
+    }
+
+    /// <summary>Makes this the pose <see cref="For"/> gives for the same arguments, forgetting the one it held.</summary>
+    public void Recompute(Animator animator, double now, RigKind kind = RigKind.Biped, bool isPlayer = false)
+    {
         ArgumentNullException.ThrowIfNull(animator);
-        var pose = new RigPose { _time = (float)now };
-        if (kind == RigKind.Corpse) return pose;
+        _joints.Clear();
+        _time = (float)now;
+        _sway = 0f;
+        RootOffset = Matrix4x4.Identity;
+        Fill(this, animator, now, kind, isPlayer);
+    }
+
+    private static void Fill(RigPose pose, Animator animator, double now, RigKind kind, bool isPlayer)
+    {
+        if (kind == RigKind.Corpse) return;
         var offset = Matrix4x4.Identity;
         int state = animator.GetInteger("State");
         bool crouch = isPlayer && state == 2;
@@ -126,7 +143,6 @@ public sealed class RigPose
             offset *= Matrix4x4.CreateRotationX(-88f * k * Angles.Deg2Rad) * Matrix4x4.CreateTranslation(0f, 0.1f * k, 0f);
         }
         pose.RootOffset = offset;
-        return pose;
     }
 
     /// <summary>The extra rotation of the joint of that name, in the joint's local frame (identity for any other part).</summary>
@@ -137,7 +153,9 @@ public sealed class RigPose
         if (_sway > 0f && (name.StartsWith(RigParts.LimbPrefix, StringComparison.Ordinal) || name.StartsWith(RigParts.TendrilPrefix, StringComparison.Ordinal)))
         {
             // Every segment sways on its own phase, so chains curl rather than swing stiffly.
-            float phase = name.Aggregate(0, (h, c) => h * 31 + c) % 100 * 0.37f;
+            int hash = 0;
+            foreach (char c in name) hash = hash * 31 + c;
+            float phase = hash % 100 * 0.37f;
             return Quaternion.CreateFromAxisAngle(Vector3.UnitX, 18f * MathF.Sin(_time * 2.3f + phase) * Angles.Deg2Rad) *
                    Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 14f * MathF.Sin(_time * 1.7f + phase * 1.3f) * Angles.Deg2Rad);
         }

@@ -34,6 +34,10 @@ public sealed class SceneCollector
     /// </summary>
     public List<(Animator Animator, Vector3 Position, float LowestY, float Radius, int First, int Count)> Characters { get; } = [];
 
+    // Every character of a frame gets a pose of its own; the poses are kept and set again the next frame.
+    private readonly List<RigPose> _poses = [];
+    private int _posesUsed;
+
     /// <summary>Collects the frame of <paramref name="engine"/>.</summary>
     public void Collect(Engine engine)
     {
@@ -44,6 +48,7 @@ public sealed class SceneCollector
         Cameras.Clear();
         Particles.Clear();
         Characters.Clear();
+        _posesUsed = 0;
         double now = engine.Time.TimeAsDouble;
         foreach (var root in engine.ActiveScene.Roots) Walk(root, Matrix4x4.Identity, null, now);
         foreach (var root in engine.KeptObjects.Roots) Walk(root, Matrix4x4.Identity, null, now);
@@ -58,7 +63,8 @@ public sealed class SceneCollector
         if (animator is { Enabled: true })
         {
             var own = pose is null ? o.Transform.LocalToWorld : LocalMatrix(o, Quaternion.Identity) * parentWorld;
-            pose = RigPose.For(animator, now, kind, IsPlayer(o));
+            pose = NextPose();
+            pose.Recompute(animator, now, kind, IsPlayer(o));
             world = pose.RootOffset * own;
         }
         else if (pose is not null)
@@ -114,6 +120,12 @@ public sealed class SceneCollector
             }
             if (float.IsFinite(lowest)) Characters.Add((animator, centre, lowest, MathF.Min(radius, 1.5f), firstDynamic, Dynamic.Count - firstDynamic));
         }
+    }
+
+    private RigPose NextPose()
+    {
+        if (_posesUsed == _poses.Count) _poses.Add(new RigPose());
+        return _poses[_posesUsed++];
     }
 
     /// <summary>The animator that poses the rig rooted at <paramref name="o"/>: its description's driver, else its own animator.</summary>

@@ -43,6 +43,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _realDt;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
+    private readonly List<(int First, int Index, int Count)> _charactersInOrder = [];
+    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _points = [];
+    private readonly List<(Vector3 Position, Vector3 Direction, Vector3 Color, float Range, float Cos, float Distance, int Index)> _spots = [];
+    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _shownPoints = [];
+    private readonly List<bool> _inCharacter = [];
+    private readonly List<MeshRenderer> _looseProps = [];
+    private readonly PropShadowFinder _propShadows = new();
+    private readonly List<StaticBatcher.Shown> _shownBatches = [];
+    private readonly List<StaticBatcher.Caster> _casters = [];
     private Material _material;
     private GameCamera? _mainCamera;
     private bool _shadowsThisFrame;
@@ -50,6 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _shadowSun;
     private bool _blobsThisFrame;
     private QualityLook _look = QualityLook.For(1);
+    private int _lookLevel = 1;
     private SurfaceDetail _detail;
     private ScreenState _screen;
     private Platform.Rendering.Color? _fogBackground;
@@ -93,25 +103,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         _instanced.BeginFrame();
         _collector.Collect(engine);
         _batcher.Update(_collector.Static);
-        _mainCamera = _collector.Cameras.Where(c => c.RenderTarget is null).OrderByDescending(c => c.Depth).FirstOrDefault();
+        _mainCamera = MainCameraOf(_collector.Cameras);
         engine.Audio.ListenerObject = _mainCamera?.SceneObject;
 
         var eye = _mainCamera is null ? Vector3.Zero : RenderSpace.ToRender(_mainCamera.Transform.Position);
         FindHidden(engine);
-        _look = QualityLook.For(engine.Quality.Level);
+        // Looked up again only when the level changes: a look is made new each time it is asked for.
+        if (engine.Quality.Level != _lookLevel)
+        {
+            _lookLevel = engine.Quality.Level;
+            _look = QualityLook.For(_lookLevel);
+        }
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         _realDt = realDt;
         _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget());
         GatherLights(engine, eye);
+        var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
-            engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(ParticleLook.Of(ParticleKind.Snow).Velocity.X, ParticleLook.Of(ParticleKind.Snow).Velocity.Z)));
+            engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
-        var sun = _collector.Lights.FirstOrDefault(l => l.Light.Kind == LightKind.Directional);
+        var sun = FirstSun(_collector.Lights);
         // Indoors and in the cave the light about gives no direct sun (SkyLight), so there is no shadow to draw.
-        _shadowsThisFrame = _look.ShadowMap && _shadowMap.IsValid && sun.Light is { Shadows: not ShadowMode.None } && _mainCamera is not null &&
+        _shadowsThisFrame = _look.ShadowMap && _shadowMap.IsValid && sun is { Shadows: not ShadowMode.None } && _mainCamera is not null &&
                             _lights.SunColor != Vector3.Zero;
         _blobsThisFrame = _look.BlobShadows;
         if (_shadowsThisFrame)
@@ -121,7 +137,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (_shadowFrames++ % 2 == 0 || _lights.SunDirection != _shadowSun)
             {
                 _shadowSun = _lights.SunDirection;
-                _shadowMap.Render(focus, _lights.SunDirection, viewProjection => DrawShadowCasters(focus, viewProjection));
+                var lightViewProjection = _shadowMap.Begin(focus, _lights.SunDirection);
+                DrawShadowCasters(focus, lightViewProjection);
+                _shadowMap.End();
             }
         }
         if (_blobsThisFrame) GatherBlobs();
@@ -140,6 +158,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawView(camera, target.Texture.Width, target.Texture.Height, withShadows: false);
             Raylib.EndTextureMode();
         }
+    }
+
+    // The enabled screen camera with the highest depth (the first of them on a tie).
+    private static GameCamera? MainCameraOf(List<GameCamera> cameras)
+    {
+        GameCamera? main = null;
+        foreach (var c in cameras)
+        {
+            if (c.RenderTarget is null && (main is null || c.Depth > main.Depth)) main = c;
+        }
+        return main;
+    }
+
+    private static Light? FirstSun(List<(Light Light, Vector3 Position, Vector3 Forward, FlickerLight? Flicker)> lights)
+    {
+        foreach (var l in lights)
+        {
+            if (l.Light.Kind == LightKind.Directional) return l.Light;
+        }
+        return null;
     }
 
     /// <summary>Meshes hidden behind walls in the main view this frame.</summary>
@@ -196,8 +234,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_mainCamera is not { UseOcclusionCulling: true } camera || camera.OrthographicSize > 0f) return;
         var t = camera.Transform;
         _occlusion.Begin(engine.Physics, t.Position, t.Forward, camera.NearClip);
+        // Characters by where their run of meshes starts (a rig inside another: the inner one, found first, first).
+        _charactersInOrder.Clear();
+        var characters = _collector.Characters;
+        for (int i = 0; i < characters.Count; i++) _charactersInOrder.Add((characters[i].First, i, characters[i].Count));
+        _charactersInOrder.Sort(static (a, b) => a.First != b.First ? a.First.CompareTo(b.First) : a.Index.CompareTo(b.Index));
         int next = 0;
-        foreach (var (_, _, _, _, first, count) in _collector.Characters.OrderBy(c => c.First))
+        foreach (var (first, _, count) in _charactersInOrder)
         {
             for (; next < first; next++) Hide(next, 1);
             Hide(first, count);
@@ -248,8 +291,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lights.Spots.Clear();
         float time = engine.Time.Time;
         float brightestSun = -1f;
-        var points = new List<(Vector3, Vector3, float, float)>();
-        var spots = new List<(Vector3, Vector3, Vector3, float, float, float)>();
+        _points.Clear();
+        _spots.Clear();
         foreach (var (light, position, forward, flicker) in _collector.Lights)
         {
             float intensity = light.Intensity;
@@ -271,11 +314,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     _lights.Ground = sky.Ground;
                     break;
                 case LightKind.Point:
-                    points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye)));
+                    _points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye), _points.Count));
                     break;
                 case LightKind.Spot:
                     float cos = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
-                    spots.Add((p, Vector3.Normalize(f), light.Color.Rgb() * intensity, light.Range, cos, Vector3.DistanceSquared(p, eye)));
+                    _spots.Add((p, Vector3.Normalize(f), light.Color.Rgb() * intensity, light.Range, cos, Vector3.DistanceSquared(p, eye), _spots.Count));
                     break;
             }
         }
@@ -288,30 +331,47 @@ public sealed unsafe class SceneRenderer : IDisposable
             var t = _mainCamera.Transform;
             _lampSight.Begin(engine.Physics, t.Position, t.Forward, _mainCamera.NearClip);
         }
-        foreach (var (p, c, r, _) in points.Where(x => view is not { } v || v.MayShow(x.Item1, x.Item3 * LightingShaderSource.LampReach))
-                     .Where(x => _mainCamera is null || !_lampSight.IsBehindWall(RenderSpace.ToRender(x.Item1)))
-                     .OrderBy(x => x.Item4).Take(LightingShaderSource.MaxPointLights)) _lights.Points.Add((p, c, r));
-        foreach (var (p, d, c, r, cos, _) in spots.OrderBy(x => x.Item6).Take(LightingShaderSource.MaxSpotLights)) _lights.Spots.Add((p, d, c, r, cos));
+        _shownPoints.Clear();
+        foreach (var point in _points)
+        {
+            if (view is { } v && !v.MayShow(point.Position, point.Range * LightingShaderSource.LampReach)) continue;
+            if (_mainCamera is not null && _lampSight.IsBehindWall(RenderSpace.ToRender(point.Position))) continue;
+            _shownPoints.Add(point);
+        }
+        // Nearest first; of two as near, the one found first.
+        _shownPoints.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < _shownPoints.Count && i < LightingShaderSource.MaxPointLights; i++)
+        {
+            var (p, c, r, _, _) = _shownPoints[i];
+            _lights.Points.Add((p, c, r));
+        }
+        _spots.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < _spots.Count && i < LightingShaderSource.MaxSpotLights; i++)
+        {
+            var (p, d, c, r, cos, _, _) = _spots[i];
+            _lights.Spots.Add((p, d, c, r, cos));
+        }
     }
 
     // Characters and loose props from this frame's collection, props of the scenery from the batches.
     private void GatherBlobs()
     {
         _blobList.Clear();
-        var inCharacter = new bool[_collector.Dynamic.Count];
+        _inCharacter.Clear();
+        for (int i = 0; i < _collector.Dynamic.Count; i++) _inCharacter.Add(false);
         foreach (var (_, position, lowest, radius, first, count) in _collector.Characters)
         {
             _blobList.Add(new BlobShadow(position with { Y = lowest }, radius, BlobShadow.CharacterStrength));
-            for (int i = first; i < first + count; i++) inCharacter[i] = true;
+            for (int i = first; i < first + count; i++) _inCharacter[i] = true;
         }
-        var loose = new List<MeshRenderer>();
+        _looseProps.Clear();
         for (int i = 0; i < _collector.Dynamic.Count; i++)
         {
             var r = _collector.Dynamic[i].Renderer;
-            if (!inCharacter[i] && r.Color.A >= 0.5f && r.CastsShadow) loose.Add(r);
+            if (!_inCharacter[i] && r.Color.A >= 0.5f && r.CastsShadow) _looseProps.Add(r);
         }
-        _blobList.AddRange(BlobShadow.UnderProps(loose));
-        _blobList.AddRange(_batcher.PropShadows());
+        _propShadows.AddUnder(_looseProps, _blobList);
+        _batcher.AddPropShadows(_blobList);
     }
 
     private void DrawView(GameCamera camera, int width, int height, bool withShadows)
@@ -359,6 +419,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // shading of whatever they hide, which is most of the cost on a software rasteriser. Moving parts of one
         // shape, detail and glow go in one call.
         _groups.Clear();
+        _groups.Reserve(_collector.Dynamic.Count);
         bool culling = camera == _mainCamera;
         if (culling)
         {
@@ -382,15 +443,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var opaque = _groups.OpaqueNearFirst();
         _statics.Clear();
-        foreach (var batch in _batcher.Visible())
+        _batcher.GetShown(_shownBatches);
+        foreach (var batch in _shownBatches)
         {
             if (InView(batch.Centre, batch.Radius)) _statics.Add((batch.Mesh, batch.DoubleSided, Vector3.DistanceSquared(batch.Centre, eye)));
         }
         _statics.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
 
-        foreach (var group in opaque)
+        for (int i = 0; i < opaque.Count; i++)
         {
-            DrawGroup(group, viewProjection);
+            DrawGroup(opaque[i], viewProjection);
             dynamicDraws++;
         }
         foreach (var (mesh, doubleSided, _) in _statics)
@@ -404,9 +466,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
         if (culling) _outline.Draw(_shapes, _shader, _instanced, viewProjection);
 
-        foreach (var group in _groups.TransparentFarFirst())
+        var transparent = _groups.TransparentFarFirst();
+        for (int i = 0; i < transparent.Count; i++)
         {
-            DrawGroup(group, viewProjection);
+            DrawGroup(transparent[i], viewProjection);
             dynamicDraws++;
         }
         if (culling) _fade.Draw(_shapes, _shader, _instanced, viewProjection);
@@ -449,7 +512,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
         Rlgl.DisableBackfaceCulling();
         float reach = ShadowMap.HalfExtent * 1.5f;
-        foreach (var (mesh, centre, radius) in _batcher.ShadowCasters())
+        _batcher.GetShadowCasters(_casters);
+        foreach (var (mesh, centre, radius) in _casters)
         {
             if (Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(focus.X, focus.Z)) > reach + radius) continue;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -457,6 +521,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _groups.Clear();
         var dynamic = _collector.Dynamic;
+        _groups.Reserve(dynamic.Count);
         for (int i = 0; i < dynamic.Count; i++)
         {
             var (renderer, world) = dynamic[i];
@@ -469,8 +534,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) > reach) continue;
             _groups.Add(renderer, RenderSpace.ToRender(world), ShadowDetail, 0f, forShadow: true);
         }
-        foreach (var group in _groups.OpaqueNearFirst())
+        var groups = _groups.OpaqueNearFirst();
+        for (int i = 0; i < groups.Count; i++)
         {
+            var group = groups[i];
             _instanced.Draw(_shadowMap.InstancedDepth, _shapes.Mesh(group.Shape, group.Detail), group.Instances, viewProjection, LightingShaderSource.InstanceAttribute);
             FrameDrawCalls++;
         }

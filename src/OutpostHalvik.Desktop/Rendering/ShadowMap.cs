@@ -41,16 +41,16 @@ public sealed class ShadowMap : IDisposable
     /// <summary>The depth program for moving parts drawn many at once.</summary>
     public ShaderProgram InstancedDepth { get; }
 
-    /// <summary>The light's view-projection (raylib layout) of the last <see cref="Render"/>.</summary>
+    /// <summary>The light's view-projection (raylib layout) of the last <see cref="Begin"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
     /// <summary>
-    /// Draws the depth of <paramref name="draw"/>'s meshes as the sun (travelling along <paramref name="sunDirection"/>)
-    /// sees them around <paramref name="focus"/>. The callback gets the light's view-projection for its own draws.
+    /// Starts drawing the depth of what the sun (travelling along <paramref name="sunDirection"/>) sees around
+    /// <paramref name="focus"/>: draw the casters, then call <see cref="End"/>.
     /// </summary>
-    public void Render(Vector3 focus, Vector3 sunDirection, Action<Matrix4x4> draw)
+    /// <returns>The light's view-projection, for the caller's own draws.</returns>
+    public Matrix4x4 Begin(Vector3 focus, Vector3 sunDirection)
     {
-        ArgumentNullException.ThrowIfNull(draw);
         var target = new RenderTexture2D
         {
             Id = _framebuffer,
@@ -72,7 +72,12 @@ public sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(0.5, 100.0);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        draw(LightViewProjection);
+        return LightViewProjection;
+    }
+
+    /// <summary>Ends the drawing <see cref="Begin"/> started.</summary>
+    public void End()
+    {
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

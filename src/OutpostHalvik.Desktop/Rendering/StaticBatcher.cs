@@ -35,8 +35,10 @@ public sealed unsafe class StaticBatcher : IDisposable
     /// <summary>Takes in this frame's shown static meshes, then rebuilds what changed.</summary>
     public void Update(IReadOnlyList<MeshRenderer> shown)
     {
-        foreach (var r in shown)
+        ArgumentNullException.ThrowIfNull(shown);
+        for (int i = 0; i < shown.Count; i++)
         {
+            var r = shown[i];
             if (_owner.ContainsKey(r)) continue;
             var key = KeyOf(r);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch(key);
@@ -48,13 +50,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         List<BatchKey>? empty = null;
         foreach (var batch in _batches.Values)
         {
-            batch.Members.RemoveAll(m =>
-            {
-                if (!m.IsDestroyed && m.IsStatic) return false;
-                _owner.Remove(m);
-                batch.Dirty = true;
-                return true;
-            });
+            DropGone(batch);
             if (batch.Members.Count == 0)
             {
                 (empty ??= []).Add(batch.Key);
@@ -75,41 +71,52 @@ public sealed unsafe class StaticBatcher : IDisposable
         }
     }
 
-    /// <summary>The merged meshes to draw this frame: shown, with their bounds and sidedness.</summary>
-    public IEnumerable<(Mesh Mesh, Vector3 Centre, float Radius, bool DoubleSided)> Visible()
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the merged meshes to draw this frame.</summary>
+    public void GetShown(List<Shown> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
         foreach (var b in _batches.Values)
         {
             if (b.VisibleCount == 0 || b.Mesh is not { } mesh) continue;
-            yield return (mesh, b.Centre, b.Radius, b.Key.DoubleSided);
+            into.Add(new Shown(mesh, b.Centre, b.Radius, b.Key.DoubleSided));
         }
     }
 
     /// <summary>
-    /// The shadow-throwing front of each shown batch, with its bounds: the same GPU mesh told to draw only its
-    /// first triangles. Never unload these; they share the batch's buffers.
+    /// Fills <paramref name="into"/> (cleared first) with the shadow-throwing front of each shown batch: the same GPU
+    /// mesh told to draw only its first triangles. Never unload these; they share the batch's buffers.
     /// </summary>
-    public IEnumerable<(Mesh Mesh, Vector3 Centre, float Radius)> ShadowCasters()
+    public void GetShadowCasters(List<Caster> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
         foreach (var b in _batches.Values)
         {
             if (b.VisibleCount == 0 || b.Mesh is not { } mesh || b.CasterTriangles == 0) continue;
             var front = mesh;
             front.TriangleCount = b.CasterTriangles;
             if (!IsIndexed(mesh)) front.VertexCount = b.CasterTriangles * 3;
-            yield return (front, b.CasterCentre, b.CasterRadius);
+            into.Add(new Caster(front, b.CasterCentre, b.CasterRadius));
         }
     }
 
-    /// <summary>The contact shadows under the shown batches' props, game frame.</summary>
-    public IEnumerable<BlobShadow> PropShadows()
+    /// <summary>Adds the contact shadows under the shown batches' props (game frame) to <paramref name="into"/>.</summary>
+    public void AddPropShadows(List<BlobShadow> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var b in _batches.Values)
         {
             if (b.VisibleCount == 0) continue;
-            foreach (var blob in b.Blobs) yield return blob;
+            into.AddRange(b.Blobs);
         }
     }
+
+    /// <summary>A merged mesh shown this frame, with its bounds and sidedness.</summary>
+    public readonly record struct Shown(Mesh Mesh, Vector3 Centre, float Radius, bool DoubleSided);
+
+    /// <summary>The shadow-throwing front of a shown batch, with its bounds.</summary>
+    public readonly record struct Caster(Mesh Mesh, Vector3 Centre, float Radius);
 
     /// <inheritdoc />
     public void Dispose()
@@ -151,6 +158,25 @@ public sealed unsafe class StaticBatcher : IDisposable
         var p = o.Transform.Position;
         var tile = ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));
         return new BatchKey(area, tile.Item1, tile.Item2, r.DoubleSided);
+    }
+
+    // Members destroyed or no longer static leave their batch, which is then built again.
+    private void DropGone(Batch batch)
+    {
+        var members = batch.Members;
+        int kept = 0;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (!m.IsDestroyed && m.IsStatic)
+            {
+                members[kept++] = m;
+                continue;
+            }
+            _owner.Remove(m);
+            batch.Dirty = true;
+        }
+        members.RemoveRange(kept, members.Count - kept);
     }
 
     private static long Signature(Batch batch, out int visible)
@@ -212,7 +238,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         }
         batch.Signature = signature;
         batch.Dirty = false;
-        batch.Blobs = BlobShadow.UnderProps(shown);
+        batch.Blobs = [.. BlobShadow.UnderProps(shown)];
         Rebuilds++;
         if (positions.Count == 0) return;
         batch.Mesh = GpuMesh.Upload(positions, normals, colors, extras);
@@ -261,7 +287,7 @@ public sealed unsafe class StaticBatcher : IDisposable
 
         public float CasterRadius { get; set; }
 
-        public IReadOnlyList<BlobShadow> Blobs { get; set; } = [];
+        public List<BlobShadow> Blobs { get; set; } = [];
 
         public void Unload()
         {

@@ -67,8 +67,10 @@ public sealed class GradientTextures : IDisposable
     private static int StopsHash(Gradient g)
     {
         var hash = new HashCode();
-        foreach (var (at, color) in g.Stops)
+        var stops = g.Stops;
+        for (int i = 0; i < stops.Count; i++)
         {
+            var (at, color) = stops[i];
             hash.Add(at);
             hash.Add(color);
         }

@@ -61,7 +61,7 @@ public static class IconPainter
     private static string Normalize(string name)
     {
         var n = name.Trim().ToUpperInvariant();
-        return DisabledNames.Contains(n, StringComparer.Ordinal) ? "DISABLED" : n;
+        return Array.IndexOf(DisabledNames, n) >= 0 ? "DISABLED" : n;
     }
 
     private static void Query(Box b)

@@ -19,13 +19,22 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSet _fonts = new();
     private readonly SceneRenderer _scene;
     private readonly GradientTextures _gradients = new();
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<(int Start, int Length)> _lines = [];
+    private readonly NativeText _native = new();
+    private readonly Func<ReadOnlySpan<char>, float> _measure;
+    private float _textSize, _textSpacing;
     private SceneObject? _focused;
 
     /// <summary>The focus ring's colour: warm, so it never reads as one of the cold panel borders.</summary>
     public static readonly Color FocusColor = new(255, 214, 120, 255);
 
     /// <summary>Draws with the render targets of <paramref name="scene"/> for images that show one.</summary>
-    public UiRenderer(SceneRenderer scene) => _scene = scene;
+    public UiRenderer(SceneRenderer scene)
+    {
+        _scene = scene;
+        _measure = MeasureLine;
+    }
 
     /// <summary>The font in use.</summary>
     public FontSet Fonts => _fonts;
@@ -37,13 +46,17 @@ public sealed class UiRenderer : IDisposable
         var scaler = CanvasScaler.For(width, height);
         var ui = engine.Ui;
         _focused = ui.ActiveScreen is not null && ui.Focused is { } f && ui.Selectables.Contains(f) ? f.SceneObject : null;
-        foreach (var canvas in engine.Ui.Canvases.ToList())
+        // A copy: drawing must not trip over a canvas coming or going.
+        _canvases.Clear();
+        _canvases.AddRange(ui.Canvases);
+        foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed) continue;
             var root = canvas.SceneObject;
             if (!root.ActiveInHierarchy) continue;
             DrawElement(root, scaler);
         }
+        _canvases.Clear();
     }
 
     /// <inheritdoc />
@@ -166,23 +179,29 @@ public sealed class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0f) return;
         float size = MathF.Max(1f, text.FontSize * scale);
         float spacing = _fonts.Spacing(size);
-        var lines = TextLayout.Lines(text.Content, text.Wrap ? r.Width : float.PositiveInfinity,
-            s => Raylib.MeasureTextEx(_fonts.Font, s, size, spacing).X);
+        _textSize = size;
+        _textSpacing = spacing;
+        var content = text.Content;
+        TextLayout.Lines(content, text.Wrap ? r.Width : float.PositiveInfinity, _measure, _lines);
         float lineHeight = size * 1.15f;
-        float total = lines.Count * lineHeight;
+        float total = _lines.Count * lineHeight;
         float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
         var color = text.Color.ToRaylib();
-        foreach (var line in lines)
+        foreach (var (start, length) in _lines)
         {
-            float w = Raylib.MeasureTextEx(_fonts.Font, line, size, spacing).X;
+            var line = content.AsSpan(start, length);
+            float w = MeasureLine(line);
             float x = text.Align switch
             {
                 TextAlign.Center => r.X + (r.Width - w) / 2,
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X,
             };
-            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            _native.Draw(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
         }
     }
+
+    // The width of a line at the size and spacing of the text being drawn.
+    private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_fonts.Font, line, _textSize, _textSpacing);
 }

@@ -31,6 +31,9 @@ public sealed partial class GameManager
 
     [NonSerialized] private readonly List<SceneObject> _spawnCandidates = [];
 
+    // The tiles in the band, kept: once the timer has run out, the search repeats every frame until one is found.
+    [NonSerialized] private readonly List<Vector3> _spawnPositions = [];
+
     /// <summary>
     /// The Thing timer, run every frame of an active game: while the player is indoors in the station or the cave
     /// and no Thing is about, counts down and then releases a Thing on a floor tile at the danger range's edge.
@@ -103,7 +106,8 @@ public sealed partial class GameManager
         SceneFunctions.GetAllChildObjects(GetAreaObject(gs.curArea), floor, ref found);
         var plrPos = Player!.Transform.Position;
         float near = gs.DangerRng, far = 1.5f * gs.DangerRng;
-        var kept = new List<Vector3>();
+        var kept = _spawnPositions;
+        kept.Clear();
         foreach (var tile in found)
         {
             var pos = tile.Transform.Position;

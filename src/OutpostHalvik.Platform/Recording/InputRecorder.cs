@@ -29,7 +29,7 @@ public sealed class InputRecorder
     /// <param name="next">The snapshot the frame is about to take in.</param>
     /// <param name="dt">The frame time the engine is about to be given.</param>
     /// <param name="hostEvents">Names of host events of this frame (no spaces), such as "focus-lost".</param>
-    public void Capture(InputSnapshot next, float dt, IEnumerable<string>? hostEvents = null)
+    public void Capture(InputSnapshot next, float dt, IReadOnlyList<string>? hostEvents = null)
     {
         ArgumentNullException.ThrowIfNull(next);
         _line.Clear();
@@ -51,8 +51,9 @@ public sealed class InputRecorder
         if (next.GamepadConnected != _last.GamepadConnected) _line.Append(next.GamepadConnected ? " g1" : " g0");
         if (hostEvents is not null)
         {
-            foreach (var e in hostEvents)
+            for (int i = 0; i < hostEvents.Count; i++)
             {
+                var e = hostEvents[i];
                 if (string.IsNullOrEmpty(e) || e.Any(char.IsWhiteSpace)) throw new ArgumentException("A host event is one word.", nameof(hostEvents));
                 _line.Append(" !").Append(e);
             }
@@ -60,9 +61,9 @@ public sealed class InputRecorder
 
         bool sameDt = BitConverter.SingleToInt32Bits(dt) == BitConverter.SingleToInt32Bits(_lastDt);
         bool empty = _line.Length == 0;
-        if (empty && sameDt && Recording.FrameLines.Count > 0)
+        if (empty && sameDt && Recording.HasFrameLines)
         {
-            if (Recording.FrameLines[^1].StartsWith("x ", StringComparison.Ordinal)) Recording.ExtendRun();
+            if (Recording.EndsInRun) Recording.ExtendRun();
             else Recording.AddFrameLine("x 1", 1);
         }
         else

@@ -41,6 +41,10 @@ public sealed class InputRecording
     private readonly List<KeyValuePair<string, string>> _options = [];
     private readonly List<string> _end = [];
 
+    // The frames of the trailing "x N" run, once lengthened, and whether its line's text still shows fewer.
+    private int _run;
+    private bool _runUnwritten;
+
     /// <summary>The seed of the rules' random numbers.</summary>
     public ulong Seed { get; set; }
 
@@ -57,7 +61,20 @@ public sealed class InputRecording
     public IReadOnlyList<string> EndState => _end;
 
     /// <summary>The frames as encoded lines (see remarks).</summary>
-    public IReadOnlyList<string> FrameLines => _lines;
+    public IReadOnlyList<string> FrameLines
+    {
+        get
+        {
+            WriteRun();
+            return _lines;
+        }
+    }
+
+    /// <summary>Whether the last frame line is an <c>x N</c> run that <see cref="ExtendRun"/> may lengthen.</summary>
+    internal bool EndsInRun => _run > 0 || (_lines.Count > 0 && _lines[^1].StartsWith("x ", StringComparison.Ordinal));
+
+    /// <summary>Whether any frame line is held.</summary>
+    internal bool HasFrameLines => _lines.Count > 0;
 
     /// <summary>How many frames the recording holds.</summary>
     public int FrameCount { get; private set; }
@@ -88,16 +105,27 @@ public sealed class InputRecording
 
     internal void AddFrameLine(string line, int frames)
     {
+        WriteRun();
+        _run = 0;
         _lines.Add(line);
         FrameCount += frames;
     }
 
     internal void ExtendRun()
     {
-        // The last line is "x N": one more frame of nothing.
-        int n = int.Parse(_lines[^1].AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture);
-        _lines[^1] = "x " + (n + 1).ToString(CultureInfo.InvariantCulture);
+        // The last line is "x N": one more frame of nothing. Its text is brought up to date only when read, so a
+        // long quiet stretch of play makes no string a frame.
+        if (_run == 0) _run = int.Parse(_lines[^1].AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture);
+        _run++;
+        _runUnwritten = true;
         FrameCount++;
+    }
+
+    private void WriteRun()
+    {
+        if (!_runUnwritten) return;
+        _lines[^1] = "x " + _run.ToString(CultureInfo.InvariantCulture);
+        _runUnwritten = false;
     }
 
     /// <summary>Writes the recording as text.</summary>
@@ -110,6 +138,7 @@ public sealed class InputRecording
         foreach (var (name, value) in _options) writer.Write($"option {name} {value}\n");
         if (Preferences is { } prefs) writer.Write("preferences " + Convert.ToBase64String(prefs) + "\n");
         writer.Write("frames\n");
+        WriteRun();
         foreach (var line in _lines) writer.Write(line + "\n");
         foreach (var line in _end) writer.Write("end " + line + "\n");
     }

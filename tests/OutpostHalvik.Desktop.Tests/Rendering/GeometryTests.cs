@@ -100,6 +100,15 @@ public sealed class GeometryTests
     [InlineData("unbreakable", 3f, new[] { "unbreakable" })]
     [InlineData("a\nb c", 100f, new[] { "a", "b c" })]
     [InlineData("", 10f, new[] { "" })]
-    public void Text_wraps_between_words_at_the_width(string text, float width, string[] lines) =>
-        Assert.Equal(lines, TextLayout.Lines(text, width, s => s.Length));
+    [InlineData("a\r\nb\n\nc", 100f, new[] { "a", "b", "", "c" })]
+    [InlineData("one  two three", 8f, new[] { "one  two", "three" })]
+    [InlineData("one two  three", 7f, new[] { "one two", "three" })]
+    [InlineData("  one two", 5f, new[] { "one", "two" })]
+    [InlineData("one two ", 5f, new[] { "one", "two " })]
+    public void Text_wraps_between_words_at_the_width(string text, float width, string[] lines)
+    {
+        var found = new List<(int Start, int Length)>();
+        TextLayout.Lines(text, width, s => s.Length, found);
+        Assert.Equal(lines, found.Select(l => text.Substring(l.Start, l.Length)));
+    }
 }
