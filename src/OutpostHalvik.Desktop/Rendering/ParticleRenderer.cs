@@ -26,7 +26,7 @@ public sealed class ParticleRenderer : IDisposable
 
     private readonly Dictionary<(ParticleEffect Effect, int Layer), Emitter> _emitters = [];
     private readonly HashSet<(ParticleEffect, int)> _seen = [];
-    private readonly List<(ParticleEffect, int)> _gone = [];
+    private readonly List<(ParticleEffect Effect, int Layer)> _gone = new(16);
     private readonly Texture2D _dot;
 
     /// <summary>Makes the soft dot every particle is drawn with.</summary>
@@ -81,7 +81,9 @@ public sealed class ParticleRenderer : IDisposable
         {
             if (!seen.Contains(key)) emitter.WasPlaying = false;
             emitter.Step(dt, eye);
-            if (emitter.Particles.Count == 0 && !seen.Contains(key)) _gone.Add(key);
+            // An emitter stays with its effect while the effect exists: a muzzle flash or a torch's flame shown again
+            // picks up its old emitter and particle list instead of growing new ones mid-fight.
+            if (emitter.Particles.Count == 0 && !seen.Contains(key) && key.Effect.IsDestroyed) _gone.Add(key);
         }
         foreach (var e in _gone) _emitters.Remove(e);
         _gone.Clear();

@@ -46,7 +46,7 @@ public sealed partial class FadeIt : Behaviour
             if (text is not null) text.Color = txtClr.WithAlpha(0f);
             return;
         }
-        fade = StartRoutine(Fade(0.99f, 0f, inTme));
+        fade = StartRoutine(FreeLineFade(0.99f, 0f, inTme));
     }
 
     /// <summary>Moves the text's alpha from <paramref name="startLvl"/> towards <paramref name="endLvl"/> over <paramref name="time"/> seconds; the end value itself is not written.</summary>

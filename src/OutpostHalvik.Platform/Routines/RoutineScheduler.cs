@@ -9,8 +9,11 @@ namespace OutpostHalvik.Platform.Routines;
 /// </summary>
 internal sealed class RoutineScheduler(Engine engine)
 {
-    private readonly List<RoutineState> _routines = [];
-    private readonly Stack<RoutineState> _spare = new();
+    // Room for more routines than a scene runs at once, so neither list grows in the middle of play.
+    private const int Room = 64;
+
+    private readonly List<RoutineState> _routines = new(Room);
+    private readonly Stack<RoutineState> _spare = new(Room);
 
     public int Count => _routines.Count;
 

@@ -14,8 +14,10 @@ public sealed partial class SteadyWindowFrameTests
     private const int Frames = 600;
 
     [WindowTheory]
+    [InlineData("1", "2")]
     [InlineData("2", "2")]
     [InlineData("3", "2")]
+    [InlineData("3", "0")]
     public void A_settled_area_draws_its_frames_without_allocating(string area, string quality)
     {
         using var game = new GameProcess();
