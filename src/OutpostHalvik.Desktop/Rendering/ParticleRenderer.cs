@@ -174,7 +174,9 @@ public sealed class ParticleRenderer : IDisposable
 
         public ParticleLook Look { get; } = look;
 
-        public List<Particle> Particles { get; } = [];
+        // Room for the most it may hold from the start: how many are alive follows the real frame time, and a slow
+        // frame late in play must not be the one that grows the list.
+        public List<Particle> Particles { get; } = new(capacity);
 
         public bool WasPlaying { get; set; }
 
