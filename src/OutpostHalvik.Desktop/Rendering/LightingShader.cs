@@ -79,8 +79,22 @@ public sealed class LightingShader : IDisposable
     /// <summary>Whether the programs compiled and linked.</summary>
     public bool IsValid { get; }
 
+    /// <summary>Compiles <paramref name="variants"/> not yet compiled; the programs in use stay in use.</summary>
+    public void Prepare(IEnumerable<ShaderVariant> variants)
+    {
+        ArgumentNullException.ThrowIfNull(variants);
+        foreach (var variant in variants) Compiled(variant);
+    }
+
     /// <summary>Makes <paramref name="variant"/>'s programs the ones in use, compiling them the first time.</summary>
-    public unsafe void Use(ShaderVariant variant)
+    public void Use(ShaderVariant variant)
+    {
+        (_static, _instanced) = Compiled(variant);
+        _inUse[0] = _static;
+        _inUse[1] = _instanced;
+    }
+
+    private unsafe (ShaderProgram Static, ShaderProgram Instanced) Compiled(ShaderVariant variant)
     {
         if (!_variants.TryGetValue(variant, out var pair))
         {
@@ -97,9 +111,7 @@ public sealed class LightingShader : IDisposable
                 Raylib.SetShaderValue(program.Shader, program.Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
             _variants[variant] = pair;
         }
-        (_static, _instanced) = pair;
-        _inUse[0] = _static;
-        _inUse[1] = _instanced;
+        return pair;
     }
 
     private static string[] Slots(string array, int count) =>

@@ -253,6 +253,8 @@ internal static class LightingShaderSource
                 direct = ndl * sunVisibility(n);
                 light += dirColor * direct;
             }
+            float torch = 0.0;
+        #if LAMPS
             for (int i = 0; i < pointCount; i++)
             {
                 // A lamp lights its range and glows a little way past it (pointReach: 1 / (range × reach)²), by the
@@ -262,7 +264,6 @@ internal static class LightingShaderSource
                 float fall = clamp(1.0 - d2 * pointReach[i], 0.0, 1.0);
                 light += pointColor[i] * (fall * fall) * max(dot(n, toLight) * inversesqrt(d2) * 0.8 + 0.2, 0.0);
             }
-            float torch = 0.0;
             for (int i = 0; i < spotCount; i++)
             {
                 vec3 toLight = spotPosition[i] - fragPosition;
@@ -274,6 +275,7 @@ internal static class LightingShaderSource
                 torch += lit;
                 light += spotColor[i] * lit;
             }
+        #endif
             vec3 color = albedo * light + fragEmission;
 
             vec3 toEye = viewPos - fragPosition;
@@ -359,6 +361,7 @@ internal static class LightingShaderSource
         text.AppendLine($"#define GLINTS {(variant.Glints ? 1 : 0)}");
         text.AppendLine($"#define DRIFT {(variant.Drift ? 1 : 0)}");
         text.AppendLine($"#define SHADOWS {(variant.Shadows ? 1 : 0)}");
+        text.AppendLine($"#define LAMPS {(variant.Lamps ? 1 : 0)}");
         text.AppendLine($"#define SURFACE_SNOW {(int)SurfaceKind.Snow}");
         text.AppendLine($"#define SURFACE_ROOF {(int)SurfaceKind.Roof}");
         text.AppendLine($"#define GLINT_MASK {glints}");

@@ -113,6 +113,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _lookLevel = engine.Quality.Level;
             _look = QualityLook.For(_lookLevel);
+            // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
+            _shader.Prepare(ShaderVariant.AllFor(_look));
         }
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
@@ -394,7 +396,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera3D);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
-        _shader.Use(isMap ? ShaderVariant.ForMap : ShaderVariant.For(_look));
+        _shader.Use(isMap ? ShaderVariant.ForMap : ShaderVariant.For(_look, _detail.Drift, withShadows, _lights.Points.Count > 0 || _lights.Spots.Count > 0));
         _material.Shader = _shader.Shader;
         _shader.Apply(_lights, eye);
         _shader.SetSurfaces(_detail);

@@ -6,15 +6,29 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <param name="Glints">Snow and ice sparkle.</param>
 /// <param name="Drift">Snow streams over the ground.</param>
 /// <param name="Shadows">The sun's shadow map is read.</param>
-public readonly record struct ShaderVariant(bool Map, bool Relief, bool Glints, bool Drift, bool Shadows)
+/// <param name="Lamps">Lamps or the torch light the frame.</param>
+public readonly record struct ShaderVariant(bool Map, bool Relief, bool Glints, bool Drift, bool Shadows, bool Lamps)
 {
     /// <summary>The map's shader.</summary>
-    public static ShaderVariant ForMap { get; } = new(true, false, false, false, false);
+    public static ShaderVariant ForMap { get; } = new(true, false, false, false, false, false);
 
     /// <summary>The main view's shader for a quality level's look.</summary>
-    public static ShaderVariant For(QualityLook look)
+    public static ShaderVariant For(QualityLook look) => For(look, drifting: true, shadowed: true, lamps: true);
+
+    /// <summary>
+    /// The main view's shader for a quality level's look where snow may be drifting, the sun's shadow map may be
+    /// read and lamps may be lit: indoors and in the cave there is no drift and no sun, out in the white-out often
+    /// no lamp, and a shader without what the frame lacks costs every pixel less.
+    /// </summary>
+    public static ShaderVariant For(QualityLook look, bool drifting, bool shadowed, bool lamps)
     {
         ArgumentNullException.ThrowIfNull(look);
-        return new(false, look.Relief, look.Glints, look.Drift, look.ShadowMap);
+        return new(false, look.Relief, look.Glints, look.Drift && drifting, look.ShadowMap && shadowed, lamps);
+    }
+
+    /// <summary>Every shader the main view may use at a quality level's look, to compile before play needs them.</summary>
+    public static IEnumerable<ShaderVariant> AllFor(QualityLook look)
+    {
+        for (int i = 0; i < 8; i++) yield return For(look, (i & 1) != 0, (i & 2) != 0, (i & 4) != 0);
     }
 }
