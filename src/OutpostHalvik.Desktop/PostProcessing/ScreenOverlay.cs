@@ -38,13 +38,7 @@ public sealed class ScreenOverlay : IDisposable
         uniform float time;
         out vec4 finalColor;
 
-        float hash12(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
-
+        """ + ShaderFunctions.Hash12 + """
         // One more blend towards colour c by amount a, folded into the premultiplied colour so far.
         void layer(inout vec3 colour, inout float alpha, vec3 c, float a)
         {

@@ -170,13 +170,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        float hash12(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
-
+        """ + ShaderFunctions.Hash12 + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
