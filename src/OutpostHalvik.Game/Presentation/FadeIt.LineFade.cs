@@ -5,10 +5,10 @@ namespace OutpostHalvik.Game.Presentation;
 
 public sealed partial class FadeIt
 {
-    /// <summary>The bodies of <see cref="StartFade"/>'s fade, kept and armed again: a line is written every few seconds of play.</summary>
+    /// <summary>The bodies of <see cref="Fade"/>, kept and armed again.</summary>
     [NonSerialized] private KeptRoutines<LineFade> _lineFades;
 
-    /// <summary><see cref="Fade"/> as a kept body: the same steps, no new iterator per line.</summary>
+    /// <summary>The steps of <see cref="Fade"/>: the alpha from the start level towards the end, then the fixed text if any.</summary>
     private sealed class LineFade(FadeIt owner) : KeptRoutine
     {
         private Text? _text;

@@ -46,30 +46,15 @@ public sealed partial class FadeIt : Behaviour
             if (text is not null) text.Color = txtClr.WithAlpha(0f);
             return;
         }
-        fade = StartRoutine(FreeLineFade(0.99f, 0f, inTme));
+        fade = StartRoutine(Fade(0.99f, 0f, inTme));
     }
 
-    /// <summary>Moves the text's alpha from <paramref name="startLvl"/> towards <paramref name="endLvl"/> over <paramref name="time"/> seconds; the end value itself is not written.</summary>
-    public IEnumerator Fade(float startLvl, float endLvl, float time)
-    {
-        inProgress = true;
-        var text = GetComponent<Text>();
-        float t = 0f;
-        float rate = time > 0f ? 1f / time : float.PositiveInfinity;
-        do
-        {
-            if (text is not null) text.Color = text.Color.WithAlpha(startLvl + (endLvl - startLvl) * t);
-            yield return null;
-            t += Engine.Time.DeltaTime * rate;
-        }
-        while (t < 1f);
-        inProgress = false;
-        if (FxdTxt.Length > 0 && text is not null)
-        {
-            text.Content = FxdTxt;
-            text.Color = Color.White;
-        }
-    }
+    /// <summary>
+    /// Moves the text's alpha from <paramref name="startLvl"/> towards <paramref name="endLvl"/> over <paramref name="time"/>
+    /// seconds; the end value itself is not written. A line is written every few seconds of play, so the body is one of
+    /// two kept and armed again, not a new iterator.
+    /// </summary>
+    public IEnumerator Fade(float startLvl, float endLvl, float time) => FreeLineFade(startLvl, endLvl, time);
 
     /// <summary>Fades over <see cref="fadeDuration"/> and waits for the fade to end.</summary>
     public IEnumerator StartFading()
