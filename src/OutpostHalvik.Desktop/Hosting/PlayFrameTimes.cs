@@ -68,13 +68,17 @@ internal sealed class PlayFrameTimes(int frames)
         {
             int half = _frames / 2;
             long lastHalf = _allocatedAfter[_frames - 1] - _allocatedAfter[half - 1];
-            int longest = half;
+            int longest = half, firstAllocating = -1;
             for (int i = half; i < _frames; i++)
             {
                 if (_milliseconds[i] > _milliseconds[longest]) longest = i;
+                if (firstAllocating < 0 && _allocatedAfter[i] > _allocatedAfter[i - 1]) firstAllocating = i;
             }
+            // Where garbage starts tells a one-off (a late first use) from a leak that runs every frame.
+            string where = firstAllocating < 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $", from frame {firstAllocating} ({_allocatedAfter[firstAllocating] - _allocatedAfter[firstAllocating - 1]} bytes in it)");
             steady = string.Create(CultureInfo.InvariantCulture,
-                $" ({lastHalf} bytes in the last {_frames - half} frames, whose longest took {_milliseconds[longest]:F1} ms)");
+                $" ({lastHalf} bytes in the last {_frames - half} frames{where}, whose longest took {_milliseconds[longest]:F1} ms)");
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"Longest frame of play {_longestMs:F1} ms (frame {_longestFrame}); {allocated / (double)_frames:F0} bytes allocated a frame{steady}; " +

@@ -30,7 +30,8 @@ public sealed partial class SteadyWindowFrameTests
         long bytes = long.Parse(settled.Groups["bytes"].Value, CultureInfo.InvariantCulture);
         int frames = int.Parse(settled.Groups["frames"].Value, CultureInfo.InvariantCulture);
         Assert.True(frames > Frames / 3, $"only {frames} frames of play were measured: {settled.Value}");
-        Assert.True(bytes == 0, $"area {area} at quality {quality}: the last {frames} frames allocated {bytes} bytes ({bytes / (double)frames:F1} a frame)");
+        string summary = error.Split('\n').FirstOrDefault(static l => l.Contains("bytes in the last", StringComparison.Ordinal)) ?? "";
+        Assert.True(bytes == 0, $"area {area} at quality {quality}: the last {frames} frames allocated {bytes} bytes ({bytes / (double)frames:F1} a frame): {summary}");
     }
 
     [GeneratedRegex(@"\((?<bytes>\d+) bytes in the last (?<frames>\d+) frames")]
