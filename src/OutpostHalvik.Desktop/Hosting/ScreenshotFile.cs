@@ -81,6 +81,7 @@ public static class ScreenshotFile
     {
         PreferenceWriteProblem.NoSpace => "no space left on the disk",
         PreferenceWriteProblem.NoPermission => "no permission to write there",
-        _ => e.Message,
+        // The system's own words, without their full stop: the callers end the sentence.
+        _ => e.Message.TrimEnd('.', ' '),
     };
 }
