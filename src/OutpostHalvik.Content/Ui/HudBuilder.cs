@@ -77,8 +77,13 @@ internal static class HudBuilder
             }
             compass.Marks.Add((mark.GetComponent<UiRect>()!, heading));
         }
-        var needle = Element(strip, "Needle", TopCenter, new Vector2(0f, 0f), new Vector2(2f, 30f));
-        Fill(needle, UiPalette.Title, Color.Clear, blocksPointer: false);
+        // Two notches, above and below the letter under them: a needle through the middle struck the letter out
+        // ("SE" read as "±").
+        foreach (var (name, anchor) in new[] { ("Needle", TopCenter), ("NeedleLow", BottomCenter) })
+        {
+            var needle = Element(strip, name, anchor, Vector2.Zero, new Vector2(2f, 5f));
+            Fill(needle, UiPalette.Title, Color.Clear, blocksPointer: false);
+        }
         return compass;
     }
 
