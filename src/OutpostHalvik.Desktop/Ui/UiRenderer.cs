@@ -24,6 +24,7 @@ public sealed class UiRenderer : IDisposable
     private readonly NativeText _native = new();
     private readonly Func<ReadOnlySpan<char>, float> _measure;
     private float _textSize, _textSpacing;
+    private Font _textFont;
     private SceneObject? _focused;
 
     /// <summary>The focus ring's colour: warm, so it never reads as one of the cold panel borders.</summary>
@@ -44,6 +45,7 @@ public sealed class UiRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         var scaler = CanvasScaler.For(width, height);
+        _fonts.BeginFrame();
         var ui = engine.Ui;
         _focused = ui.ActiveScreen is not null && ui.Focused is { } f && ui.Selectables.Contains(f) ? f.SceneObject : null;
         // A copy: drawing must not trip over a canvas coming or going.
@@ -177,8 +179,10 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(UiText text, Rectangle r, float scale)
     {
         if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
+        // Whole pixels, from glyphs rasterised at that size: small text keeps every stroke.
+        float size = FontSet.DrawSize(text.FontSize * scale);
         float spacing = _fonts.Spacing(size);
+        _textFont = _fonts.For(size);
         _textSize = size;
         _textSpacing = spacing;
         var content = text.Content;
@@ -197,11 +201,11 @@ public sealed class UiRenderer : IDisposable
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X,
             };
-            _native.Draw(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            _native.Draw(_textFont, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
         }
     }
 
     // The width of a line at the size and spacing of the text being drawn.
-    private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_fonts.Font, line, _textSize, _textSpacing);
+    private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_textFont, line, _textSize, _textSpacing);
 }
