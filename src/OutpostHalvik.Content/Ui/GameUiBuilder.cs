@@ -112,6 +112,8 @@ public static class GameUiBuilder
             HelpBox = help.Panel,
             HelpNote = help.Note,
             HelpKeys = help.Keys,
+            HelpTips = help.Tips,
+            AboutBody = about.Body,
             PlayerInfo = playerInfo,
             ControlsPage = controls,
             Bindable = new GameUi.Controls(
