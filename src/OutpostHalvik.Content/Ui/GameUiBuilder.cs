@@ -35,7 +35,7 @@ public static class GameUiBuilder
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
-        var captions = CaptionStripBuilder.Build(root);
+        var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
