@@ -16,10 +16,12 @@ internal static class CaptionStripBuilder
     public const int LineCount = 3;
     private const float LineHeight = 32f, LinePitch = 36f, Width = 420f;
 
-    // Below the HUD's rows and left of the map at every interface scale (their offsets scale with it too).
+    // Below the desktop HUD's rows and left of the map at every interface scale (their offsets scale with it too);
+    // CaptionStripClearance moves the lines lower where a larger HUD reaches down over them.
     private const float Top = 112f;
 
-    public static CaptionStrip Build(SceneObject root)
+    /// <summary>The strip, its lines kept below <paramref name="clearOf"/> (the HUD's rows) whatever their scale.</summary>
+    public static CaptionStrip Build(SceneObject root, IReadOnlyList<SceneObject> clearOf)
     {
         var strip = Element(root, "CaptionStrip", TopCenter, new Vector2(0f, Top), new Vector2(Width, LinePitch * LineCount));
         var lines = new Text[LineCount];
@@ -33,6 +35,11 @@ internal static class CaptionStripBuilder
                 19f, UiPalette.ReportLine.WithAlpha(0f), TextAlign.Center);
             lines[i].Wrap = false;
         }
+        strip.AddComponent(new CaptionStripClearance
+        {
+            Clear = [.. clearOf],
+            Rows = [.. strip.Children.Select(c => c.GetComponent<UiRect>()).OfType<UiRect>()],
+        });
         return strip.AddComponent(new CaptionStrip
         {
             Lines = lines,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
@@ -12,7 +13,7 @@ internal static class DialogPanelsBuilder
 {
     public sealed record DialogLines(SceneObject Panel, Text Report, Text Warning);
 
-    public sealed record About(SceneObject Panel, Text Version, Button Help, Button Close);
+    public sealed record About(SceneObject Panel, Text Version, Text Body, Button Help, Button Close);
 
     /// <summary>
     /// The two lines on dark strips at the right of the screen, above the action button and clear of the player's
@@ -59,14 +60,14 @@ internal static class DialogPanelsBuilder
         var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), 16f,
             UiPalette.Accent, TextAlign.Center);
         Divider(box, "TitleRule", 96f, 560f);
-        var body = Label(box, "AboutTxt", AboutText.Body, TopCenter, new Vector2(0f, 112f), new Vector2(560f, 240f), 16f,
+        var body = Label(box, "AboutTxt", BoundKeysText.Fill(AboutText.Body, ControlBindings.Defaults()), TopCenter, new Vector2(0f, 112f), new Vector2(560f, 240f), 16f,
             UiPalette.Text);
         body.MiddleVertically = false;
         var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),
             new Vector2(200f, 44f));
         var close = TextButton(box, "Btn_Close", "Close", BottomCenter, new Vector2(110f, -22f), new Vector2(200f, 44f));
         dialog.SetActive(false);
-        return new About(dialog, version, help, close);
+        return new About(dialog, version, body, help, close);
     }
 
     public static Text BuildLevelText(SceneObject root)

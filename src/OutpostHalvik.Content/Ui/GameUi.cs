@@ -69,6 +69,10 @@ public sealed class GameUi
     public required Text HelpNote { get; init; }
     public required Text HelpKeys { get; init; }
 
+    /// <summary>The help panel's tips and the about box's words, both naming the player's keys when they open.</summary>
+    public required Text HelpTips { get; init; }
+    public required Text AboutBody { get; init; }
+
     /// <summary>The controls page of the settings (every action's keys and gamepad button).</summary>
     public required ControlsPage ControlsPage { get; init; }
 
@@ -104,6 +108,10 @@ public sealed class GameUi
         manager.HelpBox = HelpBox;
         manager.HelpNote = HelpNote;
         manager.HelpKeys = HelpKeys;
+        manager.HelpTips = HelpTips;
+        manager.HelpTipsText = HelpText.TipsText;
+        manager.AboutBody = AboutBody;
+        manager.AboutBodyText = AboutText.Body;
         manager.HelpOpenedNote = HelpText.PageOpened;
         manager.HelpNotOpenedNote = HelpText.PageNotOpened;
     }

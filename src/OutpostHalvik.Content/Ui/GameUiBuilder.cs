@@ -35,7 +35,7 @@ public static class GameUiBuilder
         var act = HudBuilder.BuildActionPanel(root);
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
-        var captions = CaptionStripBuilder.Build(root);
+        var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
@@ -113,6 +113,8 @@ public static class GameUiBuilder
             HelpBox = help.Panel,
             HelpNote = help.Note,
             HelpKeys = help.Keys,
+            HelpTips = help.Tips,
+            AboutBody = about.Body,
             PlayerInfo = playerInfo,
             ControlsPage = controls,
             Bindable = new GameUi.Controls(

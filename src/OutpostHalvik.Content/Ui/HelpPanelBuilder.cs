@@ -13,7 +13,7 @@ namespace OutpostHalvik.Content.Ui;
 /// </summary>
 internal static class HelpPanelBuilder
 {
-    public sealed record HelpPanel(SceneObject Panel, Text Keys, Text Note, Button Close);
+    public sealed record HelpPanel(SceneObject Panel, Text Keys, Text Tips, Text Note, Button Close);
 
     public static HelpPanel Build(SceneObject root)
     {
@@ -39,13 +39,13 @@ internal static class HelpPanelBuilder
         onScreen.MiddleVertically = false;
 
         Label(box, "TipsLbl", "TIPS", TopLeft, new Vector2(490f, 76f), new Vector2(300f, 18f), 13f, UiPalette.TextDim);
-        var tips = Label(box, "Tips", string.Join("\n\n", HelpText.Tips), TopLeft, new Vector2(490f, 100f), new Vector2(416f, 380f),
+        var tips = Label(box, "Tips", BoundKeysText.Fill(HelpText.TipsText, ControlBindings.Defaults()), TopLeft, new Vector2(490f, 100f), new Vector2(416f, 380f),
             15f, UiPalette.Text);
         tips.MiddleVertically = false;
 
         var note = Label(box, "PageNote", "", BottomLeft, new Vector2(34f, -28f), new Vector2(640f, 40f), 14f, UiPalette.TextDim);
         var close = TextButton(box, "Btn_Close", "Close", BottomRight, new Vector2(-28f, -22f), new Vector2(180f, 44f));
         dialog.SetActive(false);
-        return new HelpPanel(dialog, keys, note, close);
+        return new HelpPanel(dialog, keys, tips, note, close);
     }
 }

@@ -13,10 +13,10 @@ public static class HelpText
         "The arrows bottom left step and turn; the buttons bottom right act and attack; the bag opens the inventory, "
         + "the map shows or hides the map, and the bars pause.";
 
-    /// <summary>Tips for a first game.</summary>
+    /// <summary>Tips for a first game; "{Act}" becomes the keys the player has bound to the action button.</summary>
     public static IReadOnlyList<string> Tips { get; } =
     [
-        "The line beside the action button says what E will do, and to what. Step closer when it says something is too far.",
+        "The line beside the action button says what {Act} will do, and to what. Step closer when it says something is too far.",
         "What you can act on is outlined. Your figure fades when it stands in the way.",
         "The cold outside wears your health down. Keep moving and get under a roof.",
         "A rifle or a knife only stuns what you meet down there. Fire is what ends it.",
@@ -24,6 +24,9 @@ public static class HelpText
         "The game keeps one checkpoint and writes it by itself when the story moves on and nothing is hunting you.",
         "The compass names your facing; the strip under it turns with you.",
     ];
+
+    /// <summary>The tips as the panel shows them, a blank line between two.</summary>
+    public static string TipsText => string.Join("\n\n", Tips);
 
     /// <summary>The line under the panel once the full help page has been handed to the browser.</summary>
     public const string PageOpened = "The full help page is opening in your browser.";

@@ -44,6 +44,12 @@ internal static class SettingsBoxBuilder
         var sound = TextButton(box, "Btn_Sound", "Sound", BottomCenter, new Vector2(-66f, -22f), rowButton);
         var display = TextButton(box, "Btn_Display", "Display", BottomCenter, new Vector2(66f, -22f), rowButton);
         var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(198f, -22f), rowButton);
+        // A phone has no Graphics row: the rows under it close up, and the frame with its buttons with them.
+        box.AddComponent(new RowsCloseUp
+        {
+            Rows = [.. new[] { "Lvl_Pnl", "GQ_Pnl", "Vol_Pnl", "Brt_Pnl", "ALF" }.Select(n => box.FindChild(n)!.GetComponent<UiRect>()!)],
+            Frame = box.GetComponent<UiRect>(),
+        });
         dialog.SetActive(false);
         return new SettingsBox(dialog, difficulty, quality, volume, brightness, filter, controls, close) { Sound = sound, Display = display };
     }

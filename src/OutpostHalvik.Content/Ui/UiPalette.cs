@@ -44,10 +44,10 @@ public static class UiPalette
     public static readonly Color JournalBorder = new(0.55f, 0.47f, 0.34f, 0.7f);
     public static readonly Color JournalInk = new(0.87f, 0.83f, 0.73f);
 
-    /// <summary>Menu and dialog buttons.</summary>
+    /// <summary>Menu and dialog buttons. One that cannot be used is a faint grey shell (its words greyed with it).</summary>
     public static readonly ControlLooks MenuButton = new(
         new Color(0.08f, 0.11f, 0.15f, 0.92f), new Color(0.16f, 0.24f, 0.33f, 0.96f),
-        new Color(0.28f, 0.4f, 0.54f, 1f), new Color(0.08f, 0.08f, 0.1f, 0.55f));
+        new Color(0.28f, 0.4f, 0.54f, 1f), new Color(0.1f, 0.1f, 0.1f, 0.35f));
 
     /// <summary>On-screen play buttons: see-through so the view stays visible behind them.</summary>
     public static readonly ControlLooks HudButton = new(

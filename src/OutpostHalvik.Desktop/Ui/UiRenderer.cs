@@ -24,7 +24,11 @@ public sealed class UiRenderer : IDisposable
     private readonly NativeText _native = new();
     private readonly Func<ReadOnlySpan<char>, float> _measure;
     private float _textSize, _textSpacing;
+    private Font _textFont;
     private SceneObject? _focused;
+
+    // Set while drawing inside a control that cannot be used: its words and icons are greyed with it.
+    private bool _inDisabled;
 
     /// <summary>The focus ring's colour: warm, so it never reads as one of the cold panel borders.</summary>
     public static readonly Color FocusColor = new(255, 214, 120, 255);
@@ -44,6 +48,7 @@ public sealed class UiRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         var scaler = CanvasScaler.For(width, height);
+        _fonts.BeginFrame();
         var ui = engine.Ui;
         _focused = ui.ActiveScreen is not null && ui.Focused is { } f && ui.Selectables.Contains(f) ? f.SceneObject : null;
         // A copy: drawing must not trip over a canvas coming or going.
@@ -75,12 +80,31 @@ public sealed class UiRenderer : IDisposable
             var topLeft = scaler.ToWindow(new Vector2(rect.X, rect.Y));
             var screen = new Rectangle(topLeft.X, topLeft.Y, rect.Width * scaler.Scale, rect.Height * scaler.Scale);
             // An element's own scale (the interface scale of its panel) sizes its text and lines as it sizes its box.
+            bool outer = _inDisabled;
+            _inDisabled |= IsDisabledControl(o);
             DrawOwn(o, screen, scaler.Scale * uiScale.Y);
             foreach (var child in o.Children) DrawElement(child, scaler);
+            _inDisabled = outer;
             if (o == _focused) DrawFocus(screen, scaler.Scale * uiScale.Y);
             return;
         }
         foreach (var child in o.Children) DrawElement(child, scaler);
+    }
+
+    private static bool IsDisabledControl(SceneObject o) =>
+        o.GetComponent<Button>() is { Interactable: false } || o.GetComponent<Toggle>() is { Interactable: false };
+
+    /// <summary>
+    /// The colour of words and lines inside a control that cannot be used: toward grey and dimmer, so it reads as
+    /// out of reach beside its neighbours yet still says what it is.
+    /// </summary>
+    public static Color Greyed(OutpostHalvik.Platform.Rendering.Color color)
+    {
+        float grey = (color.R + color.G + color.B) / 3f;
+        const float keep = 0.3f, dim = 0.5f;
+        return new OutpostHalvik.Platform.Rendering.Color(
+            (grey + (color.R - grey) * keep) * dim, (grey + (color.G - grey) * keep) * dim,
+            (grey + (color.B - grey) * keep) * dim, color.A * 0.85f).ToRaylib();
     }
 
     /// <summary>A ring just outside the control, thick enough to find at a glance on a dark menu.</summary>
@@ -108,9 +132,13 @@ public sealed class UiRenderer : IDisposable
             var looks = button.Looks;
             var color = !button.Interactable ? looks.Disabled : button.IsPressed ? looks.Pressed : button.IsHovered ? looks.Hover : looks.Normal;
             Raylib.DrawRectangleRounded(r, 0.18f, 6, color.ToRaylib());
-            if (panel is { Border.A: > 0f }) Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, MathF.Max(1f, 2f * scale), panel.Border.ToRaylib());
+            if (panel is { Border.A: > 0f })
+            {
+                var border = _inDisabled ? Greyed(panel.Border) : panel.Border.ToRaylib();
+                Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, MathF.Max(1f, 2f * scale), border);
+            }
         }
-        if (o.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, r, image.DimsWhenDisabled && button is { Interactable: false });
+        if (o.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, r, image.DimsWhenDisabled && _inDisabled);
         if (toggle is not null) DrawToggle(toggle, r, scale);
         if (slider is not null) DrawSlider(slider, r, scale);
         if (o.GetComponent<UiText>() is { } text) DrawText(text, r, scale);
@@ -177,8 +205,10 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(UiText text, Rectangle r, float scale)
     {
         if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
+        // Whole pixels, from glyphs rasterised at that size: small text keeps every stroke.
+        float size = FontSet.DrawSize(text.FontSize * scale);
         float spacing = _fonts.Spacing(size);
+        _textFont = _fonts.For(size);
         _textSize = size;
         _textSpacing = spacing;
         var content = text.Content;
@@ -186,7 +216,7 @@ public sealed class UiRenderer : IDisposable
         float lineHeight = size * 1.15f;
         float total = _lines.Count * lineHeight;
         float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
-        var color = text.Color.ToRaylib();
+        var color = _inDisabled ? Greyed(text.Color) : text.Color.ToRaylib();
         foreach (var (start, length) in _lines)
         {
             var line = content.AsSpan(start, length);
@@ -197,11 +227,11 @@ public sealed class UiRenderer : IDisposable
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X,
             };
-            _native.Draw(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            _native.Draw(_textFont, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
             y += lineHeight;
         }
     }
 
     // The width of a line at the size and spacing of the text being drawn.
-    private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_fonts.Font, line, _textSize, _textSpacing);
+    private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_textFont, line, _textSize, _textSpacing);
 }

@@ -39,7 +39,23 @@ public static class BindingStore
             var pad = ReadPad(store, log, row.Action, b.Pad);
             bindings.Put(row.Action, new Binding(key1, key2, pad));
         }
+        GiveBackLostKeys(bindings, log);
         return bindings;
+    }
+
+    // Files written before the controls page refused it can hold an action with both keys emptied, which a keyboard
+    // player could then never do: it gets back whichever of its default keys no other action has taken since.
+    private static void GiveBackLostKeys(ControlBindings bindings, ILog log)
+    {
+        foreach (var row in DefaultBindings.Table)
+        {
+            var b = bindings[row.Action];
+            if (b.Key1 != Key.None || b.Key2 != Key.None) continue;
+            var key1 = bindings.UserOf(row.Key1, row.Action, BindingSlot.Key1) is null ? row.Key1 : Key.None;
+            var key2 = bindings.UserOf(row.Key2, row.Action, BindingSlot.Key2) is null ? row.Key2 : Key.None;
+            bindings.Put(row.Action, b with { Key1 = key1, Key2 = key2 });
+            log.Warn($"preferences: {row.Action} had no key; it gets {BoundKeysText.KeysOf(bindings[row.Action])} back");
+        }
     }
 
     /// <summary>Writes every slot of every action.</summary>

@@ -73,6 +73,18 @@ public sealed class ControlBindings
         Put(action, _bindings[action] with { Pad = button });
     }
 
+    /// <summary>
+    /// Whether <paramref name="slot"/> holds <paramref name="action"/>'s only key, so emptying it (or trading it for
+    /// nothing) would leave a keyboard player unable to do it.
+    /// </summary>
+    public bool IsOnlyKey(ControlAction action, BindingSlot slot)
+    {
+        if (slot == BindingSlot.Pad) return false;
+        var b = _bindings[action];
+        var other = slot == BindingSlot.Key1 ? BindingSlot.Key2 : BindingSlot.Key1;
+        return b.KeyAt(slot) != Key.None && b.KeyAt(other) == Key.None;
+    }
+
     /// <summary>The other action and slot that already use <paramref name="key"/>, if any.</summary>
     public (ControlAction Action, BindingSlot Slot)? UserOf(Key key, ControlAction exceptAction, BindingSlot exceptSlot)
     {

@@ -20,7 +20,9 @@ public sealed record ControlsRow(ControlAction Action, Button Key1, Button Key2,
 /// <summary>
 /// The controls page of the settings: every action with its keys and gamepad button. Pressing a cell waits for the
 /// new key (or gamepad button); one that another action already uses asks whether to swap the two. Escape (or B)
-/// cancels the choice, Backspace empties the cell. Every change is stored at once.
+/// cancels the choice, Backspace empties the cell. Every change is stored at once. No change leaves an action
+/// without a key: emptying its last one, or swapping another action's only key for an empty cell, is refused on the
+/// hint line while the cell goes on waiting.
 /// </summary>
 public sealed class ControlsPage : Behaviour
 {
@@ -131,6 +133,11 @@ public sealed class ControlsPage : Behaviour
         }
         if (input.WasPressed(Key.Backspace))
         {
+            if (Bindings is { } b && b.IsOnlyKey(c.Row.Action, c.Slot))
+            {
+                SetHint(NeedsKeyHint(DefaultBindings.Of(c.Row.Action).Caption));
+                return;
+            }
             Choose(c.Row.Action, c.Slot, Key.None, PadButton.None);
             return;
         }
@@ -147,10 +154,24 @@ public sealed class ControlsPage : Behaviour
         foreach (var key in input.KeysPressed())
         {
             if (DefaultBindings.ReservedKeys.Contains(key)) continue;
+            if (Bindings is { } b && b.UserOf(key, c.Row.Action, c.Slot) is { } user
+                && b[c.Row.Action].KeyAt(c.Slot) == Key.None && b.IsOnlyKey(user.Action, user.Slot))
+            {
+                // A swap would hand the other action this cell's nothing.
+                SetHint(OnlyKeyHint(InputNames.Of(key), DefaultBindings.Of(user.Action).Caption));
+                return;
+            }
             Choose(c.Row.Action, c.Slot, key, PadButton.None);
             return;
         }
     }
+
+    /// <summary>What the hint line says when Backspace would take an action's last key.</summary>
+    public static string NeedsKeyHint(string caption) => $"\"{caption}\" needs a key: press one, or Escape to keep it.";
+
+    /// <summary>What the hint line says when the key pressed is another action's only one and this cell has none to give back.</summary>
+    public static string OnlyKeyHint(string key, string otherCaption) =>
+        $"{key} is the only key for \"{otherCaption}\": press another, or Escape to keep the cell as it is.";
 
     /// <inheritdoc/>
     protected override void OnHidden() => EndCapture();

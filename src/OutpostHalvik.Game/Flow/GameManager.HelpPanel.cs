@@ -23,6 +23,11 @@ public sealed partial class GameManager
     /// <summary>The panel's column of keys, one line per action of the bindings table.</summary>
     public Text? HelpKeys;
 
+    /// <summary>The panel's tips, and their words with the keys marked (see <see cref="BoundKeysText"/>).</summary>
+    public Text? HelpTips;
+
+    public string HelpTipsText = "";
+
     /// <summary>Shows the help panel, with <paramref name="pageOpened"/> telling whether the full page went to the browser.</summary>
     public void ShowHelp(bool pageOpened)
     {
@@ -33,6 +38,7 @@ public sealed partial class GameManager
             var bindings = Bindings;
             HelpKeys!.Content = HelpKeysText.For(DefaultBindings.Table.Select(r => (bindings[r.Action].Key1, bindings[r.Action].Key2)));
         }
+        if (HelpTips.IsAlive()) HelpTips!.Content = BoundKeysText.Fill(HelpTipsText, Bindings);
         SetShown(HelpBox, true);
     }
 
@@ -50,7 +56,7 @@ public static class HelpKeysText
     public static string For(IEnumerable<(Key Key1, Key Key2)> keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
-        var lines = keys.Select(k => k.Key2 == Key.None ? InputNames.Of(k.Key1) : InputNames.Of(k.Key1) + " / " + InputNames.Of(k.Key2));
+        var lines = keys.Select(k => k.Key1 == Key.None && k.Key2 == Key.None ? InputNames.Unbound : BoundKeysText.KeysOf(new Binding(k.Key1, k.Key2, PadButton.None)));
         return string.Join("\n", lines.Append(WindowKey));
     }
 }

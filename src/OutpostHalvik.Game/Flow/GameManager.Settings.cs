@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Persistence;
 using OutpostHalvik.Platform.Rendering;
@@ -103,11 +104,17 @@ public sealed partial class GameManager
         foreach (var (panel, s) in BuildPanelScales()) Scale(panel, s);
     }
 
-    /// <summary>Shows the about box with the version line.</summary>
+    /// <summary>The about box's words, and their words with the keys marked (see <see cref="BoundKeysText"/>).</summary>
+    public Text? AboutBody;
+
+    public string AboutBodyText = "";
+
+    /// <summary>Shows the about box with the version line and the keys the player has bound.</summary>
     public void AboutGame()
     {
         var version = TextAt(2);
         if (version is not null) version.Content = GameState.verStr;
+        if (AboutBody.IsAlive()) AboutBody!.Content = BoundKeysText.Fill(AboutBodyText, Bindings);
         SetShown(AboutBox, true);
     }
 

@@ -54,6 +54,36 @@ public sealed class InterfaceWindowTests
         Assert.True(Math.Abs(firstRed - barTop) <= 3, $"{build}: the health bar starts at row {firstRed}, not about {barTop}; log: {game.Log}");
     }
 
+    [WindowTheory]
+    // A fresh data folder has no checkpoint, so both menus offer "Load Checkpoint" disabled.
+    [InlineData("Splash", "--frames", "300")]
+    [InlineData("PauseBox", "--frames", "260", "--start-area", "1", "--key", "200:Escape")]
+    public void A_disabled_button_is_greyed_beside_its_neighbours(string panel, params string[] args)
+    {
+        var load = ButtonCentre(panel, "Btn_Load");
+        var settings = ButtonCentre(panel, "Btn_Settings");
+        using var game = new GameProcess();
+        var png = Shot(game, "menu.png", [.. args, "--seed", "1"]);
+
+        // The words' brightest pixels, and how grey they are (a pale blue-white reads as live text).
+        (double Ink, double Tint, double Fill) Look(System.Numerics.Vector2 centre)
+        {
+            var (x, y) = ((int)centre.X - 100, (int)centre.Y - 12);
+            var pixels = Enumerable.Range(0, 200).SelectMany(dx => Enumerable.Range(0, 24).Select(dy => png.At(x + dx, y + dy)))
+                .OrderByDescending(c => c.R + c.G + c.B).ToList();
+            var ink = pixels.Take(30).ToList();
+            var fill = pixels.Skip(pixels.Count / 4).Take(pixels.Count / 2).ToList();
+            return (ink.Average(c => (c.R + c.G + c.B) / 3.0), ink.Average(c => c.B - c.R), fill.Average(c => (c.R + c.G + c.B) / 3.0));
+        }
+
+        var live = Look(settings);
+        var greyed = Look(load);
+        Assert.True(live.Ink > 170, $"{panel}: Settings' words should be bright, {live}");
+        Assert.True(greyed.Ink < 0.6 * live.Ink, $"{panel}: Load Checkpoint's words are not dimmed: {greyed} beside {live}");
+        Assert.True(greyed.Ink > greyed.Fill + 25, $"{panel}: Load Checkpoint's words should still be readable: {greyed}");
+        Assert.True(greyed.Tint < live.Tint, $"{panel}: Load Checkpoint's words keep the live blue tint: {greyed} beside {live}");
+    }
+
     /// <summary>Where a button of a panel sits on the canvas, from the real main scene built headless.</summary>
     private static System.Numerics.Vector2 ButtonCentre(string panel, string name)
     {

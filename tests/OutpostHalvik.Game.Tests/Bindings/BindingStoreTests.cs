@@ -50,6 +50,24 @@ public sealed class BindingStoreTests : IDisposable
         Assert.Equal("Q", Store().GetString("HV_KEY1_StepForward"));
     }
 
+    // A file written when both keys of an action could be emptied: the action gets back what of its defaults is free.
+    [Theory]
+    [InlineData(null, Key.W, Key.UpArrow)]
+    [InlineData("HV_KEY2_TurnLeft", Key.None, Key.UpArrow)]
+    public void An_action_stored_without_any_key_gets_its_free_default_keys_back(string? wTakenBy, Key key1, Key key2)
+    {
+        var store = Store();
+        store.SetString("HV_KEY1_StepForward", "None");
+        store.SetString("HV_KEY2_StepForward", "None");
+        if (wTakenBy is not null) store.SetString(wTakenBy, "W");
+
+        var loaded = BindingStore.Load(store, _log);
+
+        Assert.Equal((key1, key2), (loaded[ControlAction.StepForward].Key1, loaded[ControlAction.StepForward].Key2));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warn && e.Message.Contains("StepForward had no key", StringComparison.Ordinal));
+        Assert.Equal(PadButton.DPadUp, loaded[ControlAction.StepForward].Pad);
+    }
+
     // A damaged or hand-edited entry keeps that slot's default, and the log says which.
     [Theory]
     [InlineData("HV_KEY1_StepForward", "Q", ControlAction.StepForward, BindingSlot.Key1, "Q", false)]

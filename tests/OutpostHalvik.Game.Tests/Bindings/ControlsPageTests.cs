@@ -133,4 +133,51 @@ public sealed class ControlsPageTests
         Assert.Equal(new Binding(Key.W, Key.UpArrow, PadButton.DPadUp), bindings[ControlAction.StepForward]);
         Assert.Equal("Up", Cell(page, ControlAction.StepForward, BindingSlot.Key2));
     }
+    public static TheoryData<ControlAction, BindingSlot, BindingSlot?, Key, string?> LastKeys => new()
+    {
+        // The action, the cell chosen, a key cell of the action emptied beforehand, the key pressed, and the refusal
+        // the hint line gives (none: the change is made).
+        { ControlAction.StepForward, BindingSlot.Key1, BindingSlot.Key2, Key.Backspace, ControlsPage.NeedsKeyHint("Step forward") },
+        { ControlAction.Screenshot, BindingSlot.Key2, BindingSlot.Key1, Key.Backspace, ControlsPage.NeedsKeyHint("Screenshot") },
+        { ControlAction.Act, BindingSlot.Key1, null, Key.Backspace, ControlsPage.NeedsKeyHint("Action: examine, take, use") },
+        // Attack's one key, swapped for this empty cell, would leave Attack with none.
+        { ControlAction.Act, BindingSlot.Key2, null, Key.Space, ControlsPage.OnlyKeyHint("Space", "Attack") },
+        // Still allowed: emptying one of two keys, the gamepad cell, and trading a key for a key.
+        { ControlAction.StepForward, BindingSlot.Key1, null, Key.Backspace, null },
+        { ControlAction.Attack, BindingSlot.Pad, null, Key.Backspace, null },
+        { ControlAction.Act, BindingSlot.Key1, null, Key.Space, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastKeys))]
+    public void No_choice_leaves_an_action_without_a_key(ControlAction action, BindingSlot slot, BindingSlot? emptiedFirst,
+        Key pressed, string? refusal)
+    {
+        using var l = Desktop();
+        var page = OpenPage(l);
+        var bindings = l.Manager.Bindings;
+        if (emptiedFirst is { } first) bindings.SetKey(action, first, Key.None);
+        page.Refresh();
+        var before = bindings.All().ToDictionary(p => p.Action, p => p.Binding);
+
+        page.BeginCapture(page.Rows.Single(r => r.Action == action), slot);
+        l.Step();
+        Press(l, pressed);
+
+        if (refusal is null)
+        {
+            Assert.True(page.Capturing is null, $"the cell still waits: {page.Hint!.Content}");
+            Assert.True(bindings[action] != before[action] || page.ClashPrompt!.ActiveSelf, "nothing changed and nothing was asked");
+            return;
+        }
+        Assert.Equal(refusal, page.Hint!.Content);
+        Assert.False(page.ClashPrompt!.ActiveSelf, "a swap that empties an action was offered");
+        Assert.Equal(before, bindings.All().ToDictionary(p => p.Action, p => p.Binding));
+        // The cell goes on waiting: another key is taken, and Escape keeps what was there.
+        Assert.Equal((action, slot), page.Capturing);
+        Press(l, Key.Q);
+        Assert.Equal(Key.Q, bindings[action].KeyAt(slot));
+        Assert.Equal(ControlsPage.IdleHint, page.Hint.Content);
+        Assert.All(bindings.All(), p => Assert.True(p.Binding.Key1 != Key.None || p.Binding.Key2 != Key.None, $"{p.Action} has no key"));
+    }
 }
