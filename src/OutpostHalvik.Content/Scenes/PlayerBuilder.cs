@@ -114,11 +114,13 @@ public static class PlayerBuilder
         snowfall.Player = controller;
         snowfall.Snow = Characters.Effect(weather, "Snow", ParticleKind.Snow, Vector3.Zero, ParticleRadiusOfSnow);
 
-        var deathCam = Shapes.Empty(player, "DthCam", new Vector3(1f, 2f, -1.5f));
-        deathCam.Transform.LocalEulerAngles = new Vector3(40, -30, 0);
+        var deathCam = Shapes.Empty(player, "DthCam", PlayerController.DeathCamRest);
+        deathCam.Transform.LocalEulerAngles = PlayerController.DeathCamRestAngles;
         var deathCamera = deathCam.AddComponent<Camera>();
         deathCamera.Enabled = false;
-        deathCamera.FieldOfView = 40f;
+        // The hover turns the camera in place for seven seconds, about 105 degrees: looking down at the body from the
+        // low place under a roof, the body swings out to the sides by about 35 degrees, which this view still holds.
+        deathCamera.FieldOfView = 50f;
         deathCam.AddComponent<Hover>();
 
         return new PlayerParts(player, controller, stats, playerCamera, deathCamera, muzzleFlash, flame);
