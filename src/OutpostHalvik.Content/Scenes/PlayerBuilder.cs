@@ -118,9 +118,10 @@ public static class PlayerBuilder
         deathCam.Transform.LocalEulerAngles = PlayerController.DeathCamRestAngles;
         var deathCamera = deathCam.AddComponent<Camera>();
         deathCamera.Enabled = false;
-        // The hover turns the camera in place for seven seconds, about 105 degrees: looking down at the body from the
-        // low place under a roof, the body swings out to the sides by about 35 degrees, which this view still holds.
-        deathCamera.FieldOfView = 50f;
+        // The hover turns the camera in place for seven seconds, about 105 degrees, and the death sequence centres that
+        // sweep on the body: from the low place under a roof, a few feet from him, the body swings out towards the
+        // sides of the view by some 40 degrees, which a view this wide still holds.
+        deathCamera.FieldOfView = 60f;
         deathCam.AddComponent<Hover>();
 
         return new PlayerParts(player, controller, stats, playerCamera, deathCamera, muzzleFlash, flame);

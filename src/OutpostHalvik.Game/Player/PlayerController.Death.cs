@@ -4,6 +4,7 @@ using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 
@@ -55,12 +56,29 @@ public sealed partial class PlayerController
     /// </summary>
     public void AimDeathCam(SceneObject deathCam, Hover? hover, float hoverSeconds)
     {
-        var body = Transform.Position;
-        var toBody = body - deathCam.Transform.Position;
+        var toBody = FallenBodyCentre() - deathCam.Transform.Position;
         if (toBody.LengthSquared() < 1e-6f) return;
         float halfSweep = hover is null ? 0f : 0.5f * hover.degreesPerSecond * hoverSeconds;
         var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -halfSweep * Angles.Deg2Rad);
         deathCam.Transform.Rotation = Quaternion.Normalize(back * Angles.LookRotation(toBody));
+    }
+
+    /// <summary>
+    /// The middle of the fallen figure, the mean of its shown parts: he falls at full length away from where he stood,
+    /// so his own place is at one end of the body rather than in its middle.
+    /// </summary>
+    public Vector3 FallenBodyCentre()
+    {
+        if (!plrObj.IsAlive()) return Transform.Position;
+        var sum = Vector3.Zero;
+        int parts = 0;
+        foreach (var o in plrObj!.Walk())
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Enabled: true }) continue;
+            sum += o.Transform.Position;
+            parts++;
+        }
+        return parts == 0 ? Transform.Position : sum / parts;
     }
 
     private void StartDeath(string mde)

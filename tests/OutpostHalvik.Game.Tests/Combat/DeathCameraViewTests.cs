@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Game.Tests.Things;
+using OutpostHalvik.Platform.Rendering;
 
 namespace OutpostHalvik.Game.Tests.Combat;
 
@@ -39,13 +40,21 @@ public sealed class DeathCameraViewTests
         var placed = l.Player.Transform.InverseTransformPoint(deathCam.GetComponent<Hover>()!.posOffset);
         var expected = indoors ? PlayerController.DeathCamIndoors : PlayerController.DeathCamOutdoors;
         Assert.True(Vector3.Distance(expected, placed) < 0.01f, $"{place}: the death camera hovers about {placed}, not {expected}");
-        var body = l.Player.Transform.Position;
+        var figure = l.Player.FindInDescendants(PlayerController.ModelName)!;
+        var parts = figure.Walk().Where(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true }).ToList();
+        Assert.NotEmpty(parts);
         for (float t = 1.6f; t < 8.4f; t += 0.2f)
         {
-            var seen = deathCam.WorldToScreenPoint(body, Screen);
-            bool inside = seen.Z > deathCam.NearClip && seen.X > 0.05f * Screen.X && seen.X < 0.95f * Screen.X &&
-                          seen.Y > 0.05f * Screen.Y && seen.Y < 0.95f * Screen.Y;
-            Assert.True(inside, $"{place}, {t:0.0} s after the fall: the body shows at {seen} on a {Screen} screen");
+            // The middle of the body for the whole hover, clear of the edges until the screen fades.
+            bool fading = t > 1.5f + PlayerController.DeathCamHoldSeconds;
+            var middle = deathCam.WorldToScreenPoint(l.Controller.FallenBodyCentre(), Screen);
+            Assert.True(Inside(middle, deathCam, fading ? 0f : 0.05f), $"{place}, {t:0.0} s after the fall: the body's middle shows at {middle}");
+            if (!fading)
+            {
+                // Seen from a few feet above him the whole length of him cannot always fit: the most of him does.
+                int shown = parts.Count(p => Inside(deathCam.WorldToScreenPoint(p.Transform.Position, Screen), deathCam, 0f));
+                Assert.True(shown >= 0.8f * parts.Count, $"{place}, {t:0.0} s after the fall: {shown} of his {parts.Count} parts show");
+            }
             l.RunSeconds(0.2f);
         }
 
@@ -54,4 +63,8 @@ public sealed class DeathCameraViewTests
         Assert.Equal(PlayerController.DeathCamRest, deathCam.Transform.LocalPosition);
         Assert.True(MathF.Abs(Quaternion.Dot(restTurn, deathCam.Transform.LocalRotation)) > 0.99999f, $"{place}: the death camera keeps its turn above the body");
     }
+
+    private static bool Inside(Vector3 seen, Camera cam, float margin) =>
+        seen.Z > cam.NearClip && seen.X > margin * Screen.X && seen.X < (1f - margin) * Screen.X &&
+        seen.Y > margin * Screen.Y && seen.Y < (1f - margin) * Screen.Y;
 }
