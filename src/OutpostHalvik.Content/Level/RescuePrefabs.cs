@@ -9,6 +9,12 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>The rescue: the pad on high ground, the helicopter, the dog with the closing camera.</summary>
 public static class RescuePrefabs
 {
+    /// <summary>
+    /// Where the closing camera's parent stands on the dog: 0.27 below his eyes (0.76 up on the rig, 0.5 forward) and
+    /// 0.34 before them, so the camera's last place (0.27 up, 0.36 on) is 0.7 in front of his eyes at their height.
+    /// </summary>
+    public static readonly Vector3 ZoomMount = new(0.01f, 0.485f, 0.84f);
+
     public static void Register(PrefabCatalogue c)
     {
         // No collider: the player's floor probe from y 0.5 reaches the ground below.
@@ -63,7 +69,11 @@ public static class RescuePrefabs
             var o = interaction.SceneObject;
             interaction.InterActionDist = 2.0f;
             npc.Fixed = true;
-            var zoom = Shapes.Empty(o, "Zoom Camera", new Vector3(-0.01f, 0.27f, 20f), yaw: 180f);
+            // The ending moves the camera to (−0.01, 0.27, 0.36) of its parent; from the dog's feet that is inside his
+            // chest, looking at his legs. On a mount before his face the same numbers end eye to eye with him, 0.7
+            // units off his eyes, where the last line can land.
+            var mount = Shapes.Empty(o, "Zoom Mount", ZoomMount);
+            var zoom = Shapes.Empty(mount, "Zoom Camera", new Vector3(-0.01f, 0.27f, 20f), yaw: 180f);
             var camera = zoom.AddComponent<Camera>();
             camera.Enabled = false;
             camera.FieldOfView = 30f;

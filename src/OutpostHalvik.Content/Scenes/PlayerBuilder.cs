@@ -45,6 +45,9 @@ public static class PlayerBuilder
     // Snow fills a box round the camera whatever the emitter's radius; this only names a size for tools.
     private const float ParticleRadiusOfSnow = 9f;
 
+    /// <summary>How far behind the chest lamp, along its beam, the torch's light stands.</summary>
+    public const float TorchSetBack = 0.4f;
+
     /// <summary>Horizontal distance from the player to the camera at its close setting (−2).</summary>
     public static float CloseDistance => BoomBack + 2f * MathF.Cos(BoomPitch * MathF.PI / 180f);
 
@@ -74,7 +77,10 @@ public static class PlayerBuilder
         pilot.SetActive(false);
         controller.FTReady = pilot;
 
-        var torch = Shapes.Empty(model.TorchMount, "Torch", Vector3.Zero);
+        // The light shines from a little behind the lamp, back along its beam: pressed against a cave wall whose rock
+        // bulges into his cell, a light at the lamp itself would sit inside the rock and light nothing the player sees.
+        // Only the sun casts shadows, so his own body does not stop the beam.
+        var torch = Shapes.Empty(model.TorchMount, "Torch", new Vector3(0f, 0f, -TorchSetBack));
         var light = torch.AddComponent<Light>();
         light.Kind = LightKind.Spot;
         light.Range = 9f;

@@ -14,11 +14,14 @@ internal static class WarningMarks
 {
     public const float Side = 64f;
 
-    /// <summary>Hangs a triangle just outside each end of <paramref name="shade"/>, showing and fading with <paramref name="line"/>.</summary>
+    /// <summary>
+    /// Sets a triangle just inside each end of <paramref name="shade"/>, showing and fading with <paramref name="line"/>.
+    /// Inside, not beyond: the strip reaches close to the screen's right edge, which cut the outer triangle in half.
+    /// </summary>
     public static void Add(SceneObject shade, Text line)
     {
-        var left = Mark(shade, "WarningMark_L", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f));
-        var right = Mark(shade, "WarningMark_R", new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f));
+        var left = Mark(shade, "WarningMark_L", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f));
+        var right = Mark(shade, "WarningMark_R", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f));
         shade.AddComponent(new FollowTextAlpha { Source = line, Images = [left, right], Tint = UiPalette.WarningLine });
     }
 

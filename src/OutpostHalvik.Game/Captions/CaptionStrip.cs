@@ -270,6 +270,12 @@ public sealed class CaptionStrip : Behaviour
         return Vector3.Distance(player!.Transform.Position, from.Transform.Position) <= reach;
     }
 
+    /// <summary>
+    /// Forgets every caption at once: a new game or a loaded checkpoint must not go on saying what the game before
+    /// it heard ("[something lunges]" with no Thing left).
+    /// </summary>
+    public void ResetTransientState() => Clear();
+
     private void Clear()
     {
         Array.Clear(_entries);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using OutpostHalvik.Game.Captions;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Game.Flow;
@@ -37,6 +39,15 @@ public sealed partial class GameManager
 
         ResetEffects();
         StopGameSounds();
+        // What the interface was saying about the game before: its sound captions and a key's hint.
+        foreach (var strip in Engine.FindComponents<CaptionStrip>(includeInactive: true))
+        {
+            if (!strip.IsDestroyed) strip.ResetTransientState();
+        }
+        foreach (var label in Engine.FindComponents<ActionLabel>(includeInactive: true))
+        {
+            if (!label.IsDestroyed) label.ResetTransientState();
+        }
         ActivateCamera("PLR");
 
         var gs = GameState;

@@ -142,18 +142,32 @@ public sealed partial class PlayerController
         GameManager.Instance?.SetAmbientLight(indoors ? 0.05f : 0.5f, 0f);
     }
 
+    /// <summary>
+    /// What the player stands on: the nearest ground or floor below the probe. A body, a dog or an item lying there
+    /// is looked past: standing over a crew body he has examined must not count as coming indoors (the dark, the
+    /// grid, and no more cold). With no ground below, the nearest thing hit answers, as it always did.
+    /// </summary>
     private bool FloorBelow(Vector3 down, out SceneObject? floor)
     {
         var pos = Transform.Position;
         var origin = new Vector3(pos.X, FloorProbeHeight, pos.Z);
-        if (Engine.Physics.Raycast(origin, down, out RaycastHit hit))
-        {
-            floor = hit.SceneObject;
-            return true;
-        }
+        int count = Engine.Physics.RaycastAll(origin, down, float.PositiveInfinity, LayerMask.Default, _floorHits);
         floor = null;
-        return false;
+        for (int i = 0; i < count && floor is null; i++)
+        {
+            if (IsGround(_floorHits[i].SceneObject.Name)) floor = _floorHits[i].SceneObject;
+        }
+        if (floor is null && count > 0) floor = _floorHits[0].SceneObject;
+        _floorHits.Clear();
+        return floor is not null;
     }
+
+    /// <summary>Whether an object's name makes it ground the player walks on: the open snow, a floor, a hall, the cave.</summary>
+    public static bool IsGround(string name) =>
+        name == OutdoorFloor || GameFunctions.StringContains(name, "Floor") || GameFunctions.StringContains(name, "Hall") ||
+        GameFunctions.StringContains(name, "Cave");
+
+    private readonly List<RaycastHit> _floorHits = new(8);
 
     private static bool RoomHasWallsOrDoors(SceneObject floor)
     {

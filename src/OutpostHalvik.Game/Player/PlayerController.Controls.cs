@@ -73,17 +73,23 @@ public sealed partial class PlayerController
         if (held != MoveKind.None) PerformMove(held, KeyboardSource);
     }
 
+    /// <summary>The torch key's answer while the flamethrower is in hand: its flame is the light then.</summary>
+    public const string TorchHandsFullLine = "Both hands are on the flamethrower...";
+
+    /// <summary>The torch key's answer to a player who has no torch.</summary>
+    public const string NoTorchLine = "No torch to switch on...";
+
     /// <summary>
     /// The torch key: on when off, off when on. The flamethrower's flame is the light while it is in hand, and a player
-    /// without a torch has none to switch; both say so.
+    /// without a torch has none to switch; each says why the key did nothing, rather than hinting at something in the way.
     /// </summary>
     private void ToggleTorch(GameManager gm)
     {
         var stats = GetComponent<PlayerStats>();
         if (stats is null) return;
-        if (stats.CurWpn == PlayerStats.FlameThrowerWpn || stats.FlashLight == 0)
+        if (stats.FlashLight == 0 || stats.CurWpn == PlayerStats.FlameThrowerWpn)
         {
-            gm.AddToReport(CantGetToItLine, -1f);
+            gm.AddToReport(stats.FlashLight == 0 ? NoTorchLine : TorchHandsFullLine, -1f);
             return;
         }
         stats.SetFlashLightStatus(stats.FlashLight == PlayerStats.TorchOff);

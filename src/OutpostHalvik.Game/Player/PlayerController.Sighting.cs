@@ -154,6 +154,7 @@ public sealed partial class PlayerController
         bool newLook = !(sighted && trgSighted && ReferenceEquals(trgIn, trgObj));
         trgSighted = sighted;
         trgObj = trgIn;
+        _targetUsable = canQuery;
         var act = trgIn!.GetComponent<InterAction>();
         if (newLook) act?.BeginLook();
         string mode = act?.GetActButton(sighted) ?? "QUERY";

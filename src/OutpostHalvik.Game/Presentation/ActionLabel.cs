@@ -52,6 +52,16 @@ public sealed class ActionLabel : Behaviour
         _hintLeft = _hint.Length > 0 ? seconds : 0f;
     }
 
+    /// <summary>Whether a key's hint has the label now, in place of the caption for the player's situation.</summary>
+    public bool ShowingHint => _hintLeft > 0f;
+
+    /// <summary>Drops a hint still showing: "Nothing to attack here" belongs to the game the key was pressed in.</summary>
+    public void ResetTransientState()
+    {
+        _hint = "";
+        _hintLeft = 0f;
+    }
+
     /// <summary>After the frame's game logic: the words for the player's situation now.</summary>
     protected override void OnLateFrame()
     {

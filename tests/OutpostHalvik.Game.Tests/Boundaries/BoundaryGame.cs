@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using OutpostHalvik.Content.Audio;
+using OutpostHalvik.Game.Captions;
 using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
@@ -161,6 +162,9 @@ public sealed class BoundaryGame : IDisposable
             $"things {Manager.XThings!.Children.Count(o => !o.IsDestroyed && o.Name == GameManager.ThingName)}",
             $"effects {string.Join(", ", ShownEffects())}",
             $"sounds {string.Join(", ", Sounding())}",
+            $"captions {string.Join(" | ", Engine.FindComponents<CaptionStrip>().SelectMany(static strip => strip.Showing))}",
+            // A key's hint, not the label's words for what he faces: those follow a refresh that keeps its own time.
+            $"key hints {string.Concat(Engine.FindComponents<ActionLabel>().Select(static label => B(label.ShowingHint)))}",
         };
         return lines;
     }

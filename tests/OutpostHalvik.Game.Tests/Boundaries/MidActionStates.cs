@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Game.Tests.Boundaries;
@@ -32,6 +33,7 @@ public sealed record MidActionState(string Name, Action<BoundaryGame> InPlay, bo
         new("the dog leading", DogLeading),
         new("the generator counting down", GeneratorCountingDown),
         new("a Thing stalking", ThingStalking),
+        new("a key's hint showing", KeyHint),
     ];
 
     /// <summary>Opens the settings from the title, or from the pause menu in play.</summary>
@@ -59,6 +61,14 @@ public sealed record MidActionState(string Name, Action<BoundaryGame> InPlay, bo
         g.PressKey(Key.E);
         g.Step(5);
         Assert.True(g.Controller.PlrAction, "the reload should be under way");
+    }
+
+    private static void KeyHint(BoundaryGame g)
+    {
+        g.StandAt(QuietCell, 90f);
+        g.PressKey(Key.Space);
+        var label = g.Engine.FindComponents<ActionLabel>().Single();
+        Assert.True(label.Shown == ActionCaption.NothingToAttack, $"the label reads \"{label.Shown}\"");
     }
 
     private static void ThingLunging(BoundaryGame g)

@@ -199,7 +199,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void The_torch_key_switches_the_torch_off_again_but_not_with_the_flamethrower_in_hand()
+    public void The_torch_key_switches_the_torch_off_again_and_says_why_it_cannot_with_the_flamethrower_or_without_a_torch()
     {
         var (f, rig) = Room();
         using var __ = f;
@@ -217,7 +217,15 @@ public sealed class KeyboardPlayTests
         f.Host.Script.PressKey(Key.L, f.Host.NextFrame);
         f.Step();
         Assert.Equal(PlayerStats.TorchOff, s.FlashLight);
-        Assert.Equal(PlayerController.CantGetToItLine, f.Report.Content);
+        Assert.Equal(PlayerController.TorchHandsFullLine, f.Report.Content);
+
+        // Taking the knife back brings the torch back too; a player who never had one has none.
+        s.SetCurWpn(PlayerStats.Knife);
+        s.FlashLight = 0;
+        f.Host.Script.PressKey(Key.L, f.Host.NextFrame + 1);
+        f.Step(2);
+        Assert.Equal(0, s.FlashLight);
+        Assert.Equal(PlayerController.NoTorchLine, f.Report.Content);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Game.Tests.Player;
@@ -105,6 +106,29 @@ public sealed class FloorTests
         Assert.Equal(10f, c.rotMax);
         Assert.Equal(0.5f, f.State.AmbLightLvl);
         Assert.Equal(100f, f.Cameras[0].FarClip);
+    }
+
+    // Something lying on the ground under him (a crew body he examined and stepped onto, an item on a floor) is not
+    // what he stands on: the snow stays outdoors, a hall keeps its wide turns.
+    [Theory]
+    [InlineData("Terrain", "Crew Body", false, 10f)]
+    [InlineData("Terrain", "Mosko", false, 10f)]
+    [InlineData("Hall_03", "AmmoPak", true, 90f)]
+    public void WhatLiesOnTheGroundUnderThePlayerIsNotHisFloor(string ground, string lying, bool indoors, float turn)
+    {
+        using var f = FixtureScene.Create();
+        var area = f.Area(2);
+        var place = f.Scene().CreateObject("Place", area);
+        f.FloorArea(place, ground, 3, 3, 7, 7);
+        var thing = f.Scene().CreateObject(lying, place);
+        thing.Transform.Position = new Vector3(5f, 0.15f, 5f);
+        thing.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 1.6f);
+        var c = f.StartAt(new Vector3(5f, 0f, 5f), 0f);
+
+        c.PlrInBuilding();
+        Assert.Equal(ground, c.Terrain);
+        Assert.Equal(indoors, c.inBuilding);
+        Assert.Equal(turn, c.rotMax);
     }
 
     [Fact]

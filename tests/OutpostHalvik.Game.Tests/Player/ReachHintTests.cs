@@ -47,6 +47,43 @@ public sealed class ReachHintTests
         Assert.Equal("Crew body — too far, step closer", l.Manager.ActLabel.Shown);
     }
 
+    // "Step closer" is only said of what a step forward walks him towards, and of what he can see: a body further
+    // round (here 27 degrees off his facing) wants a turn first.
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(-1.5f, true)]
+    [InlineData(3f, false)]
+    [InlineData(-3f, false)]
+    public void OnlyABodyAheadAndOnScreenIsNamedAsTooFar(float sideways, bool named)
+    {
+        var (l, body) = CrashSiteWithBodyAhead(6f, sideways);
+        using var _ = l;
+        Assert.Equal(named ? body.SceneObject : null, l.Controller.OutOfReach);
+        if (!named) return;
+        var at = l.Controller.PlrCam!.WorldToScreenPoint(body.Transform.Position, new Vector2(1280f, 720f));
+        Assert.True(at.Z > 0f && at.X is >= 0f and <= 1280f && at.Y is >= 0f and <= 720f,
+            $"the hint names a body drawn at ({at.X:F0}, {at.Y:F0}), depth {at.Z:F1}");
+    }
+
+    [Fact]
+    public void TheDogInSightButBeyondHisReachIsNamedAsTooFarNotAsNothing()
+    {
+        var (l, _) = CrashSiteWithBodyAhead(13f);
+        using var __ = l;
+        var dog = l.Objects(1, InteractionType.Mosko).Single();
+        dog.SceneObject.SetActive(true);
+        dog.Active = true;
+        var player = l.Player.Transform;
+        dog.Transform.Position = (player.Position + player.Forward * (dog.InterActionDist + 0.6f)) with { Y = 0f };
+        l.RunSeconds(1.2f);
+        Assert.False(l.Manager.IsActionButtonEnabled(), "the dog should be beyond his reach");
+
+        Assert.Equal(dog.SceneObject, l.Controller.OutOfReach);
+        l.Manager.Action();
+        l.Step();
+        Assert.Equal("Dog — too far, step closer", l.Manager.ActLabel!.Shown);
+    }
+
     [Fact]
     public void ABodyInReachIsTheTargetAndTheCaptionSaysWhatAPressDoes()
     {

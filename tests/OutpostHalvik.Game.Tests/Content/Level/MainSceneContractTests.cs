@@ -106,9 +106,19 @@ public sealed class MainSceneContractTests(MainSceneFixture fixture) : IClassFix
         Assert.Equal(["backpack_standard", "backpack_flammer"], stats.Packs.Select(p => p!.Name));
         // The closing camera rides with the rescue dog, looking back at him from 20 units.
         var zoom = m.Cameras[2]!;
-        Assert.Equal(InteractionType.Mosko_S4, zoom.SceneObject.Parent!.GetComponent<InterAction>()!.Typ);
+        var dog = zoom.SceneObject.GetComponentInParent<InterAction>()!;
+        Assert.Equal(InteractionType.Mosko_S4, dog.Typ);
         Assert.Equal(new Vector3(-0.01f, 0.27f, 20f), zoom.Transform.LocalPosition);
         Assert.False(zoom.Enabled);
+
+        // Where the zoom ends, he looks the dog in the eyes from a little way off, not at his legs from inside him.
+        zoom.Transform.LocalPosition = zoom.Transform.LocalPosition with { Z = 0.36f };
+        var eyes = (dog.SceneObject.FindInDescendants("EyeL")!.Transform.Position + dog.SceneObject.FindInDescendants("EyeR")!.Transform.Position) / 2f;
+        var toEyes = eyes - zoom.Transform.Position;
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(toEyes), zoom.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(toEyes.Length(), 0.4f, 1.2f);
+        Assert.True(off < zoom.FieldOfView / 4f, $"the dog's eyes are {off:F1} degrees off the closing shot's centre");
+        zoom.Transform.LocalPosition = zoom.Transform.LocalPosition with { Z = 20f };
     }
 
     [Fact]
