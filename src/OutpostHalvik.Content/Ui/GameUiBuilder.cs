@@ -56,7 +56,8 @@ public static class GameUiBuilder
         MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue);
         MenuScreens.Mark(settings.Panel, settings.Close);
         MenuScreens.Mark(about.Panel, about.Close, about.Close);
-        MenuScreens.Mark(inventory.Panel, inventory.Close);
+        // The inventory opens on the weapon in hand (the game sets it as the first focus each time it opens).
+        MenuScreens.Mark(inventory.Panel, inventory.Close, remembersFocus: false);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
         MenuScreens.Mark(help.Panel, help.Close, help.Close);
         InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject],

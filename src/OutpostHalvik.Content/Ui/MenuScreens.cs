@@ -10,6 +10,6 @@ namespace OutpostHalvik.Content.Ui;
 /// </summary>
 internal static class MenuScreens
 {
-    public static void Mark(SceneObject panel, Button? back, Component? firstFocus = null) =>
-        panel.AddComponent(new MenuScreen { BackButton = back, FirstFocus = firstFocus });
+    public static void Mark(SceneObject panel, Button? back, Component? firstFocus = null, bool remembersFocus = true) =>
+        panel.AddComponent(new MenuScreen { BackButton = back, FirstFocus = firstFocus, RemembersFocus = remembersFocus });
 }

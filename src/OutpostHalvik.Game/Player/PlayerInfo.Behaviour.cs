@@ -83,6 +83,7 @@ public sealed partial class PlayerInfo
         SetText(Child("Txt_Nam"), stats.Name);
         ShowHlthPrcnt();
         SetWpnIndicator();
+        FocusWeaponInHand(stats);
         SetFlashLightInd();
         SetFlashLightBtn(stats.CurWpn != PlayerStats.FlameThrowerWpn && stats.FlashLight != 0);
         SetInteractable(Child("Btn_Itm_2"), stats.Journal > 0);
@@ -165,6 +166,16 @@ public sealed partial class PlayerInfo
     private static int At(int[] values, int i) => i >= 0 && i < values.Length ? values[i] : 0;
 
     private SceneObject? Child(string name) => SceneFunctions.GetChildObject(InfoBox, name);
+
+    /// <summary>Keys and a gamepad find the inventory on the weapon in hand, the one it shows as equipped.</summary>
+    private void FocusWeaponInHand(PlayerStats stats)
+    {
+        if (!InfoBox.IsAlive() || InfoBox!.GetComponent<MenuScreen>() is not { } screen) return;
+        var button = Child(WeaponButtonNames[Math.Clamp(stats.CurWpn, 0, WeaponButtonNames.Length - 1)])?.GetComponent<Button>();
+        if (button is not null) screen.FirstFocus = button;
+    }
+
+    private static readonly string[] WeaponButtonNames = ["Btn_Wpn_0", "Btn_Wpn_1", "Btn_Wpn_2"];
 
     private Text? ValueText(string button) => SceneFunctions.GetChildObject(Child(button), "Text")?.GetComponent<Text>();
 

@@ -18,4 +18,10 @@ public sealed class MenuScreen : Component
 
     /// <summary>The control focused when the screen comes up; when null or not available, its first control.</summary>
     public Component? FirstFocus { get; set; }
+
+    /// <summary>
+    /// Whether the screen comes up again on the control that had the focus when it went (true), or always on
+    /// <see cref="FirstFocus"/> (false: a screen whose first focus follows what the game is doing).
+    /// </summary>
+    public bool RemembersFocus { get; set; } = true;
 }

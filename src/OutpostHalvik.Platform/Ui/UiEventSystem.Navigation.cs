@@ -102,7 +102,7 @@ public sealed partial class UiEventSystem
 
     private Component? FirstFocusOf(MenuScreen screen)
     {
-        if (_lastFocus.TryGetValue(screen, out var last) && _selectables.Contains(last)) return last;
+        if (screen.RemembersFocus && _lastFocus.TryGetValue(screen, out var last) && _selectables.Contains(last)) return last;
         if (screen.FirstFocus is { } first && _selectables.Contains(first)) return first;
         return _selectables.Count > 0 ? _selectables[0] : null;
     }
