@@ -1,4 +1,7 @@
 using System.Numerics;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
@@ -56,6 +59,12 @@ public sealed class ReportLinesFit : Behaviour
     /// <summary>Room left and right of the text inside a strip, in the panel's units.</summary>
     public float SidePadding = 20f;
 
+    /// <summary>
+    /// Lifted over what the player acts on, the strips keep their top below this share of the screen's height: the
+    /// top holds the HUD and the sound captions, and a strip too tall for the room left stays where it was.
+    /// </summary>
+    public float HighestTopShare = 0.25f;
+
     protected override void OnLateFrame()
     {
         var (canvas, scale) = UiLayout.Resolve(SceneObject);
@@ -64,7 +73,42 @@ public sealed class ReportLinesFit : Behaviour
         float right = canvas.Width - RightMargin;
         float width = MathF.Max(100f, right - MathF.Max(canvas.Width * LeftShare, right - MaxWidth));
         float reportHeight = Fit(Report, ReportShade, canvas, scale, bottom, width);
-        Fit(Warning, WarningShade, canvas, scale, bottom - reportHeight - Gap, width);
+        float warningHeight = Fit(Warning, WarningShade, canvas, scale, bottom - reportHeight - Gap, width);
+
+        // A target close ahead shows low on the right, where the strips stand: a long line (the opening monologue)
+        // would hide the very body it tells him to check. The strips then stand above it.
+        if (TargetOnCanvas(canvas) is not { } target) return;
+        float top = bottom - reportHeight - Gap - warningHeight;
+        bool covered = target.Max.X > right - width && target.Min.X < right && target.Max.Y > top && target.Min.Y < bottom;
+        if (!covered) return;
+        float lifted = MathF.Max(target.Min.Y - AboveGap, canvas.Y + canvas.Height * HighestTopShare + (bottom - top));
+        if (lifted >= bottom) return;
+        reportHeight = Fit(Report, ReportShade, canvas, scale, lifted, width);
+        Fit(Warning, WarningShade, canvas, scale, lifted - reportHeight - Gap, width);
+    }
+
+    /// <summary>The canvas box of the target shown to the player (its collider's corners seen by his camera), if any.</summary>
+    private (Vector2 Min, Vector2 Max)? TargetOnCanvas(UiRectangle canvas)
+    {
+        // The game of this interface's own engine only.
+        if (GameManager.Instance is not { IsDestroyed: false } gm || !ReferenceEquals(gm.Engine, Engine)) return null;
+        var target = PlayerController.ShownTarget();
+        var camera = gm.Player is { } player && player.IsAlive() ? player.GetComponent<PlayerController>()?.PlrCam : null;
+        if (target is null || camera is null || camera.IsDestroyed || !camera.Enabled) return null;
+        if (target.GetComponent<Collider>() is not { } collider) return null;
+        var (low, high) = collider.Bounds;
+        var size = new Vector2(canvas.Width, canvas.Height);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            var at = camera.WorldToScreenPoint(world, size);
+            if (at.Z <= 0f) return null;
+            min = Vector2.Min(min, new Vector2(at.X, at.Y));
+            max = Vector2.Max(max, new Vector2(at.X, at.Y));
+        }
+        return (min + new Vector2(canvas.X, canvas.Y), max + new Vector2(canvas.X, canvas.Y));
     }
 
     /// <summary>

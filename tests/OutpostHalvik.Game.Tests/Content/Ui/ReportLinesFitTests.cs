@@ -1,7 +1,12 @@
 using System.Numerics;
 using OutpostHalvik.Content.Ui;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Hosting;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Ui;
 
 namespace OutpostHalvik.Game.Tests.Content.Ui;
@@ -54,5 +59,46 @@ public sealed class ReportLinesFitTests
         Assert.Equal(longRect.Y, shade.Y, 3);
         Assert.Equal(longRect.Height, shade.Height, 3);
         Assert.True(warningRect.Y + warningRect.Height <= longRect.Y, $"the warning {warningRect} overlaps the report {longRect}");
+    }
+}
+
+/// <summary>On the shipped crash site: a long line never hides the body he is told to check.</summary>
+[Collection(GameManagerCollection.Name)]
+public sealed class ReportLinesOverTheTargetTests
+{
+    [Fact]
+    public void The_opening_monologue_stands_above_the_body_it_tells_him_to_check()
+    {
+        PlayerInfo.instance = null;
+        using var l = RealLevel.Create(buildType: "DESKTOP");
+        l.Manager.BeginGame();
+        l.Step();
+        var bodies = l.Objects(1, InteractionType.Body);
+        var player = l.Player.Transform;
+        player.Rotation = Angles.FromEuler(0f, 135f, 0f);
+        l.Controller.curRot = 135f;
+        for (int i = 1; i < bodies.Count; i++) bodies[i].Transform.Position = player.Position + new Vector3(-20f - 3f * i, 0f, 0f);
+        // Close ahead and a little right: low on the right of the view, where the strips stand.
+        bodies[0].Transform.Position = (player.Position + player.Forward * 1.6f + player.Right * 0.5f) with { Y = 0f };
+        l.RunSeconds(1.2f);
+        Assert.Same(bodies[0].SceneObject, PlayerController.ShownTarget());
+
+        l.Manager.AddToReport(StoryMessages.CrashSite, 0f);
+        l.Step(2);
+        var report = l.Manager.GmeTxt[0]!;
+        var shade = UiLayout.Resolve(report.SceneObject.Parent!.FindChild(report.SceneObject.Name + "_Shade")!).Rect;
+        var (canvas, _) = UiLayout.Resolve(report.SceneObject.Parent!);
+        var (low, high) = bodies[0].GetComponent<Collider>()!.Bounds;
+        float top = float.MaxValue, left = float.MaxValue, right = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            var at = l.Controller.PlrCam!.WorldToScreenPoint(world, new Vector2(canvas.Width, canvas.Height));
+            top = MathF.Min(top, at.Y + canvas.Y);
+            left = MathF.Min(left, at.X + canvas.X);
+            right = MathF.Max(right, at.X + canvas.X);
+        }
+        Assert.True(right > shade.X && left < shade.X + shade.Width, $"the body ({left:F0}..{right:F0}) should lie under the strips' column {shade}");
+        Assert.True(shade.Y + shade.Height <= top, $"the report's strip {shade} covers the body, whose top is at {top:F0}");
     }
 }
