@@ -120,11 +120,14 @@ public static class PlayerBuilder
         snowfall.Player = controller;
         snowfall.Snow = Characters.Effect(weather, "Snow", ParticleKind.Snow, Vector3.Zero, ParticleRadiusOfSnow);
 
-        var deathCam = Shapes.Empty(player, "DthCam", new Vector3(1f, 2f, -1.5f));
-        deathCam.Transform.LocalEulerAngles = new Vector3(40, -30, 0);
+        var deathCam = Shapes.Empty(player, "DthCam", PlayerController.DeathCamRest);
+        deathCam.Transform.LocalEulerAngles = PlayerController.DeathCamRestAngles;
         var deathCamera = deathCam.AddComponent<Camera>();
         deathCamera.Enabled = false;
-        deathCamera.FieldOfView = 40f;
+        // The hover turns the camera in place for seven seconds, about 105 degrees, and the death sequence centres that
+        // sweep on the body: from the low place under a roof, a few feet from him, the body swings out towards the
+        // sides of the view by some 40 degrees, which a view this wide still holds.
+        deathCamera.FieldOfView = 60f;
         deathCam.AddComponent<Hover>();
 
         return new PlayerParts(player, controller, stats, playerCamera, deathCamera, muzzleFlash, flame);

@@ -70,6 +70,7 @@ public sealed partial class NPCController
         gm.AudioEffect("THNG_ATK", SceneObject);
         SetAnimState("ATTACK");
         plr.UnderAtk = true;
+        plr.StruckAtBy(SceneObject);
         _attacking = true;
         LerpPlayerFov(plr, AttackFov);
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using OutpostHalvik.Game.Common;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Routines;
 using OutpostHalvik.Platform.Scene;
 
@@ -14,8 +16,14 @@ public sealed partial class PlayerController
     /// <summary>The death camera's place behind the player while he lives.</summary>
     public static readonly Vector3 DeathCamRest = new(1f, 2f, -1.5f);
 
+    /// <summary>The death camera's turn at its rest place: down and left, onto the player's back.</summary>
+    public static readonly Vector3 DeathCamRestAngles = new(40f, -30f, 0f);
+
     /// <summary>The death camera's place above the body: low under a roof, higher in the open.</summary>
     public static readonly Vector3 DeathCamIndoors = new(1f, 2.3f, 1.5f), DeathCamOutdoors = new(1f, 5f, 1.5f);
+
+    /// <summary>Seconds the death camera shows the body before the screen fades, and the fade's length.</summary>
+    public const float DeathCamHoldSeconds = 5f, DeathFadeSeconds = 2f;
 
     /// <summary>The height of the body on the floor.</summary>
     public const float FallenHeight = 0.33f;
@@ -38,6 +46,39 @@ public sealed partial class PlayerController
         if (!cam.IsAlive()) return;
         cam!.GetComponent<Hover>()?.Init();
         cam.Transform.LocalPosition = DeathCamRest;
+        cam.Transform.LocalEulerAngles = DeathCamRestAngles;
+    }
+
+    /// <summary>
+    /// Turns the death camera, just placed above the body, so the body stays in view while the hover turns it in place
+    /// about the world vertical for <paramref name="hoverSeconds"/>: it looks at the body turned back by half the
+    /// hover's sweep, so the sweep carries the view across the body, centred halfway, rather than away from it.
+    /// </summary>
+    public void AimDeathCam(SceneObject deathCam, Hover? hover, float hoverSeconds)
+    {
+        var toBody = FallenBodyCentre() - deathCam.Transform.Position;
+        if (toBody.LengthSquared() < 1e-6f) return;
+        float halfSweep = hover is null ? 0f : 0.5f * hover.degreesPerSecond * hoverSeconds;
+        var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -halfSweep * Angles.Deg2Rad);
+        deathCam.Transform.Rotation = Quaternion.Normalize(back * Angles.LookRotation(toBody));
+    }
+
+    /// <summary>
+    /// The middle of the fallen figure, the mean of its shown parts: he falls at full length away from where he stood,
+    /// so his own place is at one end of the body rather than in its middle.
+    /// </summary>
+    public Vector3 FallenBodyCentre()
+    {
+        if (!plrObj.IsAlive()) return Transform.Position;
+        var sum = Vector3.Zero;
+        int parts = 0;
+        foreach (var o in plrObj!.Walk())
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Enabled: true }) continue;
+            sum += o.Transform.Position;
+            parts++;
+        }
+        return parts == 0 ? Transform.Position : sum / parts;
     }
 
     private void StartDeath(string mde)
@@ -81,6 +122,7 @@ public sealed partial class PlayerController
         {
             deathCam.Transform.LocalPosition = GridMve ? DeathCamIndoors : DeathCamOutdoors;
             var hover = deathCam.GetComponent<Hover>();
+            AimDeathCam(deathCam.SceneObject, hover, DeathCamHoldSeconds + DeathFadeSeconds);
             if (hover is not null) hover.On = true;
             gm.ActivateCamera("DTH");
         }
@@ -91,10 +133,10 @@ public sealed partial class PlayerController
             DeathByExplosion => DiedInExplosionLine,
             _ => DiedLine,
         }, 0f);
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(DeathCamHoldSeconds);
 
-        gm.ScreenFade("TO_BLK", 2f);
-        yield return Wait.Seconds(2f);
+        gm.ScreenFade("TO_BLK", DeathFadeSeconds);
+        yield return Wait.Seconds(DeathFadeSeconds);
 
         SetAnimState("RESET");
         if (pooled) Show(pool, false);

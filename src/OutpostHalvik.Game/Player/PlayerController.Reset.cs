@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     /// <summary>
     /// Ends every routine of the player and puts back what they leave behind: not busy, not under attack, not hiding,
     /// not looking or tilting, not stepping; no target, no hiding place offered, every timer run out, the cold's
-    /// count-down full; the camera's view, distance and tilt as the scene built them; no blood, the idle pose; the
+    /// count-down full; the camera's view, distance, tilt and boom as the scene built them, turned onto no attacker; no blood, the idle pose; the
     /// body kinematic again after a blast; the death camera back behind him. Where he stands is worked out afresh by
     /// the next placement.
     /// </summary>
@@ -47,6 +47,7 @@ public sealed partial class PlayerController
         Looking = false;
         PlrAction = false;
         UnderAtk = false;
+        _attacker = null;
         Hiding = false;
         CanHide = false;
         HideArea = null;
@@ -100,6 +101,7 @@ public sealed partial class PlayerController
         PlrCam.FarClip = rest.FarClip;
         PlrCam.Transform.LocalPosition = rest.LocalPosition;
         PlrCam.Transform.LocalRotation = rest.LocalRotation;
+        PlrCam.SceneObject.Parent?.GetComponent<ShoulderCamera>()?.DropAim();
         var deathCam = SceneFunctions.GetChildObject(SceneObject, "DthCam");
         if (deathCam is not null) deathCam.Transform.LocalRotation = rest.DeathCamRotation;
     }

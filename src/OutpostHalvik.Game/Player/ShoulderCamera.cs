@@ -13,15 +13,16 @@ namespace OutpostHalvik.Game.Player;
 /// </summary>
 /// <remarks>
 /// Sits on the boom, a child of the player; the player's controller moves only the camera's distance along the boom
-/// and its tilt, this moves only the boom's sideways offset. A wall coming in pulls the boom in at once; the boom
-/// swings back out gently once there is room again.
+/// and its tilt, this moves only the boom's sideways offset and, while a Thing strikes, the boom's rotation (see the
+/// attacker framing). A wall coming in pulls the boom in at once; the boom swings back out gently once there is room
+/// again.
 /// </remarks>
-public sealed class ShoulderCamera : Behaviour
+public sealed partial class ShoulderCamera : Behaviour
 {
     /// <summary>The sideways offsets tried, as shares of the full one, widest first.</summary>
     private static readonly float[] Shares = [1f, 0.8f, 0.6f, 0.4f, 0.2f, 0f];
 
-    private (Vector3 Position, Quaternion Rotation, float CameraZ) _lastPose;
+    private (Vector3 Position, Quaternion Rotation, float CameraZ, Quaternion Boom) _lastPose;
     private float _lastShare = -1f;
 
     /// <summary>The camera on the boom.</summary>
@@ -73,6 +74,8 @@ public sealed class ShoulderCamera : Behaviour
     {
         var player = SceneObject.Parent;
         if (player is null) return;
+        // The boom turns first, so the walls are sought where the camera will stand this frame.
+        FrameAttacker(player);
         float wanted = ClearShare(player) * FullSide(player);
         // A placement (a new game, a load, an area change) moves him further in a frame than any step: the boom
         // takes its place at once rather than swinging out from where it stood.
@@ -117,7 +120,8 @@ public sealed class ShoulderCamera : Behaviour
     /// <summary>The widest clear share, worked out again only when the player or the camera's distance has moved.</summary>
     private float ClearShare(SceneObject player)
     {
-        var pose = (player.Transform.Position, player.Transform.Rotation, View is { IsDestroyed: false } v ? v.Transform.LocalPosition.Z : 0f);
+        var pose = (player.Transform.Position, player.Transform.Rotation, View is { IsDestroyed: false } v ? v.Transform.LocalPosition.Z : 0f,
+            Transform.LocalRotation);
         if (_lastShare >= 0f && pose == _lastPose) return _lastShare;
         _lastPose = pose;
         _lastShare = WidestClearShare(player);
