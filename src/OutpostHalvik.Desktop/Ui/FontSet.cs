@@ -61,10 +61,12 @@ public sealed unsafe class FontSet : IDisposable
             if (!File.Exists(path)) continue;
             if (Load(path, MaxSize) is not { } probe) continue;
             _path = path;
-            _sizes.Add(new Sized { Size = MaxSize, Font = probe });
             // Advances in pixels per pixel of size, from the largest atlas, where whole-pixel rounding costs least.
             _advances = new float[probe.GlyphCount];
             for (int i = 0; i < probe.GlyphCount; i++) _advances[i] = probe.Glyphs[i].AdvanceX / (float)MaxSize;
+            // The largest atlas is megabytes, and no text of the game is drawn that large at usual window sizes: it
+            // goes once measured, and is made again only if such text is asked for.
+            Raylib.UnloadFont(probe);
             Source = path;
             return;
         }
@@ -102,7 +104,7 @@ public sealed unsafe class FontSet : IDisposable
         {
             if (_sizes[i].Size == size) return Touch(_last = i);
         }
-        if (Load(_path, size) is not { } font) return _sizes[0].Font;
+        if (Load(_path, size) is not { } font) return _sizes.Count > 0 ? _sizes[0].Font : Raylib.GetFontDefault();
         KeepWidths(font, size);
         _sizes.Add(new Sized { Size = size, Font = font, LastFrame = _frame });
         _last = _sizes.Count - 1;
