@@ -14,9 +14,14 @@ namespace OutpostHalvik.Game.Tests.Player;
 [Collection(GameManagerCollection.Name)]
 public sealed class ReachHintTests
 {
-    private static (RealLevel Level, InterAction Body) CrashSiteWithBodyAhead(float distance, float sideways = 0f)
+    /// <summary>
+    /// A new game on the shipped crash site, the player facing south-east with the first crew body where the test puts
+    /// it and the others far off; in the desktop's interface when <paramref name="buildType"/> says so.
+    /// </summary>
+    internal static (RealLevel Level, InterAction Body) CrashSiteWithBodyAhead(float distance, float sideways = 0f, string? buildType = null)
     {
-        var l = RealLevel.Create();
+        if (buildType is not null) PlayerInfo.instance = null;
+        var l = buildType is null ? RealLevel.Create() : RealLevel.Create(buildType: buildType);
         l.Manager.BeginGame();
         l.Step();
         var bodies = l.Objects(1, InteractionType.Body);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using OutpostHalvik.Content.Ui;
 using OutpostHalvik.Game.Flow;
-using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
+using OutpostHalvik.Game.Tests.Player;
 using OutpostHalvik.Platform.Hosting;
-using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Ui;
 
@@ -69,26 +68,17 @@ public sealed class ReportLinesOverTheTargetTests
     [Fact]
     public void The_opening_monologue_stands_above_the_body_it_tells_him_to_check()
     {
-        PlayerInfo.instance = null;
-        using var l = RealLevel.Create(buildType: "DESKTOP");
-        l.Manager.BeginGame();
-        l.Step();
-        var bodies = l.Objects(1, InteractionType.Body);
-        var player = l.Player.Transform;
-        player.Rotation = Angles.FromEuler(0f, 135f, 0f);
-        l.Controller.curRot = 135f;
-        for (int i = 1; i < bodies.Count; i++) bodies[i].Transform.Position = player.Position + new Vector3(-20f - 3f * i, 0f, 0f);
         // Close ahead and a little right: low on the right of the view, where the strips stand.
-        bodies[0].Transform.Position = (player.Position + player.Forward * 1.6f + player.Right * 0.5f) with { Y = 0f };
-        l.RunSeconds(1.2f);
-        Assert.Same(bodies[0].SceneObject, PlayerController.ShownTarget());
+        var (l, body) = ReachHintTests.CrashSiteWithBodyAhead(1.6f, 0.5f, "DESKTOP");
+        using var _ = l;
+        Assert.Same(body.SceneObject, PlayerController.ShownTarget());
 
         l.Manager.AddToReport(StoryMessages.CrashSite, 0f);
         l.Step(2);
         var report = l.Manager.GmeTxt[0]!;
         var shade = UiLayout.Resolve(report.SceneObject.Parent!.FindChild(report.SceneObject.Name + "_Shade")!).Rect;
         var (canvas, _) = UiLayout.Resolve(report.SceneObject.Parent!);
-        var (low, high) = bodies[0].GetComponent<Collider>()!.Bounds;
+        var (low, high) = body.GetComponent<Collider>()!.Bounds;
         float top = float.MaxValue, left = float.MaxValue, right = float.MinValue;
         for (int corner = 0; corner < 8; corner++)
         {
