@@ -2,6 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Physics;
+using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
@@ -97,17 +98,7 @@ public sealed class ReportLinesFit : Behaviour
         if (target is null || camera is null || camera.IsDestroyed || !camera.Enabled) return null;
         if (target.GetComponent<Collider>() is not { } collider) return null;
         var (low, high) = collider.Bounds;
-        var size = new Vector2(canvas.Width, canvas.Height);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var world = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-            var at = camera.WorldToScreenPoint(world, size);
-            if (at.Z <= 0f) return null;
-            min = Vector2.Min(min, new Vector2(at.X, at.Y));
-            max = Vector2.Max(max, new Vector2(at.X, at.Y));
-        }
+        if (camera.ScreenBoxOf(Camera.BoxBetween(low, high), new Vector2(canvas.Width, canvas.Height)) is not var (min, max)) return null;
         return (min + new Vector2(canvas.X, canvas.Y), max + new Vector2(canvas.X, canvas.Y));
     }
 

@@ -131,18 +131,8 @@ public sealed unsafe class FigureFade
     public static Rectangle? ScreenBox(GameCamera camera, Vector2 screen, in Matrix4x4 world)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-            var p = camera.WorldToScreenPoint(Vector3.Transform(local, world), screen);
-            if (p.Z <= 0.01f) return null;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        if (camera.ScreenBoxOf(world, screen) is not var (min, max)) return null;
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>The area two screen boxes share.</summary>

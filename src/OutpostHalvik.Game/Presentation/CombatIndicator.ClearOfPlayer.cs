@@ -36,20 +36,11 @@ public sealed partial class CombatIndicator
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(cam);
         var t = player.Transform;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3(
-                (corner & 1) == 0 ? -Figure.HalfWidth : Figure.HalfWidth,
-                (corner & 2) == 0 ? -Figure.Below : Figure.Above,
-                (corner & 4) == 0 ? -Figure.HalfDepth : Figure.HalfDepth);
-            var p = cam.WorldToScreenPoint(t.Position + Vector3.Transform(local, t.Rotation), canvas);
-            if (p.Z <= 0.01f) return null;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-        return (x0, y0, x1, y1);
+        // The figure's box in the player's own axes: from below his feet to above his head, his width and depth.
+        var box = Camera.BoxBetween(new Vector3(-Figure.HalfWidth, -Figure.Below, -Figure.HalfDepth),
+                      new Vector3(Figure.HalfWidth, Figure.Above, Figure.HalfDepth))
+                  * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        if (cam.ScreenBoxOf(box, canvas) is not var (min, max)) return null;
+        return (min.X, min.Y, max.X, max.Y);
     }
 }

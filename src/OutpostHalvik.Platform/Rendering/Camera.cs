@@ -53,6 +53,30 @@ public sealed class Camera : Component
     public Color Background { get; set; } = Color.Black;
 
     /// <summary>
+    /// The screen box of a box: the unit cube (−0.5 to 0.5 on each axis) placed in the world by <paramref name="box"/>,
+    /// its eight corners projected for a screen of <paramref name="screenSize"/> pixels (origin top-left). Null when any
+    /// corner lies at or behind the eye, where a projection means nothing.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ScreenBoxOf(in Matrix4x4 box, Vector2 screenSize)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+            var p = WorldToScreenPoint(Vector3.Transform(local, box), screenSize);
+            if (p.Z <= 0.01f) return null;
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
+    }
+
+    /// <summary>The placement of the unit cube that fills the axis-aligned box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Matrix4x4 BoxBetween(Vector3 min, Vector3 max) =>
+        Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) * 0.5f);
+
+    /// <summary>
     /// Projects a world point to screen pixels (origin top-left) for a screen of the given size.
     /// z of the result is the distance along the view; negative means behind the camera.
     /// </summary>

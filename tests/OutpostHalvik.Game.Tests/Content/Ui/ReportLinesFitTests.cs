@@ -6,6 +6,7 @@ using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Game.Tests.Player;
 using OutpostHalvik.Platform.Hosting;
 using OutpostHalvik.Platform.Physics;
+using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Ui;
 
 namespace OutpostHalvik.Game.Tests.Content.Ui;
@@ -79,15 +80,8 @@ public sealed class ReportLinesOverTheTargetTests
         var shade = UiLayout.Resolve(report.SceneObject.Parent!.FindChild(report.SceneObject.Name + "_Shade")!).Rect;
         var (canvas, _) = UiLayout.Resolve(report.SceneObject.Parent!);
         var (low, high) = body.GetComponent<Collider>()!.Bounds;
-        float top = float.MaxValue, left = float.MaxValue, right = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var world = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
-            var at = l.Controller.PlrCam!.WorldToScreenPoint(world, new Vector2(canvas.Width, canvas.Height));
-            top = MathF.Min(top, at.Y + canvas.Y);
-            left = MathF.Min(left, at.X + canvas.X);
-            right = MathF.Max(right, at.X + canvas.X);
-        }
+        var (near, far) = l.Controller.PlrCam!.ScreenBoxOf(Camera.BoxBetween(low, high), new Vector2(canvas.Width, canvas.Height))!.Value;
+        float top = near.Y + canvas.Y, left = near.X + canvas.X, right = far.X + canvas.X;
         Assert.True(right > shade.X && left < shade.X + shade.Width, $"the body ({left:F0}..{right:F0}) should lie under the strips' column {shade}");
         Assert.True(shade.Y + shade.Height <= top, $"the report's strip {shade} covers the body, whose top is at {top:F0}");
     }
