@@ -3,7 +3,6 @@ using OutpostHalvik.Game.Captions;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
-using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Game.Flow;
@@ -44,10 +43,7 @@ public sealed partial class GameManager
         {
             if (!strip.IsDestroyed) strip.ResetTransientState();
         }
-        foreach (var label in Engine.FindComponents<ActionLabel>(includeInactive: true))
-        {
-            if (!label.IsDestroyed) label.ResetTransientState();
-        }
+        if (ActLabel is { IsDestroyed: false } label) label.ResetTransientState();
         ActivateCamera("PLR");
 
         var gs = GameState;

@@ -171,11 +171,10 @@ public sealed partial class PlayerInfo
     private void FocusWeaponInHand(PlayerStats stats)
     {
         if (!InfoBox.IsAlive() || InfoBox!.GetComponent<MenuScreen>() is not { } screen) return;
-        var button = Child(WeaponButtonNames[Math.Clamp(stats.CurWpn, 0, WeaponButtonNames.Length - 1)])?.GetComponent<Button>();
+        var button = Child(WeaponButtons[Math.Clamp(stats.CurWpn, 0, WeaponButtons.Length - 1)])?.GetComponent<Button>();
         if (button is not null) screen.FirstFocus = button;
     }
 
-    private static readonly string[] WeaponButtonNames = ["Btn_Wpn_0", "Btn_Wpn_1", "Btn_Wpn_2"];
 
     private Text? ValueText(string button) => SceneFunctions.GetChildObject(Child(button), "Text")?.GetComponent<Text>();
 
