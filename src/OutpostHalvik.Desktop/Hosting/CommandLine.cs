@@ -126,7 +126,7 @@ public static class CommandLine
         {
             Description = "Write this game's seed, options and input, frame by frame, to FILE (play it again with --replay).",
             HelpName = "FILE",
-            CustomParser = OptionParsers.FileToWrite("--record"),
+            CustomParser = OptionParsers.RecordingToWrite("--record"),
         };
         var replay = new Option<string?>("--replay")
         {
