@@ -15,8 +15,8 @@ internal static class DurableFile
     /// file is then created only if nothing is there, so a link put back meanwhile makes the write fail rather than
     /// write through it.
     /// </summary>
-    /// <exception cref="IOException">The file cannot be made or written (a folder in the way among them).</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    /// <exception cref="IOException">The file cannot be made or written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written, or a folder is in the way.</exception>
     public static void WriteNew(string path, Action<Stream> write)
     {
         RemoveStale(path);
@@ -71,11 +71,14 @@ internal static class DurableFile
         }
     }
 
-    /// <summary>Removes a file or a link at <paramref name="path"/>, if any; a folder there is left (and the write fails).</summary>
+    /// <summary>Removes a file or a link at <paramref name="path"/>, if any.</summary>
+    /// <exception cref="UnauthorizedAccessException">A folder is there: it is left alone, and nothing can be written in its place.</exception>
     public static void RemoveStale(string path)
     {
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: a folder is in the way.");
         // File.Delete removes a link itself, never what it points to, and does nothing when nothing is there.
-        if (!Directory.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
+        File.Delete(path);
     }
 
     /// <summary>

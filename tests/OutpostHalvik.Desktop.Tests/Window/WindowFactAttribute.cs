@@ -1,13 +1,22 @@
+using System.Runtime.CompilerServices;
 using OutpostHalvik.Desktop.Hosting;
 
 namespace OutpostHalvik.Desktop.Tests.Window;
 
-/// <summary>A test that opens a real window: skipped, with the reason, where no display can be had.</summary>
+/// <summary>A test that opens a real window: skipped, with the reason in its name, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
+        if (WindowSkip.NoDisplay() is { } reason) (Skip, DisplayName) = (reason, SkipNote.Name(file, test, reason));
     }
+}
+
+/// <summary>Why a window test cannot run here, or null.</summary>
+internal static class WindowSkip
+{
+    public static string? NoDisplay() =>
+        DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem
+            ? "No display for a window test (" + problem + "); run under xvfb-run."
+            : null;
 }

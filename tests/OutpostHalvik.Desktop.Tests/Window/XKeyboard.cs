@@ -73,11 +73,12 @@ internal static class XKeyboard
 /// <summary>A window test that presses real keys: skipped, with the reason, where no display or no XTEST can be had.</summary>
 public sealed class KeyboardWindowFactAttribute : FactAttribute
 {
-    public KeyboardWindowFactAttribute()
+    public KeyboardWindowFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "")
     {
-        if (OutpostHalvik.Desktop.Hosting.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
+        if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (XKeyboard.Problem() is { } missing)
             Skip = "Real key presses cannot be sent: " + missing + ".";
+        if (Skip is not null) DisplayName = SkipNote.Name(file, test, Skip);
     }
 }
