@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         }
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
-        _input = new RaylibInput(options.Clicks, options.Keys);
+        _input = new RaylibInput(options.Clicks, options.Keys, why => log.Info($"A click shorter than a frame may be lost: {why}."));
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);

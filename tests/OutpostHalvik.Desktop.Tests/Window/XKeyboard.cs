@@ -51,6 +51,29 @@ internal static class XKeyboard
         }
     }
 
+    /// <summary>
+    /// Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) and presses and releases the left mouse button at
+    /// once, as a click quicker than a frame does.
+    /// </summary>
+    public static void Click(int x, int y)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0) throw new InvalidOperationException("the X display could not be opened");
+        try
+        {
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XSync(display, 0);
+            Thread.Sleep(100);
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);
 
@@ -65,6 +88,9 @@ internal static class XKeyboard
 
     [DllImport(XTest)]
     private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [DllImport(XTest)]
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
     [DllImport(XTest)]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
