@@ -55,7 +55,7 @@ public static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Keep settings and the checkpoint in DIR.",
+            Description = "Keep settings, the checkpoint and the log in DIR.",
             HelpName = "DIR",
             CustomParser = OptionParsers.Path("--data-dir", "a folder"),
         };

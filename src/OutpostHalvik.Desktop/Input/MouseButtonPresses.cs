@@ -24,7 +24,7 @@ internal static unsafe class MouseButtonPresses
     private const string Anchor = "InitWindow";
 
     private static readonly bool[] Pressed = new bool[ButtonCount];
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibs;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> RaylibsCallback;
 
     /// <summary>Whether presses are heard as they come (set by <see cref="Listen"/>).</summary>
     public static bool Listening { get; private set; }
@@ -61,7 +61,7 @@ internal static unsafe class MouseButtonPresses
                 note("no window is open");
                 return false;
             }
-            _raylibs = set(window, &OnButton);
+            RaylibsCallback = set(window, &OnButton);
             Listening = true;
             return true;
         }
@@ -87,7 +87,7 @@ internal static unsafe class MouseButtonPresses
     {
         // The window library calls back on the thread that polls its events, the game's own: no lock is needed.
         if (action == GlfwPress && (uint)button < ButtonCount) Pressed[button] = true;
-        if (_raylibs != null) _raylibs(window, button, action, mods);
+        if (RaylibsCallback != null) RaylibsCallback(window, button, action, mods);
     }
 
     /// <summary>The file mapped at <paramref name="address"/> in this process, from /proc/self/maps.</summary>
