@@ -72,10 +72,6 @@ public sealed class FullDiskTheoryAttribute : TheoryAttribute
 {
     /// <param name="test">Filled in by the compiler.</param>
     /// <param name="file">Filled in by the compiler.</param>
-    public FullDiskTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
-    {
-        if (FullDisk.Unavailable is not { } reason) return;
-        Skip = reason;
-        DisplayName = SkipNote.Name(file, test, reason);
-    }
+    public FullDiskTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "") =>
+        SkipNote.Skip(this, FullDisk.Unavailable, test, file);
 }

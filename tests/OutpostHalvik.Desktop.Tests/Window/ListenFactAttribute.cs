@@ -15,7 +15,7 @@ public sealed class ListenFactAttribute : FactAttribute
         if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SinkVariable)))
             Skip = $"No sound sink to listen to: set {SinkVariable} to a PulseAudio null sink (.ci/run starts one).";
-        if (Skip is not null) DisplayName = SkipNote.Name(file, test, Skip);
+        SkipNote.Skip(this, Skip, test, file);
     }
 
     public static string Sink => Environment.GetEnvironmentVariable(SinkVariable) is { Length: > 0 } sink

@@ -17,7 +17,7 @@ public sealed class PublishedBuildFactAttribute : FactAttribute
         if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (Executable is null && Environment.GetEnvironmentVariable("CI") != "true")
             Skip = $"No published build named: publish it (see the README) and set {Variable} to its executable.";
-        if (Skip is not null) DisplayName = SkipNote.Name(file, test, Skip);
+        SkipNote.Skip(this, Skip, test, file);
     }
 
     /// <summary>The published executable, or null when none is named.</summary>

@@ -6,10 +6,8 @@ namespace OutpostHalvik.Desktop.Tests.Window;
 /// <summary>A test that opens a real window: skipped, with the reason in its name, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
-    {
-        if (WindowSkip.NoDisplay() is { } reason) (Skip, DisplayName) = (reason, SkipNote.Name(file, test, reason));
-    }
+    public WindowFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "") =>
+        SkipNote.Skip(this, WindowSkip.NoDisplay(), test, file);
 }
 
 /// <summary>Why a window test cannot run here, or null.</summary>

@@ -10,7 +10,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
         (_test, _file) = (test, file);
-        if (WindowSkip.NoDisplay() is { } reason) (Skip, DisplayName) = (reason, SkipNote.Name(file, test, reason));
+        SkipNote.Skip(this, WindowSkip.NoDisplay(), test, file);
     }
 
     /// <summary>What of Linux the cases need, when they need it: elsewhere they are skipped, saying so.</summary>
@@ -19,9 +19,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         get => null;
         init
         {
-            if (value is null || OperatingSystem.IsLinux() || Skip is not null) return;
-            Skip = $"needs Linux: {value}";
-            DisplayName = SkipNote.Name(_file, _test, Skip);
+            if (value is not null && Skip is null) SkipNote.Skip(this, SkipNote.NotLinux(value), _test, _file);
         }
     }
 }

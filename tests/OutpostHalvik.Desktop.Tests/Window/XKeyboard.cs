@@ -105,6 +105,6 @@ public sealed class KeyboardWindowFactAttribute : FactAttribute
         if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (XKeyboard.Problem() is { } missing)
             Skip = "Real key presses cannot be sent: " + missing + ".";
-        if (Skip is not null) DisplayName = SkipNote.Name(file, test, Skip);
+        SkipNote.Skip(this, Skip, test, file);
     }
 }
