@@ -65,7 +65,9 @@ internal static unsafe class MouseButtonPresses
             Listening = true;
             return true;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
+        // Whatever goes wrong here leaves the buttons read once a frame, as before: never a game that does not start.
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException
+                                   or UnauthorizedAccessException or ArgumentException)
         {
             note(e.Message);
             return false;

@@ -89,10 +89,11 @@ public sealed class WindowTests
     public void A_click_on_new_game_in_a_scaled_window_starts_the_game()
     {
         var centre = TitleButtonCentre("Btn_New");
-        // 1600×900 scales the canvas by 1.25; a wrong pointer mapping would miss the button.
-        var window = CanvasScaler.For(1600, 900).ToWindow(centre);
+        // 960×540 scales the canvas by 0.75 (a window larger than the 1280×720 display is made to fit it); a wrong
+        // pointer mapping would miss the button.
+        var window = CanvasScaler.For(960, 540).ToWindow(centre);
         using var game = new GameProcess();
-        var (code, error) = game.Run("--frames", "160", "--size", "1600x900", "--mute", "--click", $"130:{(int)window.X},{(int)window.Y}");
+        var (code, error) = game.Run("--frames", "160", "--size", "960x540", "--mute", "--click", $"130:{(int)window.X},{(int)window.Y}");
         Assert.True(code == 0, $"exit code {code}; stderr: {error}");
         Assert.Contains("Game state START", game.Log);
         Assert.Contains("Game state ACTIVE, area 1.", game.Log);
