@@ -49,6 +49,7 @@ internal static class DialogPanelsBuilder
         text.SceneObject.AddComponent<FadeIt>();
         // Opaque while the line shows, so white words read over the white-out and the warning's blue over anything.
         shade.AddComponent(new TextBacking { Source = text, Opacity = 0.94f });
+        shade.AddComponent<StripEdge>();
         return (text, shade);
     }
 
