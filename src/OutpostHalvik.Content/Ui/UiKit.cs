@@ -52,12 +52,17 @@ internal static class UiKit
     /// pointer, so nothing behind the dialog shows through or takes a click; on it, centred, an opaque metal plate
     /// "Frame" of <paramref name="size"/> holds the dialog's contents.
     /// </summary>
-    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size)
+    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size) =>
+        Dialog(parent, name, size, Plate);
+
+    /// <summary>A dialog whose frame is made of <paramref name="material"/> (<see cref="Plate"/>, or a sheet of <see cref="Paper"/>).</summary>
+    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size, Action<SceneObject> material)
     {
+        ArgumentNullException.ThrowIfNull(material);
         var dialog = Layer(parent, name);
         Fill(dialog, UiPalette.Backdrop, Color.Clear);
         var frame = Element(dialog, "Frame", Center, Vector2.Zero, size);
-        Plate(frame);
+        material(frame);
         return (dialog, frame);
     }
 
