@@ -15,7 +15,7 @@ internal static class ControlsPageBuilder
 {
     private const float RowHeight = 34f, TableTop = 104f;
     private static readonly float[] CellX = [300f, 450f, 600f];
-    private static readonly Vector2 CellSize = new(140f, 28f);
+    private static readonly Vector2 CellSize = new(140f, 30f);
 
     public static ControlsPage Build(SceneObject root)
     {
@@ -72,7 +72,7 @@ internal static class ControlsPageBuilder
     }
 
     private static void Header(SceneObject box, string name, string caption, float x, float width) =>
-        Label(box, name, caption, TopLeft, new Vector2(x, 72f), new Vector2(width, 22f), SmallText, UiPalette.TextDim,
+        Label(box, name, caption, TopLeft, new Vector2(x, 72f), new Vector2(width, 26f), SmallText, UiPalette.TextDim,
             x < CellX[0] ? TextAlign.Left : TextAlign.Center);
 
     private static Button Cell(SceneObject box, ControlAction action, string slot, int column, float y) =>

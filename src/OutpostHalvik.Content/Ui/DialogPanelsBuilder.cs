@@ -55,13 +55,13 @@ internal static class DialogPanelsBuilder
 
     public static About BuildAboutBox(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(640f, 460f));
+        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(700f, 520f));
         Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), HeadingText,
             UiPalette.Title, TextAlign.Center);
-        var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), SmallText,
+        var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 62f), new Vector2(560f, 26f), SmallText,
             UiPalette.Accent, TextAlign.Center);
-        Divider(box, "TitleRule", 98f, 580f);
-        var body = Label(box, "AboutTxt", BoundKeysText.Fill(AboutText.Body, ControlBindings.Defaults()), TopCenter, new Vector2(0f, 114f), new Vector2(576f, 260f), SmallText,
+        Divider(box, "TitleRule", 98f, 640f);
+        var body = Label(box, "AboutTxt", BoundKeysText.Fill(AboutText.Body, ControlBindings.Defaults()), TopCenter, new Vector2(0f, 114f), new Vector2(636f, 300f), SmallText,
             UiPalette.Text);
         body.MiddleVertically = false;
         var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),

@@ -45,8 +45,8 @@ internal static class HudBuilder
         var facing = Label(compass, "FacingTxt", "N", Center, Vector2.Zero, new Vector2(92f, 92f), 36f, UiPalette.Title,
             TextAlign.Center);
 
-        var health = Bar(frame, "Health", "HEALTH", 6f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
-        var ammo = Bar(frame, "Ammo", "AMMO", 56f, "AmmoBar", "PAmmoBar", UiPalette.AmmoFill);
+        var health = Bar(frame, "Health", "HEALTH", 4f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
+        var ammo = Bar(frame, "Ammo", "AMMO", 54f, "AmmoBar", "PAmmoBar", UiPalette.AmmoFill);
 
         var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(412f, 16f),
             new Vector2(64f, 64f), UiPalette.HudButton);
@@ -63,14 +63,14 @@ internal static class HudBuilder
     {
         var strip = Element(hud, "CompassStrip", TopLeft, new Vector2(16f, 136f), new Vector2(384f, 40f));
         Fill(strip, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
-        var compass = strip.AddComponent(new CompassStrip { HalfSpan = 66f, UnitsPerDegree = 2.6f });
+        var compass = strip.AddComponent(new CompassStrip { HalfSpan = 66f, UnitsPerDegree = 2.5f });
         for (int heading = 0; heading < 360; heading += 15)
         {
             var letter = Array.Find(CompassLetters, l => l.Heading == heading).Letter;
             SceneObject mark;
             if (letter is not null)
             {
-                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(52f, 36f),
+                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(56f, 38f),
                     heading % 90 == 0 ? HudText + 3f : HudText, heading == 0 ? UiPalette.Accent : UiPalette.Text, TextAlign.Center);
                 mark = text.SceneObject;
             }
@@ -93,11 +93,11 @@ internal static class HudBuilder
 
     private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
     {
-        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(116f, y), new Vector2(200f, 26f), HudText,
+        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(116f, y), new Vector2(220f, 30f), HudText,
             UiPalette.TextDim);
-        var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(116f, y + 28f), new Vector2(254f, 18f));
+        var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(116f, y + 32f), new Vector2(254f, 16f));
         Fill(back, UiPalette.BarBack, UiPalette.PanelBorder, blocksPointer: false);
-        var bar = Element(back, barName, TopLeft, new Vector2(2f, 2f), new Vector2(250f, 14f));
+        var bar = Element(back, barName, TopLeft, new Vector2(2f, 2f), new Vector2(250f, 12f));
         bar.Tag = tag;
         return bar.AddComponent(new Image { Color = fill, FillAmount = 1f, RaycastTarget = false });
     }

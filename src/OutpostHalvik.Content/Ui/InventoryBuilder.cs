@@ -39,25 +39,25 @@ internal static class InventoryBuilder
 
     public static Inventory Build(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "InfoBox", new Vector2(860f, 500f));
+        var (dialog, box) = Dialog(root, "InfoBox", new Vector2(920f, 510f));
         Label(box, "Txt_Nam", "1Lt. Drummel", TopLeft, new Vector2(32f, 20f), new Vector2(400f, 36f), 26f,
             UiPalette.Title);
         Label(box, "Txt_Hlth", "Health: 100%", TopRight, new Vector2(-32f, 22f), new Vector2(260f, 36f), 22f,
             UiPalette.Text, TextAlign.Right);
-        Divider(box, "TitleRule", 64f, 796f);
+        Divider(box, "TitleRule", 64f, 856f);
 
-        Label(box, "WeaponsLbl", "WEAPONS", TopLeft, new Vector2(32f, 76f), new Vector2(300f, 22f), SmallText, UiPalette.TextDim);
+        Label(box, "WeaponsLbl", "WEAPONS", TopLeft, new Vector2(32f, 74f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
         var weapons = new Button[WeaponSlots.Length];
         for (int i = 0; i < WeaponSlots.Length; i++)
         {
-            weapons[i] = Slot(box, WeaponSlots[i], new Vector2(44f + i * 150f, 102f));
+            weapons[i] = Slot(box, WeaponSlots[i], new Vector2(50f + i * 160f, 104f));
         }
 
-        Label(box, "ItemsLbl", "EQUIPMENT", TopLeft, new Vector2(32f, 236f), new Vector2(300f, 22f), SmallText, UiPalette.TextDim);
+        Label(box, "ItemsLbl", "EQUIPMENT", TopLeft, new Vector2(32f, 240f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
         var items = new Button[ItemSlots.Length];
         for (int i = 0; i < ItemSlots.Length; i++)
         {
-            items[i] = Slot(box, ItemSlots[i], new Vector2(44f + i * 114f, 262f));
+            items[i] = Slot(box, ItemSlots[i], new Vector2(50f + i * 120f, 270f));
         }
         // Keys, explosives and the burnt count only show a number; the screens never enable them.
         items[2].Interactable = false;
@@ -82,13 +82,13 @@ internal static class InventoryBuilder
         var shown = Element(o, "Icon", Center, Vector2.Zero, new Vector2(84f, 84f))
             .AddComponent(new Image { Icon = slot.Icon, Color = UiPalette.Icon, RaycastTarget = false });
         o.AddComponent(new SlotIcon { State = state, Shown = shown, InUseMark = mark });
-        Label(o, "Caption", slot.Caption, TopCenter, new Vector2(0f, 96f), new Vector2(112f, 24f), SmallText,
+        Label(o, "Caption", slot.Caption, TopCenter, new Vector2(0f, 94f), new Vector2(120f, 26f), SmallText,
             UiPalette.TextDim, TextAlign.Center);
         if (slot.Value is not null)
         {
-            var badge = Element(o, "Badge", TopRight, new Vector2(-2f, 2f), new Vector2(52f, 24f));
+            var badge = Element(o, "Badge", TopRight, new Vector2(-2f, 2f), new Vector2(54f, 26f));
             Fill(badge, new Color(0.02f, 0.025f, 0.03f, 0.92f), Color.Clear, blocksPointer: false);
-            Label(badge, "Text", slot.Value, Center, Vector2.Zero, new Vector2(52f, 24f), SmallText, UiPalette.Title,
+            Label(badge, "Text", slot.Value, Center, Vector2.Zero, new Vector2(54f, 26f), SmallText, UiPalette.Title,
                 TextAlign.Center);
         }
         return button;

@@ -15,7 +15,7 @@ public sealed class JournalPages : Behaviour
     public int LineChars = 58;
 
     /// <summary>Lines a page holds.</summary>
-    public int PageLines = 24;
+    public int PageLines = 21;
 
     /// <summary>The game's text field: the whole journal.</summary>
     public Text? Entry;

@@ -15,15 +15,15 @@ internal static class JournalPanelBuilder
     public sealed record JournalPanel(SceneObject Panel, Text Entry, Button Close);
 
     // The written lines follow the rules: a line of words at this size is this many canvas pixels high.
-    private const float Ink = 18f, Pitch = Ink * 1.15f, TextTop = 74f, Margin = 56f;
+    private const float Ink = SmallText, Pitch = Ink * 1.15f, TextTop = 74f, Margin = 66f;
 
     public static JournalPanel Build(SceneObject root)
     {
         var size = new Vector2(780f, 690f);
         // Paper rather than the dialogs' metal.
         var (panel, page) = Dialog(root, "JournalPnl", size, o => Paper(o, TextTop + Pitch - 3f, Pitch, Margin - 16f));
-        Label(page, "Title", "Journal", TopLeft, new Vector2(Margin, 22f), new Vector2(400f, 34f), 24f, UiPalette.JournalInk);
-        var folio = Label(page, "Folio", "", TopRight, new Vector2(-Margin, 28f), new Vector2(200f, 24f), SmallText, UiPalette.JournalInk,
+        Label(page, "Title", "Journal", TopLeft, new Vector2(Margin, 22f), new Vector2(400f, 34f), 26f, UiPalette.JournalInk);
+        var folio = Label(page, "Folio", "", TopRight, new Vector2(-Margin, 28f), new Vector2(220f, 26f), SmallText, UiPalette.JournalInk,
             TextAlign.Right);
         var area = new Vector2(size.X - 2f * Margin, size.Y - TextTop - 84f);
         // Empty until it is opened: the screens fill it from the journal the player carries.

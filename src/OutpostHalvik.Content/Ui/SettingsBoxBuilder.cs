@@ -61,11 +61,11 @@ internal static class SettingsBoxBuilder
         params string[] options)
     {
         var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(SettingsRows.RowWidth, 58f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), SmallText, UiPalette.TextDim);
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
         var toggles = new Toggle[options.Length];
         for (int i = 0; i < options.Length; i++)
         {
-            toggles[i] = Toggle(panel, "Lvl" + (i + 1), options[i], group, new Vector2(10f + i * 170f, 24f), 160f);
+            toggles[i] = Toggle(panel, "Lvl" + (i + 1), options[i], group, new Vector2(10f + i * 180f, 26f), 170f);
         }
         toggles[1].SetWithoutNotify(true);
         return toggles;
@@ -74,7 +74,7 @@ internal static class SettingsBoxBuilder
     private static Slider Level(SceneObject box, string name, string caption, float y, float value)
     {
         var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(SettingsRows.RowWidth, 50f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), SmallText, UiPalette.TextDim);
-        return Slider(panel, "Slider", new Vector2(10f, 24f), SettingsRows.RowWidth - 30f, 0f, 1f, value);
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
+        return Slider(panel, "Slider", new Vector2(10f, 26f), SettingsRows.RowWidth - 30f, 0f, 1f, value);
     }
 }

@@ -34,20 +34,20 @@ internal static class SettingsRows
         float value)
     {
         var panel = Element(frame, name, TopLeft, new Vector2(20f, y), new Vector2(RowWidth, 50f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 22f), SmallText, UiPalette.TextDim);
-        var shown = Label(panel, "Value", "", TopLeft, new Vector2(420f, 0f), new Vector2(120f, 22f), SmallText, UiPalette.Text,
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 26f), SmallText, UiPalette.TextDim);
+        var shown = Label(panel, "Value", "", TopLeft, new Vector2(420f, 0f), new Vector2(120f, 26f), SmallText, UiPalette.Text,
             TextAlign.Right);
-        return (Slider(panel, "Slider", new Vector2(10f, 24f), RowWidth - 30f, min, max, value), shown);
+        return (Slider(panel, "Slider", new Vector2(10f, 26f), RowWidth - 30f, min, max, value), shown);
     }
 
     /// <summary>A caption over a row of toggles that switch each other off.</summary>
     public static Toggle[] Choice(SceneObject frame, string name, string caption, float y, string group, IReadOnlyList<string> options)
     {
         var panel = Element(frame, name, TopLeft, new Vector2(20f, y), new Vector2(RowWidth, 58f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 22f), SmallText, UiPalette.TextDim);
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 26f), SmallText, UiPalette.TextDim);
         var toggles = new Toggle[options.Count];
         for (int i = 0; i < toggles.Length; i++)
-            toggles[i] = Toggle(panel, "Opt" + (i + 1), options[i], group, new Vector2(10f + i * 170f, 24f), 160f);
+            toggles[i] = Toggle(panel, "Opt" + (i + 1), options[i], group, new Vector2(10f + i * 180f, 26f), 170f);
         return toggles;
     }
 
@@ -57,5 +57,5 @@ internal static class SettingsRows
 
     /// <summary>A line of small print under a row.</summary>
     public static Text Note(SceneObject frame, string name, string words, float y) =>
-        Label(frame, name, words, TopLeft, new Vector2(30f, y), new Vector2(RowWidth - 20f, 22f), SmallText, UiPalette.TextDim);
+        Label(frame, name, words, TopLeft, new Vector2(30f, y), new Vector2(RowWidth - 20f, 26f), SmallText, UiPalette.TextDim);
 }

@@ -9,11 +9,12 @@ namespace OutpostHalvik.Content.Ui;
 internal static class UiKit
 {
     /// <summary>
-    /// The interface's text sizes in canvas pixels, as drawn (a panel's own scale multiplies them). The smallest is the
-    /// least a word may be drawn at: on the smallest canvas the window allows (1024 wide, an 800×600 window) it still
-    /// draws 13 pixels, capitals 9 pixels tall.
+    /// The interface's text sizes in canvas pixels, as drawn (a panel's own scale multiplies them); a font's size is its
+    /// line's height, and its capitals stand at under two thirds of it. The smallest is the least a word may be drawn
+    /// at: on the smallest canvas the window allows (1024 wide, an 800×600 window) it still draws 16 pixels, capitals
+    /// 10 pixels tall, and at the smallest interface scale 12 pixels, capitals 7.
     /// </summary>
-    public const float SmallText = 17f, BodyText = 19f, ButtonText = 21f, HeadingText = 32f;
+    public const float SmallText = 20f, BodyText = 21f, ButtonText = 22f, HeadingText = 34f;
 
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
@@ -148,9 +149,9 @@ internal static class UiKit
     /// <summary>A toggle with its caption in a child "Label" to the right of the box.</summary>
     public static Toggle Toggle(SceneObject parent, string name, string caption, string? group, Vector2 offset, float width)
     {
-        var o = Element(parent, name, TopLeft, offset, new Vector2(width, 32f));
+        var o = Element(parent, name, TopLeft, offset, new Vector2(width, 34f));
         var toggle = o.AddComponent(new Toggle { Group = group, Looks = UiPalette.MenuButton });
-        Label(o, "Label", caption, TopLeft, new Vector2(40f, 0f), new Vector2(width - 40f, 32f), BodyText, UiPalette.Text);
+        Label(o, "Label", caption, TopLeft, new Vector2(42f, 0f), new Vector2(width - 42f, 34f), BodyText, UiPalette.Text);
         return toggle;
     }
 

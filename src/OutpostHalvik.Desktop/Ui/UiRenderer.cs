@@ -107,8 +107,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>How much of an icon's brightness a control that cannot be used keeps: still 3:1 on a button over snow.</summary>
     public const float DimmedIcon = 0.66f;
 
-    /// <summary>The least pixel size any word is drawn at, whatever the scale: capitals 7 pixels tall.</summary>
-    public const float MinTextPixels = 10f;
+    /// <summary>The least pixel size any word is drawn at, whatever the scale: capitals 7.5 pixels tall.</summary>
+    public const float MinTextPixels = 12f;
 
     /// <summary>The pixel size text of <paramref name="fontSize"/> is drawn at under the total <paramref name="scale"/>.</summary>
     public static float TextPixels(float fontSize, float scale) => MathF.Max(MinTextPixels, FontSet.DrawSize(fontSize * scale));
