@@ -51,7 +51,8 @@ internal static class TitlePicture
     /// <summary>The huts on the horizon right of the middle, the mast over them with its light.</summary>
     private static void Station(SceneObject layer)
     {
-        var station = Element(layer, "Station", new Vector2(0.5f, Horizon), new Vector2(0f, 1f), new Vector2(150f, 4f), new Vector2(420f, 150f));
+        // Hung from the right edge, so it stands clear of the menu in the middle at 4:3 as at 16:9.
+        var station = Element(layer, "Station", new Vector2(1f, Horizon), new Vector2(1f, 1f), new Vector2(-36f, 4f), new Vector2(452f, 150f));
         void Block(string name, float x, float y, float w, float h, Color c) =>
             Fill(Element(station, name, BottomLeft, BottomLeft, new Vector2(x, -y), new Vector2(w, h)), c, Color.Clear, blocksPointer: false);
         Block("Hut", 0f, 0f, 150f, 46f, Far);
@@ -71,7 +72,7 @@ internal static class TitlePicture
     /// <summary>The lieutenant from behind, his hood up, and the dog beside him, near and dark in the lower left.</summary>
     private static void Figure(SceneObject layer)
     {
-        var figure = Element(layer, "Figure", BottomLeft, BottomLeft, new Vector2(170f, -40f), new Vector2(130f, 230f));
+        var figure = Element(layer, "Figure", BottomLeft, BottomLeft, new Vector2(96f, -40f), new Vector2(130f, 230f));
         void Block(string name, float x, float y, float w, float h, Color c) =>
             Fill(Element(figure, name, BottomLeft, BottomLeft, new Vector2(x, -y), new Vector2(w, h)), c, Color.Clear, blocksPointer: false);
         Block("LegL", 34f, 0f, 22f, 78f, Near);
@@ -84,7 +85,7 @@ internal static class TitlePicture
         Block("Hood", 36f, 172f, 46f, 44f, Parka);
         Block("Fur", 32f, 168f, 54f, 10f, new Color(0.82f, 0.82f, 0.8f));
 
-        var dog = Element(layer, "Dog", BottomLeft, BottomLeft, new Vector2(330f, -44f), new Vector2(120f, 70f));
+        var dog = Element(layer, "Dog", BottomLeft, BottomLeft, new Vector2(250f, -44f), new Vector2(120f, 70f));
         void Part(string name, float x, float y, float w, float h) =>
             Fill(Element(dog, name, BottomLeft, BottomLeft, new Vector2(x, -y), new Vector2(w, h)), new Color(0.16f, 0.15f, 0.14f),
                 Color.Clear, blocksPointer: false);

@@ -26,8 +26,9 @@ public static class UiPalette
     /// <summary>The heads of the rivets in a plate's corners.</summary>
     public static readonly Color Rivet = new(0.36f, 0.38f, 0.4f, 1f);
 
-    /// <summary>The dim over the whole screen behind a dialog.</summary>
-    public static readonly Color Backdrop = new(0.005f, 0.008f, 0.012f, 0.93f);
+    /// <summary>The dark over the whole screen behind a dialog: nearly opaque, so no line or strip of the play screen
+    /// shows round a dialog's edges.</summary>
+    public static readonly Color Backdrop = new(0.005f, 0.008f, 0.012f, 0.97f);
 
     /// <summary>A plate's edge: a pale, frosted steel line.</summary>
     public static readonly Color PanelBorder = new(0.58f, 0.64f, 0.7f, 0.75f);
