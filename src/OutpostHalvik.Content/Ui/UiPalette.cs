@@ -67,8 +67,10 @@ public static class UiPalette
     public static readonly Color LineShade = new(0.01f, 0.015f, 0.025f, 1f);
     public static readonly Color LineEdge = new(0.55f, 0.6f, 0.66f, 1f);
 
-    /// <summary>The title screen: a storm's white-out sky, dark words on it.</summary>
-    public static readonly Color SplashBack = new(0.6f, 0.64f, 0.68f, 1f);
+    /// <summary>The opaque ground of the loading and title screens, under the title's picture.</summary>
+    public static readonly Color SplashBack = new(0.015f, 0.022f, 0.035f, 1f);
+
+    /// <summary>The title's words, dark on the storm's white-out sky.</summary>
     public static readonly Color TitleInk = new(0.06f, 0.07f, 0.08f);
     public static readonly Color Snowflake = new(0.96f, 0.98f, 1f, 0.8f);
 
