@@ -12,10 +12,10 @@ namespace OutpostHalvik.Content.Ui;
 public sealed class JournalPages : Behaviour
 {
     /// <summary>Characters a written line holds, counted low so that word wrapping never runs a page over.</summary>
-    public int LineChars = 58;
+    public int LineChars = 64;
 
     /// <summary>Lines a page holds.</summary>
-    public int PageLines = 21;
+    public int PageLines = 22;
 
     /// <summary>The game's text field: the whole journal.</summary>
     public Text? Entry;

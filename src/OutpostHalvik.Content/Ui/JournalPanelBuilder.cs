@@ -15,13 +15,13 @@ internal static class JournalPanelBuilder
     public sealed record JournalPanel(SceneObject Panel, Text Entry, Button Close);
 
     // The written lines follow the rules: a line of words at this size is this many canvas pixels high.
-    private const float Ink = SmallText, Pitch = Ink * 1.15f, TextTop = 74f, Margin = 66f;
+    private const float Ink = SmallText, Pitch = Ink * 1.15f, TextTop = 74f, Margin = 92f;
 
     public static JournalPanel Build(SceneObject root)
     {
         var size = new Vector2(780f, 690f);
         // Paper rather than the dialogs' metal.
-        var (panel, page) = Dialog(root, "JournalPnl", size, o => Paper(o, TextTop + Pitch - 3f, Pitch, Margin - 16f));
+        var (panel, page) = Dialog(root, "JournalPnl", size, o => Paper(o, TextTop + Pitch - 3f, Pitch, Margin - 16f, 80f));
         Label(page, "Title", "Journal", TopLeft, new Vector2(Margin, 22f), new Vector2(400f, 34f), 26f, UiPalette.JournalInk);
         var folio = Label(page, "Folio", "", TopRight, new Vector2(-Margin, 28f), new Vector2(220f, 26f), SmallText, UiPalette.JournalInk,
             TextAlign.Right);

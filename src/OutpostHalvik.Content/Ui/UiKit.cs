@@ -91,8 +91,11 @@ internal static class UiKit
 
     private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-    /// <summary>Makes <paramref name="o"/> a sheet of the journal's paper, ruled every <paramref name="pitch"/> pixels from <paramref name="top"/>.</summary>
-    public static void Paper(SceneObject o, float top, float pitch, float margin)
+    /// <summary>
+    /// Makes <paramref name="o"/> a sheet of the journal's paper, ruled every <paramref name="pitch"/> pixels from
+    /// <paramref name="top"/> down to <paramref name="bottom"/> pixels above its foot.
+    /// </summary>
+    public static void Paper(SceneObject o, float top, float pitch, float margin, float bottom)
     {
         Fill(o, UiPalette.JournalFill, UiPalette.JournalBorder);
         var size = o.GetComponent<UiRect>()!.Size;
@@ -102,7 +105,7 @@ internal static class UiKit
             Stops = [(0f, Shade(UiPalette.JournalFill, 0.93f)), (0.15f, UiPalette.JournalFill), (0.85f, UiPalette.JournalFill),
                 (1f, Shade(UiPalette.JournalFill, 0.9f))],
         });
-        for (float y = top; y < size.Y - 24f; y += pitch)
+        for (float y = top; y < size.Y - bottom; y += pitch)
         {
             var rule = Element(o, "Rule", TopCenter, new Vector2(0f, y), new Vector2(size.X - 2f * margin, 1f));
             Fill(rule, UiPalette.JournalRule, Color.Clear, blocksPointer: false);

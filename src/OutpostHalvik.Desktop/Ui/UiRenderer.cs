@@ -107,6 +107,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>How much of an icon's brightness a control that cannot be used keeps: still 3:1 on a button over snow.</summary>
     public const float DimmedIcon = 0.66f;
 
+    /// <summary>A line's height for each pixel of text size.</summary>
+    public const float LinePitch = 1.15f;
+
     /// <summary>The least pixel size any word is drawn at, whatever the scale: capitals 7.5 pixels tall.</summary>
     public const float MinTextPixels = 12f;
 
@@ -220,7 +223,9 @@ public sealed class UiRenderer : IDisposable
         _textSpacing = spacing;
         var content = text.Content;
         TextLayout.Lines(content, text.Wrap ? r.Width : float.PositiveInfinity, _measure, _lines);
-        float lineHeight = size * 1.15f;
+        // Lines keep the layout's pitch, not the pitch of the whole-pixel glyph size, so a page's lines stay on its
+        // ruling at every scale (a floored size, larger than the layout's, keeps its own room).
+        float lineHeight = MathF.Max(size, text.FontSize * scale) * LinePitch;
         float total = _lines.Count * lineHeight;
         float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
         var color = _inDisabled ? Greyed(text.Color) : text.Color.ToRaylib();
