@@ -4,6 +4,7 @@ using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Story;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Input;
 
@@ -11,7 +12,7 @@ namespace OutpostHalvik.Bot;
 
 /// <summary>
 /// A player that plays the whole story from the title screen to the rescue through the game's own input: it reads the
-/// screen, decides, and presses keys and clicks buttons through a <see cref="ScriptedInput"/>, one frame at a time.
+/// screen, decides, and presses the game's actions (on the keys bound to them) and clicks buttons through a <see cref="ScriptedInput"/>, one frame at a time.
 /// </summary>
 /// <remarks>
 /// Call <see cref="Think"/> before every frame of the engine, then let the host fill the frame's input from the
@@ -56,7 +57,7 @@ public sealed partial class BotPlayer
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(script);
         Options = options ?? new BotOptions();
-        _c = new BotContext(engine, new BotHands(script), map ?? LevelMap.Shipped(), Options);
+        _c = new BotContext(engine, new BotHands(script, () => GameManager.Instance?.Bindings), map ?? LevelMap.Shipped(), Options);
         _menus = new Menus(_c);
         var walker = new Walker(_c);
         var acting = new Acting(_c, walker);

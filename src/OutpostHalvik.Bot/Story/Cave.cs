@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
@@ -117,8 +118,8 @@ internal sealed partial class Cave : StoryPart
             if (C.Eyes.ActionEnabled && C.Eyes.ActionIcon == "RELOAD") yield return _weapons.Reload();
             if (corvel.Distance <= 4.5f && C.Eyes.AttackEnabled)
             {
-                yield return C.Until(() => C.Hands.CanTap(Key.Space), 0.2f);
-                C.Hands.Tap(Key.Space);
+                yield return C.Until(() => C.Hands.CanTap(ControlAction.Attack), 0.2f);
+                C.Hands.Tap(ControlAction.Attack);
                 yield return C.Idle(0.6f);
                 continue;
             }

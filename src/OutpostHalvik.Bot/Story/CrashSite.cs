@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
@@ -80,13 +81,13 @@ internal sealed class CrashSite : StoryPart
     /// <summary>Turns about on the spot, ten degrees at a time on the snow, until <paramref name="found"/> holds.</summary>
     private IEnumerable<object?> LookAround(Func<bool> found)
     {
-        var key = Key.D;
+        var turn = ControlAction.TurnRight;
         int taps = _c.Eyes.Indoors ? 8 : 36;
         for (int i = 0; i < taps && !found(); i++)
         {
-            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
             float start = _c.Eyes.Yaw;
-            _c.Hands.Tap(key);
+            _c.Hands.Tap(turn);
             yield return _c.Until(() => MathF.Abs(OutpostHalvik.Platform.Mathematics.Angles.DeltaAngle(start, _c.Eyes.Yaw)) > 0.5f && _c.Eyes.Still, 2f);
         }
     }

@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Running;
@@ -98,8 +99,8 @@ internal sealed class Station : StoryPart
                 yield return Act.TurnOnce();
                 continue;
             }
-            yield return C.Until(() => C.Hands.CanTap(Key.E), 0.2f);
-            C.Hands.Tap(Key.E);
+            yield return C.Until(() => C.Hands.CanTap(ControlAction.Act), 0.2f);
+            C.Hands.Tap(ControlAction.Act);
             yield return C.Until(() => C.Eyes.JournalOpen, 1f);
             if (!C.Eyes.JournalOpen) continue;
             // A player reads a little before closing it.
@@ -340,8 +341,8 @@ internal sealed class Station : StoryPart
         if (C.Eyes.Cell != stand) yield break;
         yield return Act.LetButtonsSettle();
         float since = C.Time;
-        yield return C.Until(() => C.Hands.CanTap(Key.W), 0.2f);
-        C.Hands.Tap(Key.W);
+        yield return C.Until(() => C.Hands.CanTap(ControlAction.StepForward), 0.2f);
+        C.Hands.Tap(ControlAction.StepForward);
         yield return C.Until(() => C.Lines.SaidSinceContaining("won't budge", since), 2f);
         yield return Act.PressAction(["TAKE", "QUERY"], line => line.StartsWith("Place Explosives?", StringComparison.Ordinal));
         yield return Act.PressAction(["EXP"], line => line.StartsWith("Blowing door", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
@@ -100,8 +101,8 @@ internal abstract class StoryPart
         yield return Act.LetButtonsSettle();
         if (C.Eyes.ActionEnabled && C.Eyes.ActionIcon == "LIGHT")
         {
-            yield return C.Until(() => C.Hands.CanTap(Key.E), 0.2f);
-            C.Hands.Tap(Key.E);
+            yield return C.Until(() => C.Hands.CanTap(ControlAction.Act), 0.2f);
+            C.Hands.Tap(ControlAction.Act);
             yield return null;
         }
     }

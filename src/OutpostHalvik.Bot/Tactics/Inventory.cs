@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using System.Globalization;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Platform.Input;
@@ -21,8 +22,8 @@ internal sealed class Inventory
     {
         if (_c.Eyes.InventoryOpen) yield break;
         _c.Hands.ReleaseAll();
-        yield return _c.Until(() => _c.Eyes.StillFrames >= 2 && _c.Hands.CanTap(Key.I), 2f);
-        _c.Hands.Tap(Key.I);
+        yield return _c.Until(() => _c.Eyes.StillFrames >= 2 && _c.Hands.CanTap(ControlAction.Inventory), 2f);
+        _c.Hands.Tap(ControlAction.Inventory);
         yield return _c.Until(() => _c.Eyes.InventoryOpen, 0.5f);
         if (_c.Eyes.InventoryOpen) Read();
     }

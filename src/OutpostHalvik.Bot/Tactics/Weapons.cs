@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Platform.Input;
 
@@ -20,8 +21,8 @@ internal sealed class Weapons
         for (int i = 0; i < 3 && InHand != weapon; i++)
         {
             string before = InHand;
-            yield return _c.Until(() => _c.Hands.CanTap(Key.Tab) && _c.Eyes.Still, 1f);
-            _c.Hands.Tap(Key.Tab);
+            yield return _c.Until(() => _c.Hands.CanTap(ControlAction.NextWeapon) && _c.Eyes.Still, 1f);
+            _c.Hands.Tap(ControlAction.NextWeapon);
             yield return _c.Until(() => InHand != before || _c.Lines.NewReport is not null, 0.5f);
             if (InHand == before) yield break;
         }
@@ -31,8 +32,8 @@ internal sealed class Weapons
     public IEnumerable<object?> Reload()
     {
         if (_c.Eyes.ActionIcon != "RELOAD" || !_c.Eyes.ActionEnabled) yield break;
-        yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
-        _c.Hands.Tap(Key.E);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Act), 0.2f);
+        _c.Hands.Tap(ControlAction.Act);
         // Two seconds with the magazine.
         yield return _c.Idle(2.2f);
     }
