@@ -1,12 +1,11 @@
-using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Bot.Hands;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Story;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform;
-using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Bot;
 

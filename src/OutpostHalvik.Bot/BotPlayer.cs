@@ -5,6 +5,8 @@ using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Story;
 using OutpostHalvik.Bot.Tactics;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Input;
 
@@ -162,7 +164,7 @@ public sealed partial class BotPlayer
         var lines = _c.Lines;
         // The line first: a line and the checkpoint it brings come in the same frame, and the checkpoint holds it.
         if (lines.NewReport is { } said) Hear(said);
-        if (lines.NewWarning is { } warning && warning.Contains("Checkpoint Saved", StringComparison.Ordinal))
+        if (lines.NewWarning is { } warning && GameLine.Is(warning, IOManager.CheckPointSavedText))
             _atCheckpoint = _c.Memory.Copy();
     }
 
@@ -170,10 +172,10 @@ public sealed partial class BotPlayer
     {
         LineFacts.Hear(said, _c.Memory);
         if (Station.CountBurning(said, _c.Memory)) return;
-        if (said.StartsWith("Lt Drummel", StringComparison.Ordinal)) _c.Account.Deaths++;
-        else if (said.StartsWith("Stunned!", StringComparison.Ordinal)) _c.Account.ThingsStunned++;
-        else if (said.StartsWith("DeMaterialized", StringComparison.Ordinal)) _c.Account.ThingsVanished++;
-        else if (said.StartsWith("In death throes", StringComparison.Ordinal)) _c.Account.ThingsBurned++;
+        if (GameLine.IsAny(said, PlayerController.DiedLine, PlayerController.DiedOfColdLine, PlayerController.DiedInExplosionLine)) _c.Account.Deaths++;
+        else if (GameLine.Is(said, PlayerController.StunnedLine)) _c.Account.ThingsStunned++;
+        else if (GameLine.IsAny(said, PlayerController.DeMaterializedLine, PlayerController.FirstDeMaterializedLine)) _c.Account.ThingsVanished++;
+        else if (GameLine.Is(said, PlayerController.BurningLine)) _c.Account.ThingsBurned++;
     }
 
     private Mode Choose()

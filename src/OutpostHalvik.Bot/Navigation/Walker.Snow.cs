@@ -1,7 +1,6 @@
-using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 

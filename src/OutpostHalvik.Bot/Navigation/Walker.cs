@@ -1,7 +1,8 @@
-using OutpostHalvik.Game.Bindings;
 using System.Numerics;
+using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 
@@ -188,9 +189,9 @@ internal sealed partial class Walker
     }
 
     /// <summary>
-    /// One press of W, then a wait until the player stands on <paramref name="to"/>'s centre, or the step is refused,
+    /// One press of step forward, then a wait until the player stands on <paramref name="to"/>'s centre, or the step is refused,
     /// or something turns him (a scripted look). One press makes one step: a key still held when a step ends starts
-    /// the next at once, so holding W through a run of cells would overrun the run's end.
+    /// the next at once, so holding it through a run of cells would overrun the run's end.
     /// </summary>
     private IEnumerable<object?> StepTo((int X, int Z) to)
     {
@@ -259,7 +260,6 @@ internal sealed partial class Walker
 
     /// <summary>What Drummel says when a door will not give.</summary>
     public static bool IsRefusal(string line) =>
-        line.StartsWith("It's Locked", StringComparison.Ordinal) || line.StartsWith("No go", StringComparison.Ordinal)
-        || line.Contains("won't budge", StringComparison.Ordinal);
+        GameLine.IsAny(line, PlayerController.LockedLine, PlayerController.WrongKeysLine, PlayerController.WontBudgeLine);
 
 }

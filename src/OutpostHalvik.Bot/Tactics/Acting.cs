@@ -1,15 +1,14 @@
-using OutpostHalvik.Game.Bindings;
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform.Mathematics;
 
 namespace OutpostHalvik.Bot.Tactics;
 
 /// <summary>
 /// Going up to things and using them: stand beside an object facing it, wait for the action button to offer
-/// something, press E, read the answer on the report line.
+/// something, press the action, read the answer on the report line.
 /// </summary>
 internal sealed class Acting
 {
@@ -123,12 +122,12 @@ internal sealed class Acting
     public IEnumerable<object?> LetButtonsSettle()
     {
         _c.Hands.ReleaseAll();
-        // A refresh after the last press too: a weapon changed with Tab shows on the buttons only at the next one.
+        // A refresh after the last press too: a weapon changed with next weapon shows on the buttons only at the next one.
         yield return _c.Until(() => _c.Eyes.StillFrames >= RefreshFrames && _c.Hands.Frame - _c.Hands.LastPressFrame >= RefreshFrames, 4f);
     }
 
     /// <summary>
-    /// Presses E once the action button shows one of <paramref name="icons"/>, then waits for a line that
+    /// Presses the action once the action button shows one of <paramref name="icons"/>, then waits for a line that
     /// <paramref name="answer"/> accepts (any new line when null). A first press that only turns the player towards
     /// the thing (it was beside him, not ahead) is followed by a second once he faces it.
     /// </summary>

@@ -1,11 +1,10 @@
-using OutpostHalvik.Game.Bindings;
 using System.Globalization;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 
-/// <summary>The inventory, opened with I: what it says is carried, the medical kit and the close button.</summary>
+/// <summary>The inventory, opened with its action: what it says is carried, the medical kit and the close button.</summary>
 internal sealed class Inventory
 {
     private readonly BotContext _c;
@@ -17,7 +16,7 @@ internal sealed class Inventory
         _menus = menus;
     }
 
-    /// <summary>Opens the inventory (I); stays closed when the game refuses it with a Thing about.</summary>
+    /// <summary>Opens the inventory; stays closed when the game refuses it with a Thing about.</summary>
     public IEnumerable<object?> Open()
     {
         if (_c.Eyes.InventoryOpen) yield break;

@@ -1,5 +1,5 @@
-using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Bot.Running;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 

@@ -1,10 +1,9 @@
-using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 
-/// <summary>The weapon in hand, changed with Tab (knife, rifle, flamethrower, round again), and reloading.</summary>
+/// <summary>The weapon in hand, changed with next weapon (knife, rifle, flamethrower, round again), and reloading.</summary>
 internal sealed class Weapons
 {
     public const string Knife = "KN", Rifle = "AR", Flamethrower = "FT";
@@ -15,7 +14,7 @@ internal sealed class Weapons
 
     public string InHand => _c.Eyes.WeaponIcon;
 
-    /// <summary>Presses Tab until <paramref name="weapon"/> is in hand, at most a round of the three.</summary>
+    /// <summary>Presses next weapon until <paramref name="weapon"/> is in hand, at most a round of the three.</summary>
     public IEnumerable<object?> Take(string weapon)
     {
         for (int i = 0; i < 3 && InHand != weapon; i++)
@@ -28,7 +27,7 @@ internal sealed class Weapons
         }
     }
 
-    /// <summary>Presses E on the action button's reload.</summary>
+    /// <summary>Presses the action on the action button's reload.</summary>
     public IEnumerable<object?> Reload()
     {
         if (_c.Eyes.ActionIcon != "RELOAD" || !_c.Eyes.ActionEnabled) yield break;
