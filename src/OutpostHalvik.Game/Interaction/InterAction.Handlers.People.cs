@@ -9,7 +9,8 @@ public sealed partial class InterAction
     public const string DeadLine = ", he's dead.", CrewGoneLine = "they're all gone. Now what...";
 
     /// <summary>What he says at the first look at the dog, and as it offers to lead: at the crash site, and on the later meetings.</summary>
-    public const string HalvikDogLine = "He's gotta be one of Halvik's dogs...", MoskoFoundLine = "I think it's Mosko, probably should follow him...", StrangeDogLine = "He must be from Halvik, follow him...",
+    public const string HalvikDogLine = "He's gotta be one of Halvik's dogs...",
+        MoskoFoundLine = "I think it's Mosko, probably should follow him...", StrangeDogLine = "He must be from Halvik, follow him...",
         MoskoThanksLine = "Wouldn't have made it without you Mosko...", LeadTheWayLine = "Lead the way...";
 
     /// <summary>What he says as he takes the captain's journal.</summary>
