@@ -32,6 +32,9 @@ public static class UiPalette
     /// <summary>The on-screen buttons' icon tint at rest ("NRM").</summary>
     public static readonly Color IconNormal = Color.FromBytes(255, 255, 255, 200);
 
+    /// <summary>The player's arrow on the mini map: a strong blue that stands out on snow and on dark floors alike.</summary>
+    public static readonly Color MapPlayer = Color.FromBytes(60, 150, 255);
+
     public static readonly Color HealthFill = new(0.74f, 0.12f, 0.1f);
     public static readonly Color AmmoFill = new(0.86f, 0.72f, 0.34f);
     public static readonly Color BarBack = new(0.02f, 0.02f, 0.03f, 0.8f);
