@@ -292,9 +292,10 @@ public static class IconPainter
     private static void MapPlayer(Box b)
     {
         // An arrow head pointing the way he faces, dark-rimmed so it reads over snow and over walls alike.
+        // Long and narrow, so its point reads at a glance whichever way it turns.
         var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
-        rim.Quad(new(0.5f, 0.02f), new(0.94f, 0.96f), new(0.5f, 0.74f), new(0.06f, 0.96f));
-        b.Quad(new(0.5f, 0.16f), new(0.82f, 0.84f), new(0.5f, 0.66f), new(0.18f, 0.84f));
+        rim.Triangle(new(0.5f, 0f), new(0.84f, 0.98f), new(0.16f, 0.98f));
+        b.Triangle(new(0.5f, 0.14f), new(0.74f, 0.9f), new(0.26f, 0.9f));
     }
 
     private static void ObjectiveMark(Box b)

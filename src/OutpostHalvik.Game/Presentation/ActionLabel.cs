@@ -85,8 +85,8 @@ public sealed class ActionLabel : Behaviour
         var kind = enabled ? controller.OnScreenTarget()?.GetComponent<InterAction>()?.Typ : null;
         var far = controller.OutOfReach;
         var farKind = far.IsAlive() ? far!.GetComponent<InterAction>()?.Typ : null;
-        // A closed door ahead is named only when nothing else is: it opens by walking, not with the action button.
-        string door = gm.Ahead is { IsDestroyed: false, Kind: StepAheadKind.Door } ahead
+        // A closed door ahead is named when no object is the target: it opens by walking, not with the action button.
+        string door = kind is null && gm.Ahead is { IsDestroyed: false, Kind: StepAheadKind.Door } ahead
             ? StepAheadWords.ForDoor(ahead.Door, ahead.DoorLocked, controller.GetComponent<PlayerStats>())
             : "";
         var key = (enabled, gs.ActionBtnMde, kind, controller.trgSighted, farKind, door);
@@ -107,10 +107,11 @@ public sealed class ActionLabel : Behaviour
 
     private static (string Text, bool Hint) Compose(string caption, string tooFar, string door)
     {
-        if (caption.Length == 0 && tooFar.Length == 0) return (door, false);
-        // A press that acts on the player himself (the torch, a kit) and something in view out of reach: say both.
-        if (caption.Length > 0 && tooFar.Length > 0) return (caption + "\n" + tooFar, false);
-        return caption.Length > 0 ? (caption, false) : (tooFar, tooFar.Length > 0);
+        // What lies ahead: something usable out of reach first, else a closed door.
+        string ahead = tooFar.Length > 0 ? tooFar : door;
+        // A press that acts on the player himself (the torch, a kit) and something ahead: say both.
+        if (caption.Length > 0 && ahead.Length > 0) return (caption + "\n" + ahead, false);
+        return caption.Length > 0 ? (caption, false) : (ahead, tooFar.Length > 0);
     }
 
     private void Show(string text, bool hint)
