@@ -22,19 +22,28 @@ internal static class GuidanceParts
         manager.Ahead = BuildStepAhead(scene, player);
     }
 
-    // A flat, see-through square on the floor of the cell the next step enters. No collider: nothing of the game's
-    // probes may meet it.
+    /// <summary>Cells of the lane ahead that are marked: the next and two beyond.</summary>
+    private const int LaneCells = 3;
+
+    // Flat, see-through squares on the floor of the cell the next step enters and the free ones beyond. No collider:
+    // nothing of the game's probes may meet them.
     private static StepAhead BuildStepAhead(Scene scene, PlayerController player)
     {
-        var o = scene.CreateObject("StepAhead");
-        o.Transform.LocalScale = new System.Numerics.Vector3(0.86f, 1f, 0.86f);
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Plane;
-        renderer.CastsShadow = false;
-        renderer.Enabled = false;
-        var ahead = o.AddComponent<StepAhead>();
+        var lane = scene.CreateObject("StepAhead");
+        var marks = new MeshRenderer[LaneCells];
+        for (int i = 0; i < LaneCells; i++)
+        {
+            var o = scene.CreateObject("StepMark", lane);
+            o.Transform.LocalScale = new System.Numerics.Vector3(0.86f, 1f, 0.86f);
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.Shape = MeshShape.Plane;
+            renderer.CastsShadow = false;
+            renderer.Enabled = false;
+            marks[i] = renderer;
+        }
+        var ahead = lane.AddComponent<StepAhead>();
         ahead.Player = player;
-        ahead.Mark = renderer;
+        ahead.Marks = marks;
         return ahead;
     }
 }

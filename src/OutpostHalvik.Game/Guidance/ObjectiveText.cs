@@ -21,7 +21,7 @@ public static class ObjectiveText
         ObjectiveStage.ReadJournal => "Read the captain's journal (inventory)",
         ObjectiveStage.FindKeys => "Find the captain's keys in his quarters",
         ObjectiveStage.FindFlamethrower => "Find the flamethrower",
-        ObjectiveStage.BurnBodies => "Burn the bodies with the flamethrower (bodies burned " + Count(done, of) + ")",
+        ObjectiveStage.BurnBodies => "Burn the bodies with fire (bodies burned " + Count(done, of) + ")",
         ObjectiveStage.TakeUtilityKeys => "Take the keys from the remains",
         ObjectiveStage.TakeExplosives => "Take the explosives from the tool room",
         ObjectiveStage.BlowShedDoor => "Open the shed: its door needs explosives",

@@ -1,5 +1,4 @@
 using OutpostHalvik.Game.Flow;
-using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
@@ -92,14 +91,20 @@ public sealed class ObjectiveTracker : Behaviour
         float dt = Engine.Time.DeltaTime;
         _sinceRefresh += dt;
         if (_sinceRefresh >= RefreshSeconds) Refresh();
-        var gs = GameManager.Instance?.GameState;
+        var gm = GameManager.Instance;
+        var gs = gm?.GameState;
         bool playing = gs is not null && gs.curState == GameStates.Active && gs.curArea is >= 1 and <= 3 && !gs.GameAction && gs.Plr_Scrn == "X";
-        // The banner's time runs only while he can read it: a change made during a scripted walk waits for the end of it.
-        if (playing && _bannerLeft > 0f) _bannerLeft = MathF.Max(0f, _bannerLeft - dt);
+        // The banner's time runs only while he can read it: a change made during a scripted walk, or a game that is still
+        // fading in after a load, waits for the view.
+        if (playing && _bannerLeft > 0f && !ViewFaded(gm!)) _bannerLeft = MathF.Max(0f, _bannerLeft - dt);
         bool shown = playing && _bannerLeft > 0f;
         SetBannerShown(shown);
         if (shown) Fade(MathF.Min(1f, _bannerLeft / BannerFade));
     }
+
+    /// <summary>The screen's fader still hides most of the view.</summary>
+    private static bool ViewFaded(GameManager gm) =>
+        gm.Fader is { IsDestroyed: false, ActiveInHierarchy: true } fader && fader.GetComponent<Image>() is { Enabled: true } image && image.Color.A > 0.5f;
 
     private void SetBannerShown(bool shown)
     {

@@ -10,8 +10,9 @@ namespace OutpostHalvik.Game.Guidance;
 
 /// <summary>
 /// What the next forward step meets, asked of the same test the step itself makes: the cell it ends on, a closed
-/// door, or something in the way. Indoors a faint mark lies on that cell (amber on a door's), so with the camera
-/// over his shoulder "ahead" is the cell he will really enter, not the one the view seems to face.
+/// door, or something in the way. Indoors faint marks lie on that cell (amber on a door's) and, fainter, on the free
+/// cells beyond it up to the next wall: with the camera over his shoulder his own figure hides the next cell, and the
+/// lane shows which line he really walks, not the one the view seems to face.
 /// </summary>
 public sealed class StepAhead : Behaviour
 {
@@ -21,14 +22,17 @@ public sealed class StepAhead : Behaviour
     /// <summary>The player.</summary>
     public PlayerController? Player;
 
-    /// <summary>The mark on the floor (a flat, see-through plane without a collider).</summary>
-    public MeshRenderer? Mark;
+    /// <summary>The marks on the floor, nearest first (flat, see-through planes without colliders).</summary>
+    public MeshRenderer[] Marks = [];
 
-    /// <summary>The mark on a free cell.</summary>
-    public Color FreeColour = new(0.85f, 0.92f, 1f, 0.16f);
+    /// <summary>The mark on the cell the next step enters; the cells beyond fade from it.</summary>
+    public Color FreeColour = new(0.55f, 0.85f, 1f, 0.42f);
 
     /// <summary>The mark on a door's cell.</summary>
-    public Color DoorColour = new(1f, 0.75f, 0.3f, 0.3f);
+    public Color DoorColour = new(1f, 0.7f, 0.25f, 0.5f);
+
+    /// <summary>How much each further cell of the lane keeps of the one before's opacity.</summary>
+    public float LaneFade = 0.6f;
 
     /// <summary>What the step meets.</summary>
     public StepAheadKind Kind { get; private set; }
@@ -42,8 +46,11 @@ public sealed class StepAhead : Behaviour
     /// <summary>Whether the door ahead is locked.</summary>
     public bool DoorLocked { get; private set; }
 
-    /// <summary>Whether the floor mark shows now.</summary>
-    public bool MarkShown => Mark is { Enabled: true } && Mark.SceneObject.ActiveInHierarchy;
+    /// <summary>Free cells marked beyond the next one (the lane up to the next wall).</summary>
+    public int LaneBeyond { get; private set; }
+
+    /// <summary>Whether the next cell's mark shows now.</summary>
+    public bool MarkShown => Marks.Length > 0 && Marks[0] is { Enabled: true } mark && mark.SceneObject.ActiveInHierarchy;
 
     /// <summary>Looks ahead now instead of at the end of the frame.</summary>
     public void Refresh()
@@ -60,7 +67,7 @@ public sealed class StepAhead : Behaviour
         // ahead stays for the words beside the action button, and the mark waits until he stands again.
         if (controller.Moving)
         {
-            if (Mark is { IsDestroyed: false, Enabled: true }) Mark.Enabled = false;
+            HideMarks(0);
             return;
         }
         if (controller.PlrAction || controller.WpnCoolDn > 0f)
@@ -81,7 +88,20 @@ public sealed class StepAhead : Behaviour
             return;
         }
         var end = t.Position + t.Forward * x;
-        Set(StepAheadKind.Free, controller.GridMve ? PlayerController.ToCell(end) : end);
+        Set(StepAheadKind.Free, controller.GridMve ? PlayerController.ToCell(end) : end, lane: FreeCellsBeyond(controller, x));
+    }
+
+    /// <summary>How many whole steps beyond the next are clear of anything in the way, up to one per spare mark.</summary>
+    private int FreeCellsBeyond(PlayerController controller, float step)
+    {
+        if (Marks.Length <= 1 || !controller.GridMve) return 0;
+        var t = controller.Transform;
+        var origin = new Vector3(t.Position.X, PlayerController.PlayerHeight, t.Position.Z);
+        float clear = Engine.Physics.Raycast(origin, t.Forward, out var hit) ? hit.Distance : float.MaxValue;
+        int cells = 0;
+        // A cell counts while the step that ends on it stops short of the wall's face, as the step's own test asks.
+        while (cells < Marks.Length - 1 && (cells + 2) * step < clear) cells++;
+        return cells;
     }
 
     /// <summary>
@@ -114,29 +134,54 @@ public sealed class StepAhead : Behaviour
 
     private static bool SameCell(Vector3 a, Vector3 b) => a.X == b.X && a.Z == b.Z;
 
-    private void Set(StepAheadKind kind, Vector3 cell = default, DoorControl? door = null, bool locked = false)
+    private void Set(StepAheadKind kind, Vector3 cell = default, DoorControl? door = null, bool locked = false, int lane = 0)
     {
         Kind = kind;
         Cell = cell;
         Door = door;
         DoorLocked = locked;
-        ShowMark();
+        LaneBeyond = lane;
+        ShowMarks();
     }
 
-    private void ShowMark()
+    private void ShowMarks()
     {
-        if (Mark is null || Mark.IsDestroyed) return;
         // Indoors only: outdoors he walks freely, and a step does not end on a cell.
         bool shown = Kind is StepAheadKind.Free or StepAheadKind.Door && Player is { GridMve: true };
-        if (Mark.Enabled != shown) Mark.Enabled = shown;
-        if (!shown) return;
-        Mark.Transform.Position = new Vector3(Cell.X, MarkHeight, Cell.Z);
-        Mark.Transform.Rotation = Player!.Transform.Rotation;
-        var colour = Kind == StepAheadKind.Door ? DoorColour : FreeColour;
-        if (Mark.Color != colour)
+        if (!shown)
         {
-            Mark.Color = colour;
-            Mark.Emission = colour with { A = 0.35f };
+            HideMarks(0);
+            return;
+        }
+        var t = Player!.Transform;
+        var here = PlayerController.ToCell(t.Position);
+        var step = new Vector3(Cell.X - here.X, 0f, Cell.Z - here.Z);
+        var colour = Kind == StepAheadKind.Door ? DoorColour : FreeColour;
+        int count = Math.Min(Marks.Length, 1 + LaneBeyond);
+        for (int i = 0; i < count; i++)
+        {
+            var mark = Marks[i];
+            if (mark is null || mark.IsDestroyed) continue;
+            var at = Cell + step * i;
+            mark.Transform.Position = new Vector3(at.X, MarkHeight, at.Z);
+            mark.Transform.Rotation = t.Rotation;
+            var own = colour with { A = colour.A * MathF.Pow(LaneFade, i) };
+            if (mark.Color != own)
+            {
+                mark.Color = own;
+                // A faint glow of its own, so the mark reads in an unlit corridor as on a lit floor.
+                mark.Emission = own with { A = 0.5f * own.A };
+            }
+            if (!mark.Enabled) mark.Enabled = true;
+        }
+        HideMarks(count);
+    }
+
+    private void HideMarks(int from)
+    {
+        for (int i = from; i < Marks.Length; i++)
+        {
+            if (Marks[i] is { IsDestroyed: false, Enabled: true } mark) mark.Enabled = false;
         }
     }
 }

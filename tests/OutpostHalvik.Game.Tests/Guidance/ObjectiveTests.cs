@@ -61,7 +61,7 @@ public sealed class ObjectiveTests
         { "journal", "Read the captain's journal (inventory)" },
         { "read", "Find the captain's keys in his quarters" },
         { "keys", "Find the flamethrower" },
-        { "burned 4", "Burn the bodies with the flamethrower (bodies burned 4/9)" },
+        { "burned 4", "Burn the bodies with fire (bodies burned 4/9)" },
         { "utility keys", "Take the explosives from the tool room" },
         { "explosives", "Open the shed: its door needs explosives" },
         { "shed", "Go down the tunnel in the shed" },
