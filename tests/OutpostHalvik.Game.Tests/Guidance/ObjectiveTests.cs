@@ -132,7 +132,10 @@ public sealed class ObjectiveTests
         Assert.NotNull(mark.Shown);
         Assert.InRange(Math.Abs(Platform.Mathematics.Angles.DeltaAngle(heading, bearing) - mark.Shown!.Value), 0f, 1f);
 
-        l.RunSeconds(ObjectiveTracker.BannerSeconds + 0.5f);
+        // The banner's seconds run once the new game's view has faded in.
+        l.RunSeconds(2f);
+        Assert.True(tracker.BannerShown);
+        l.RunSeconds(ObjectiveTracker.BannerSeconds + 3f);
         Assert.False(tracker.BannerShown);
         Assert.Equal("Check on the crew (crew checked 0/3)", tracker.Text);
     }
