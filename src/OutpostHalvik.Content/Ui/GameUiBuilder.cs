@@ -36,7 +36,8 @@ public static class GameUiBuilder
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
-        var objective = GuidanceBuilder.BuildBanner(root);
+        // Over the captions where a phone's larger HUD pushes both down to the same place: the objective matters more.
+        var objective = GuidanceBuilder.BuildBanner(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);

@@ -20,12 +20,18 @@ internal static class GuidanceBuilder
 
     /// <summary>
     /// A full-screen layer (so the build's scaling shrinks it towards the top edge) holding the tracker and, at the top
-    /// middle between the HUD and the map, the banner.
+    /// middle between the HUD and the map, the banner; where a larger HUD (a phone's) reaches over that place, the banner
+    /// stands below <paramref name="clearOf"/> instead.
     /// </summary>
-    public static Banner BuildBanner(SceneObject root)
+    public static Banner BuildBanner(SceneObject root, IReadOnlyList<SceneObject> clearOf)
     {
         var layer = Layer(root, "Objective");
-        var banner = Element(layer, "ObjectiveBanner", TopCenter, new Vector2(0f, 16f), new Vector2(460f, 64f));
+        var size = new Vector2(460f, 64f);
+        // The place reaches down past the HUD's lowest row, so the banner keeps clear of every row it would meet
+        // on its way down, the compass strip's included.
+        var place = Element(layer, "ObjectivePlace", TopCenter, new Vector2(0f, 16f), size with { Y = 210f });
+        var banner = Element(place, "ObjectiveBanner", TopCenter, Vector2.Zero, size);
+        place.AddComponent(new CaptionStripClearance { Clear = [.. clearOf], Rows = [banner.GetComponent<UiRect>()!] });
         var shade = Fill(banner, UiPalette.LineShade.WithAlpha(0.88f), UiPalette.PanelBorder, blocksPointer: false);
         Label(banner, "Heading", ObjectiveText.Heading, TopCenter, new Vector2(0f, 5f), new Vector2(440f, 16f), 13f,
             UiPalette.TextDim, TextAlign.Center);
