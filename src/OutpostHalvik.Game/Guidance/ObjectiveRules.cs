@@ -76,8 +76,11 @@ public static class ObjectiveRules
         if (!gs.UFO_Destroyed)
         {
             var generator = Nearest(gs, here, InteractionType.Generator, Any);
-            bool charged = generator?.GetComponent<InterAction>()?.Done ?? false;
-            return charged ? new(ObjectiveStage.LeaveHangar, 0, 0, null) : new(ObjectiveStage.SetCharge, 0, 0, generator);
+            var act = generator?.GetComponent<InterAction>();
+            if (act is not { Done: true }) return new(ObjectiveStage.SetCharge, 0, 0, generator);
+            // The way out points at where he is meant to watch the blast from, outside the hangar.
+            var outside = act.AddObjects.Length > InterAction.BlastMarker ? act.AddObjects[InterAction.BlastMarker] : null;
+            return new(ObjectiveStage.LeaveHangar, 0, 0, outside);
         }
         var dog = Nearest(gs, here, InteractionType.Mosko_S3, Shown);
         return dog is null ? new(ObjectiveStage.FindWayOut, 0, 0, null) : new(ObjectiveStage.FollowDogOut, 0, 0, dog);

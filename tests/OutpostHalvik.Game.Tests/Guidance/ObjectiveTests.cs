@@ -119,6 +119,34 @@ public sealed class ObjectiveTests
     }
 
     [Fact]
+    public void TheCaveSendsHimToTheGeneratorThenOutOfTheHangarThenAfterTheDog()
+    {
+        using var l = RealLevel.Create();
+        l.Manager.BeginGame();
+        l.Manager.SetActiveGameArea(3, true);
+        l.Step();
+        var tracker = l.Manager.Objectives!;
+        var generator = l.Objects(3, InteractionType.Generator).Single();
+        tracker.Refresh();
+        Assert.Equal("Set the explosives on the generator in the hangar", tracker.Text);
+        Assert.Equal(generator.SceneObject, tracker.Target);
+
+        generator.Done = true;
+        tracker.Refresh();
+        Assert.Equal("Get out of the hangar before it blows!", tracker.Text);
+        Assert.Equal(generator.AddObjects[InterAction.BlastMarker], tracker.Target);
+
+        l.State.UFO_Destroyed = true;
+        tracker.Refresh();
+        Assert.Equal("Find a way out of the cave", tracker.Text);
+        var dog = l.Objects(3, InteractionType.Mosko_S3).Single();
+        dog.Activate();
+        tracker.Refresh();
+        Assert.Equal("Follow the dog out of the cave", tracker.Text);
+        Assert.Equal(dog.SceneObject, tracker.Target);
+    }
+
+    [Fact]
     public void TheBannerStaysAFewSecondsAndTheCompassMarkPointsAtTheTarget()
     {
         using var l = RealLevel.Create();
