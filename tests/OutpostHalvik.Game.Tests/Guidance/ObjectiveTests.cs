@@ -51,6 +51,7 @@ public sealed class ObjectiveTests
         l.RunSeconds(1.2f);
 
         Assert.Equal(far.SceneObject, l.Controller.OutOfReach);
+        Assert.Equal(far.SceneObject, OutpostHalvik.Game.Player.PlayerController.ShownOutOfReach());
         Assert.Equal("Crew body — too far, step closer", l.Manager.ActLabel!.Shown);
         Assert.Equal(far.SceneObject, l.Manager.Objectives!.Target);
     }
