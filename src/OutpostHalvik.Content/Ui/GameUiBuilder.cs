@@ -111,7 +111,7 @@ public static class GameUiBuilder
             CombatIndicator = indicator,
             CrossHair = crossHair,
             MiniMap = miniMap,
-            MapMarker = miniMap.FindChild("MapPlayer")!.GetComponent<Image>()!,
+            MapMarker = miniMap.FindChild(HudBuilder.MapPlayerName)!.GetComponent<Image>()!,
             Objectives = objective.Tracker,
             CompassMark = compassMark,
             Level = level,

@@ -104,6 +104,9 @@ internal static class HudBuilder
     /// <summary>The mini map's child kept for the objective's mark, drawn under the player's marker.</summary>
     public const string MapObjectiveName = "MapObjective";
 
+    /// <summary>The mini map's child that carries the player's arrow.</summary>
+    public const string MapPlayerName = "MapPlayer";
+
     public static SceneObject BuildMiniMap(SceneObject root, string renderTarget)
     {
         var side = new Vector2(MiniMapSide, MiniMapSide);
@@ -113,7 +116,7 @@ internal static class HudBuilder
         Fill(rim, Color.Clear, UiPalette.PanelBorder, blocksPointer: false);
         Element(map, MapObjectiveName, Center, Vector2.Zero, new Vector2(16f, 16f));
         // His place is always the middle; the arrow, drawn over the map's walls, turns to his facing.
-        var marker = Element(map, "MapPlayer", Center, Vector2.Zero, new Vector2(26f, 26f));
+        var marker = Element(map, MapPlayerName, Center, Vector2.Zero, new Vector2(26f, 26f));
         marker.AddComponent(new Image { Icon = IconNames.MapPlayer, Color = UiPalette.MapPlayer, RaycastTarget = false });
         return map;
     }
