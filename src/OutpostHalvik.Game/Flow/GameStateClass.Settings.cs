@@ -35,4 +35,7 @@ public sealed partial class GameStateClass
 
     /// <summary>Frames wait for the display's refresh.</summary>
     public bool VerticalSync;
+
+    /// <summary>The mini map turns with the player, his facing up; off (the default) it keeps north at the top.</summary>
+    public bool MapTurns;
 }

@@ -29,6 +29,9 @@ public sealed class DisplaySettingsPage : Behaviour
 
     public Toggle? ReducedFlashes;
 
+    /// <summary>The mini map turns with the player instead of keeping north up.</summary>
+    public Toggle? MapTurns;
+
     public Button? DoneButton;
 
     /// <inheritdoc/>
@@ -46,6 +49,7 @@ public sealed class DisplaySettingsPage : Behaviour
         if (VerticalSync is not null) VerticalSync.ValueChanged += on => Change(gs => gs.VerticalSync = on);
         if (ScreenButtons is not null) ScreenButtons.ValueChanged += on => Change(gs => gs.ScreenButtons = on);
         if (ReducedFlashes is not null) ReducedFlashes.ValueChanged += on => Change(gs => gs.ReducedFlashes = on);
+        if (MapTurns is not null) MapTurns.ValueChanged += on => Change(gs => gs.MapTurns = on);
         if (FullScreen is not null) FullScreen.ValueChanged += on => Engine.Services.IsFullScreen = on;
         if (DoneButton is not null) DoneButton.Clicked += Close;
     }
@@ -63,6 +67,7 @@ public sealed class DisplaySettingsPage : Behaviour
             VerticalSync?.SetWithoutNotify(gs.VerticalSync);
             ScreenButtons?.SetWithoutNotify(gs.ScreenButtons);
             ReducedFlashes?.SetWithoutNotify(gs.ReducedFlashes);
+            MapTurns?.SetWithoutNotify(gs.MapTurns);
         }
         FullScreen?.SetWithoutNotify(Engine.Services.IsFullScreen);
         SceneObject.SetActive(true);
