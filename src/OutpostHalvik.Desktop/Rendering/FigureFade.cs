@@ -11,7 +11,9 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <summary>
 /// Fades the player's own figure while it stands in front of what he acts on, or over the middle of the view, so
 /// that neither is ever hidden behind his back. The figure is then drawn see-through, front surfaces only, after
-/// everything else.
+/// everything else. In the first-person view his figure is left out. And whatever camera draws, a figure the lens
+/// comes into (a body he stands over, his own legs as the closing shot rides past them) is faded, and the parts the
+/// lens is inside are left out, so no camera ever shows a figure from inside.
 /// </summary>
 public sealed unsafe class FigureFade
 {
@@ -27,9 +29,18 @@ public sealed unsafe class FigureFade
     /// <summary>The share of the target's screen box the figure may cover before it fades.</summary>
     public const float TargetShareCovered = 0.15f;
 
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail)> _faded = [];
+    /// <summary>A figure with a part this close to the lens is faded.</summary>
+    public const float LensFadeDistance = 0.35f;
+
+    /// <summary>A part this close to the lens is left out: drawn, it would fill the view from inside.</summary>
+    public const float LensHideDistance = 0.12f;
+
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Alpha)> _faded = [];
     private readonly List<Rectangle> _boxes = [];
+    private readonly List<(int First, int Count)> _atLens = [];
+    private readonly List<int> _insideLens = [];
     private int _first = -1, _count;
+    private bool _hidden;
 
     /// <summary>The figure's alpha now: 1 when drawn as usual.</summary>
     public float Alpha { get; private set; } = 1f;
@@ -47,8 +58,10 @@ public sealed unsafe class FigureFade
         ArgumentNullException.ThrowIfNull(camera);
         _first = -1;
         _count = 0;
+        _hidden = false;
+        FindFiguresAtLens(collector, camera.Transform.Position);
         // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
-        if (!IsPlayersOwnView(camera))
+        if (PlayersOwnView(camera) is not { } shoulder)
         {
             Covering = false;
             Alpha = 1f;
@@ -60,6 +73,14 @@ public sealed unsafe class FigureFade
             _first = first;
             _count = count;
             break;
+        }
+        if (shoulder.AtHisEyes)
+        {
+            // His eyes are the lens: his own body would fill the view from inside.
+            _hidden = true;
+            Covering = false;
+            Alpha = 1f;
+            return;
         }
         _boxes.Clear();
         for (int i = _first; i >= 0 && i < _first + _count; i++)
@@ -73,10 +94,71 @@ public sealed unsafe class FigureFade
     }
 
     /// <summary>Whether the mesh at <paramref name="dynamicIndex"/> of the collector is part of a faded figure.</summary>
-    public bool IsFaded(int dynamicIndex) => Alpha < 0.999f && dynamicIndex >= _first && dynamicIndex < _first + _count;
+    public bool IsFaded(int dynamicIndex) => IsPlayersFaded(dynamicIndex) || AtLens(dynamicIndex);
+
+    /// <summary>Whether the mesh at <paramref name="dynamicIndex"/> is left out of the view altogether.</summary>
+    public bool IsHidden(int dynamicIndex) =>
+        (_hidden && InPlayersFigure(dynamicIndex)) || _insideLens.Contains(dynamicIndex);
 
     /// <summary>Keeps a faded part for <see cref="Draw"/>.</summary>
-    public void Hold(MeshRenderer renderer, in Matrix4x4 world, int detail) => _faded.Add((renderer, world, detail));
+    public void Hold(int dynamicIndex, MeshRenderer renderer, in Matrix4x4 world, int detail) =>
+        _faded.Add((renderer, world, detail, AtLens(dynamicIndex) ? MathF.Min(Alpha, FadedAlpha) : Alpha));
+
+    private bool InPlayersFigure(int i) => i >= _first && i < _first + _count;
+
+    private bool IsPlayersFaded(int i) => Alpha < 0.999f && InPlayersFigure(i);
+
+    private bool AtLens(int i)
+    {
+        foreach (var (first, count) in _atLens)
+        {
+            if (i >= first && i < first + count) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The figures with a part within <see cref="LensFadeDistance"/> of the lens at <paramref name="eye"/>, and their
+    /// parts within <see cref="LensHideDistance"/>.
+    /// </summary>
+    private void FindFiguresAtLens(SceneCollector collector, Vector3 eye)
+    {
+        _atLens.Clear();
+        _insideLens.Clear();
+        foreach (var (_, _, _, _, first, count) in collector.Characters)
+        {
+            bool near = false;
+            for (int i = first; i < first + count && i < collector.Dynamic.Count; i++)
+            {
+                float d = DistanceToPart(collector.Dynamic[i].World, eye);
+                if (d > LensFadeDistance) continue;
+                near = true;
+                if (d <= LensHideDistance) _insideLens.Add(i);
+            }
+            if (near) _atLens.Add((first, count));
+        }
+    }
+
+    /// <summary>
+    /// How far <paramref name="point"/> lies outside a unit part (the bounds of every primitive shape) placed by
+    /// <paramref name="world"/>, in world units; 0 inside it.
+    /// </summary>
+    public static float DistanceToPart(in Matrix4x4 world, Vector3 point)
+    {
+        var axisX = new Vector3(world.M11, world.M12, world.M13);
+        var axisY = new Vector3(world.M21, world.M22, world.M23);
+        var axisZ = new Vector3(world.M31, world.M32, world.M33);
+        var offset = point - world.Translation;
+        float Outside(Vector3 axis)
+        {
+            float size = axis.Length();
+            if (size < 1e-6f) return 0f;
+            float along = MathF.Abs(Vector3.Dot(offset, axis / size));
+            return MathF.Max(0f, along - size * 0.5f);
+        }
+        float x = Outside(axisX), y = Outside(axisY), z = Outside(axisZ);
+        return MathF.Sqrt(x * x + y * y + z * z);
+    }
 
     /// <summary>
     /// Draws the parts held this frame see-through: first their depth alone, then their colour where they are
@@ -90,11 +172,11 @@ public sealed unsafe class FigureFade
         if (_faded.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        foreach (var (renderer, world, detail) in _faded) DrawPart(shapes, shader, draws, viewProjection, renderer, world, detail, 1f);
+        foreach (var (renderer, world, detail, _) in _faded) DrawPart(shapes, shader, draws, viewProjection, renderer, world, detail, 1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, world, detail) in _faded) DrawPart(shapes, shader, draws, viewProjection, renderer, world, detail, Alpha);
+        foreach (var (renderer, world, detail, alpha) in _faded) DrawPart(shapes, shader, draws, viewProjection, renderer, world, detail, alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         _faded.Clear();
@@ -153,8 +235,11 @@ public sealed unsafe class FigureFade
         draws.Draw(shader.Instanced, shapes.Mesh(renderer.Shape, detail), part, viewProjection, LightingShaderSource.InstanceAttribute);
     }
 
-    private static bool IsPlayersOwnView(GameCamera camera) =>
-        GameManager.Instance?.Player?.GetComponent<PlayerController>()?.PlrCam == camera;
+    /// <summary>The boom of the player's camera when <paramref name="camera"/> is that camera; null for every other view.</summary>
+    private static ShoulderCamera? PlayersOwnView(GameCamera camera) =>
+        GameManager.Instance?.Player?.GetComponent<PlayerController>()?.PlrCam is { } own && own == camera
+            ? own.SceneObject.Parent?.GetComponent<ShoulderCamera>()
+            : null;
 
     private static bool IsPlayers(SceneObject o)
     {

@@ -35,4 +35,7 @@ public sealed partial class GameStateClass
 
     /// <summary>Frames wait for the display's refresh.</summary>
     public bool VerticalSync;
+
+    /// <summary>The player camera looks out from his eyes instead of over his shoulder (a key switches it too).</summary>
+    public bool FirstPersonView;
 }

@@ -37,6 +37,9 @@ public sealed partial class IOManager
     /// <summary>Vertical sync (flag).</summary>
     public const string VerticalSyncKey = "HV_VSYNC";
 
+    /// <summary>The first-person view (flag; missing means the view over his shoulder).</summary>
+    public const string FirstPersonKey = "HV_FIRST_PERSON";
+
     /// <summary>Reads the sound and display settings into the record; what is missing or damaged reads as its default.</summary>
     public void GetExtraPrefs()
     {
@@ -52,6 +55,7 @@ public sealed partial class IOManager
             ? ExtraSettings.FrameRateCap(Store.GetInt(FrameRateCapKey))
             : ExtraSettings.DefaultFrameRateCap;
         gs.VerticalSync = ReadFlag(VerticalSyncKey, false);
+        gs.FirstPersonView = ReadFlag(FirstPersonKey, false);
     }
 
     /// <summary>
@@ -71,6 +75,7 @@ public sealed partial class IOManager
         if (Store.HasKey(CaptionsKey) || gs.Captions != CaptionsDefault) Store.SetInt(CaptionsKey, gs.Captions ? 1 : 0);
         Store.SetInt(FrameRateCapKey, gs.FrameRateCap);
         Store.SetInt(VerticalSyncKey, gs.VerticalSync ? 1 : 0);
+        Store.SetInt(FirstPersonKey, gs.FirstPersonView ? 1 : 0);
     }
 
     private bool CaptionsDefault => ExtraSettings.CaptionsByDefault(Engine.Audio.HasOutput);

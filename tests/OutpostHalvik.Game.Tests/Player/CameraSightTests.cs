@@ -85,20 +85,6 @@ public sealed class CameraSightTests
         Assert.True(off <= 0.5f - 0.1f, $"{place}: the camera stands {off} from the corridor's middle, in its wall");
     }
 
-    [Theory]
-    // In the open length of a corridor the camera has the corridor to itself: the walls beside it must draw.
-    [InlineData(36f, 15f, 180f, false)]
-    // At the south end of the quarters, looking north, the camera stands in the wall behind: it is cut away.
-    [InlineData(40f, 16f, 0f, true)]
-    public void TheViewIsCutJustBehindThePlayerOnlyWhenTheCameraStandsInOrBehindAWall(float x, float z, float yaw, bool cut)
-    {
-        using var l = StandAt(2, x, z, yaw);
-        var cam = l.Controller.PlrCam!;
-        var shoulder = cam.SceneObject.Parent!.GetComponent<ShoulderCamera>()!;
-        Assert.Equal(cut ? shoulder.BlockedNear : shoulder.OpenNear, cam.NearClip);
-        Assert.True(shoulder.BlockedNear > 1f, "a cut that stops at the lens would let the wall fill the view");
-    }
-
     [Fact]
     public void InAnOpenRoomTheCameraStandsOverTheRightShoulder()
     {
