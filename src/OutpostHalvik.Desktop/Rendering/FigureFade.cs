@@ -29,15 +29,15 @@ public sealed unsafe class FigureFade
     /// <summary>The share of the target's screen box the figure may cover before it fades.</summary>
     public const float TargetShareCovered = 0.15f;
 
-    /// <summary>A figure with a part this close to the lens is faded.</summary>
-    public const float LensFadeDistance = 0.35f;
+    /// <summary>A figure with a part closer to the lens than this begins to fade, and is gone by <see cref="LensHideDistance"/>.</summary>
+    public const float LensFadeDistance = 1.2f;
 
     /// <summary>A part this close to the lens is left out: drawn, it would fill the view from inside.</summary>
-    public const float LensHideDistance = 0.12f;
+    public const float LensHideDistance = 0.15f;
 
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, int Detail, float Alpha)> _faded = [];
     private readonly List<Rectangle> _boxes = [];
-    private readonly List<(int First, int Count)> _atLens = [];
+    private readonly List<(int First, int Count, float Alpha)> _atLens = [];
     private readonly List<int> _insideLens = [];
     private int _first = -1, _count;
     private bool _hidden;
@@ -59,7 +59,7 @@ public sealed unsafe class FigureFade
         _first = -1;
         _count = 0;
         _hidden = false;
-        FindFiguresAtLens(collector, camera.Transform.Position);
+        FindFiguresAtLens(collector, camera);
         // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
         if (PlayersOwnView(camera) is not { } shoulder)
         {
@@ -98,45 +98,59 @@ public sealed unsafe class FigureFade
 
     /// <summary>Whether the mesh at <paramref name="dynamicIndex"/> is left out of the view altogether.</summary>
     public bool IsHidden(int dynamicIndex) =>
-        (_hidden && InPlayersFigure(dynamicIndex)) || _insideLens.Contains(dynamicIndex);
+        (_hidden && InPlayersFigure(dynamicIndex)) || LensAlpha(dynamicIndex) < 0.02f || _insideLens.Contains(dynamicIndex);
 
     /// <summary>Keeps a faded part for <see cref="Draw"/>.</summary>
     public void Hold(int dynamicIndex, MeshRenderer renderer, in Matrix4x4 world, int detail) =>
-        _faded.Add((renderer, world, detail, AtLens(dynamicIndex) ? MathF.Min(Alpha, FadedAlpha) : Alpha));
+        _faded.Add((renderer, world, detail, MathF.Min(InPlayersFigure(dynamicIndex) ? Alpha : 1f, LensAlpha(dynamicIndex))));
 
     private bool InPlayersFigure(int i) => i >= _first && i < _first + _count;
 
     private bool IsPlayersFaded(int i) => Alpha < 0.999f && InPlayersFigure(i);
 
-    private bool AtLens(int i)
+    private bool AtLens(int i) => LensAlpha(i) < 0.999f;
+
+    /// <summary>The alpha the lens leaves the figure of the mesh at <paramref name="i"/>: 1 for a figure well away from it.</summary>
+    private float LensAlpha(int i)
     {
-        foreach (var (first, count) in _atLens)
+        foreach (var (first, count, alpha) in _atLens)
         {
-            if (i >= first && i < first + count) return true;
+            if (i >= first && i < first + count) return alpha;
         }
-        return false;
+        return 1f;
     }
 
     /// <summary>
-    /// The figures with a part within <see cref="LensFadeDistance"/> of the lens at <paramref name="eye"/>, and their
-    /// parts within <see cref="LensHideDistance"/>.
+    /// The figures with a part within <see cref="LensFadeDistance"/> of the lens at <paramref name="eye"/>, faded by how
+    /// close their nearest part comes (a camera riding past a man fades him out rather than passing through his legs),
+    /// and their parts within <see cref="LensHideDistance"/>, which are left out. The figure that carries the camera is
+    /// left as it is: the player's camera has its own rules for his figure, and the closing shot ends close on the dog's
+    /// face on purpose.
     /// </summary>
-    private void FindFiguresAtLens(SceneCollector collector, Vector3 eye)
+    private void FindFiguresAtLens(SceneCollector collector, GameCamera camera)
     {
         _atLens.Clear();
         _insideLens.Clear();
-        foreach (var (_, _, _, _, first, count) in collector.Characters)
+        var eye = camera.Transform.Position;
+        foreach (var (animator, _, _, _, first, count) in collector.Characters)
         {
-            bool near = false;
+            if (animator.SceneObject.Parent is { } owner && camera.SceneObject.IsDescendantOf(owner)) continue;
+            float nearest = float.PositiveInfinity;
             for (int i = first; i < first + count && i < collector.Dynamic.Count; i++)
             {
                 float d = DistanceToPart(collector.Dynamic[i].World, eye);
-                if (d > LensFadeDistance) continue;
-                near = true;
+                nearest = MathF.Min(nearest, d);
                 if (d <= LensHideDistance) _insideLens.Add(i);
             }
-            if (near) _atLens.Add((first, count));
+            if (nearest < LensFadeDistance) _atLens.Add((first, count, LensFade(nearest)));
         }
+    }
+
+    /// <summary>How much of a figure shows whose nearest part is <paramref name="distance"/> from the lens: smooth from 1 down to 0.</summary>
+    public static float LensFade(float distance)
+    {
+        float t = Math.Clamp((distance - LensHideDistance) / (LensFadeDistance - LensHideDistance), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>

@@ -29,9 +29,12 @@ public sealed partial class ShoulderCamera
         return now;
     }
 
+    /// <summary>Puts the camera at his eyes, or as near them as is clear (a door leaf swinging past his face).</summary>
     private void PlaceAtEyes()
     {
-        SetBoom(Eyes - AlongBoom);
+        var player = SceneObject.Parent!;
+        var eyes = _clearance.HeldBack(Engine, Head(player), player.Transform.TransformPoint(Eyes));
+        SetBoom(player.Transform.InverseTransformPoint(eyes) - AlongBoom);
         SetNearClip();
     }
 }

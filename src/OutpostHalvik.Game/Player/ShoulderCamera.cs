@@ -60,7 +60,7 @@ public sealed partial class ShoulderCamera : Behaviour
     /// <summary>The boom's sideways offset now; negative before the first frame.</summary>
     public float CurrentSide { get; private set; } = -1f;
 
-    /// <summary>How far the camera stands from his head now, along the line to where it would stand; negative before the first frame.</summary>
+    /// <summary>How far the camera stands from his head now; negative before the first frame and while it is at his eyes by choice.</summary>
     public float CurrentReach { get; private set; } = -1f;
 
     /// <summary>After everything has moved: the widest offset the room allows, then as far out as is clear.</summary>
@@ -88,9 +88,14 @@ public sealed partial class ShoulderCamera : Behaviour
         side = wanted < side ? wanted : MathF.Min(wanted, side + WidenSpeed * Engine.Time.DeltaTime);
         CurrentSide = side;
 
+        var head = Head(player);
         var (shoulder, want, _) = Arm(player, side);
-        float free = _clearance.FreeLength(Engine, shoulder, want);
-        // Too close behind him, his head would fill the view: the camera comes in to his eyes instead, until there is
+        // Out along the arm as far as it is clear, and in sight of his head: a camera round a corner from him would
+        // show the corner, not him.
+        var along = _clearance.HeldBack(Engine, shoulder, want);
+        var clear = _clearance.HeldBack(Engine, head, along);
+        float free = Vector3.Distance(head, clear);
+        // Too close to his head, it would fill the view: the camera comes in to his eyes instead, until there is
         // clearly room again (the two bounds keep it from flickering between the two at the edge).
         bool cramped = AtHisEyes ? free < RoomyReach : free < CrampedReach;
         if (cramped)
@@ -105,12 +110,18 @@ public sealed partial class ShoulderCamera : Behaviour
         reach = free < reach ? free : MathF.Min(free, reach + ReachSpeed * Engine.Time.DeltaTime);
         CurrentReach = reach;
 
-        float full = Vector3.Distance(shoulder, want);
-        var stands = full > 1e-4f && reach < full ? shoulder + (want - shoulder) * (reach / full) : want;
+        var stands = reach < free ? head + (clear - head) * (reach / free) : clear;
         // The shift in the player's frame that takes the camera from where the boom would hold it to where it stands.
         var shift = player.Transform.InverseTransformPoint(stands) - player.Transform.InverseTransformPoint(CameraAt(player, side));
         SetBoom(Pivot with { X = side } + shift);
         SetNearClip();
+    }
+
+    /// <summary>Whether a camera at <paramref name="at"/> has a clear line to his head.</summary>
+    private bool InSight(SceneObject player, Vector3 at)
+    {
+        var head = Head(player);
+        return _clearance.FreeLength(Engine, head, at) >= Vector3.Distance(head, at) - ClearSlack;
     }
 
     /// <summary>
@@ -191,7 +202,7 @@ public sealed partial class ShoulderCamera : Behaviour
             var (shoulder, want, shoulderClear) = Arm(player, full * share);
             float length = Vector3.Distance(shoulder, want);
             float free = _clearance.FreeLength(Engine, shoulder, want);
-            if (shoulderClear && free >= length - ClearSlack) return share;
+            if (shoulderClear && free >= length - ClearSlack && InSight(player, want)) return share;
             if (free > bestFree + ClearSlack)
             {
                 best = share;

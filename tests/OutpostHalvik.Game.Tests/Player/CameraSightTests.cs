@@ -1,7 +1,10 @@
 using System.Numerics;
+using OutpostHalvik.Game.Cameras;
+using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Platform.Mathematics;
+using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Rendering;
 using OutpostHalvik.Platform.Scene;
 
@@ -10,7 +13,8 @@ namespace OutpostHalvik.Game.Tests.Player;
 /// <summary>
 /// What the player's camera sees of the cells ahead on the shipped level: the line from the camera to a target two
 /// cells ahead passes beside the player's figure, whether the target lies on the floor, stands or hangs at head
-/// height, in a room, in the open and in the hangar.
+/// height, in a room, in the open and in the hangar; in a one-cell corridor or a doorway it stands on his side of
+/// every wall and sees the cell ahead; and it never stands in a solid anywhere in the station.
 /// </summary>
 [Collection(GameManagerCollection.Name)]
 public sealed class CameraSightTests
@@ -85,12 +89,90 @@ public sealed class CameraSightTests
         Assert.True(off <= 0.5f - 0.1f, $"{place}: the camera stands {off} from the corridor's middle, in its wall");
     }
 
+    public static TheoryData<string, int, float, float, float> Passages => new()
+    {
+        // Coming in at the station's door, the yard behind him.
+        { "the station entrance", 2, 36f, 25f, 180f },
+        { "the entrance's end, at the corridor", 2, 36f, 24f, 180f },
+        // In the north corridor, facing a room's door across it.
+        { "the radio room's door", 2, 46f, 23f, 180f },
+        { "the quarters' door", 2, 40f, 23f, 180f },
+        // In the east corridor, facing the lab's side door.
+        { "the lab's door from the east corridor", 2, 62f, 18f, 270f },
+        { "the west corridor", 2, 36f, 15f, 180f },
+        { "the north corridor", 2, 45f, 23f, 90f },
+        { "the east corridor", 2, 62f, 12f, 0f },
+        { "the cave's passage from the ladder", 3, 9f, 60f, 180f },
+        { "the cave's long passage", 3, -10f, 48f, 270f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passages))]
+    public void InAOneCellCorridorOrADoorwayTheCameraStandsOnHisSideOfTheWallsAndSeesTheWayAhead(string place, int area, float x, float z, float yaw)
+    {
+        using var l = StandAt(area, x, z, yaw);
+        var clearance = new CameraClearance();
+        var camera = l.Controller.PlrCam!.Transform.Position;
+        var head = Boom(l).Head(l.Player);
+        Assert.True(clearance.IsClear(l.Engine, camera), $"{place}: the camera at {camera} stands in a solid");
+        Assert.True(clearance.FreeLength(l.Engine, head, camera) >= Vector3.Distance(head, camera) - 1e-3f,
+            $"{place}: a wall stands between his head and the camera at {camera}: it is outside the room he is in");
+        // The cell his next step enters, at a man's chest: a door may close it, a wall may not.
+        var feet = l.Player.Transform.Position - new Vector3(0f, PlayerController.PlayerHeight, 0f);
+        var ahead = feet + l.Player.Transform.Forward + new Vector3(0f, 1.2f, 0f);
+        var blocker = FirstSolidOn(l, camera, ahead);
+        Assert.True(blocker is null || blocker.GetComponentInParent<DoorControl>() is not null,
+            $"{place}: from {camera} the way ahead is hidden by {blocker?.Name} under {blocker?.Parent?.Name}");
+    }
+
+    [Fact]
+    public void OverAWalkThroughTheStationTheCameraNeverStandsInASolidNorBeyondOne()
+    {
+        using var l = StandAt(2, 36f, 25f, 180f);
+        var clearance = new CameraClearance();
+        var boom = Boom(l);
+        Vector2 CellOf(SceneObject o) => new(MathF.Round(o.Transform.Position.X), MathF.Round(o.Transform.Position.Z));
+        // A closed door fills its cell: he only ever stands there once it has swung open.
+        var doors = l.Area(2).Walk().Where(o => o.GetComponent<DoorControl>() is not null).Select(o => CellOf(o.Parent!)).ToHashSet();
+        var cells = l.Area(2).Walk().Where(o => PlayerController.IsGround(o.Name) && o.Name != "Terrain")
+            .Select(CellOf).Distinct().Where(c => !doors.Contains(c)).ToList();
+        Assert.True(cells.Count > 150, $"only {cells.Count} cells of the station found");
+        int looked = 0;
+        foreach (var cell in cells)
+        {
+            l.Player.Transform.Position = new Vector3(cell.X, PlayerController.PlayerHeight, cell.Y);
+            foreach (float yaw in new[] { 0f, 90f, 180f, 270f })
+            {
+                l.Player.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
+                l.Step(2);
+                var camera = l.Controller.PlrCam!.Transform.Position;
+                var head = boom.Head(l.Player);
+                Assert.True(clearance.IsClear(l.Engine, camera), $"at ({cell.X}, {cell.Y}) facing {yaw} the camera at {camera} stands in a solid");
+                Assert.True(clearance.FreeLength(l.Engine, head, camera) >= Vector3.Distance(head, camera) - 1e-3f,
+                    $"at ({cell.X}, {cell.Y}) facing {yaw} a solid stands between his head and the camera at {camera}");
+                looked++;
+            }
+        }
+        Assert.Equal(cells.Count * 4, looked);
+    }
+
     [Fact]
     public void InAnOpenRoomTheCameraStandsOverTheRightShoulder()
     {
         using var l = StandAt(2, 40f, 16f, 0f);
         var local = l.Player.Transform.InverseTransformPoint(l.Controller.PlrCam!.Transform.Position);
         Assert.True(local.X > 0.4f * -local.Z, $"the camera stands at {local} from the player, not out to his right");
+    }
+
+    private static ShoulderCamera Boom(RealLevel l) => l.Controller.PlrCam!.SceneObject.Parent!.GetComponent<ShoulderCamera>()!;
+
+    /// <summary>The first solid the cameras keep out of on the line from <paramref name="a"/> to <paramref name="b"/>, or none.</summary>
+    private static SceneObject? FirstSolidOn(RealLevel l, Vector3 a, Vector3 b)
+    {
+        var hits = new List<RaycastHit>();
+        var path = b - a;
+        l.Engine.Physics.RaycastAll(a, Vector3.Normalize(path), path.Length(), CameraClearance.Layers, hits);
+        return hits.OrderBy(h => h.Distance).FirstOrDefault(h => CameraClearance.IsObstacle(h.Collider)).Collider?.SceneObject;
     }
 
     /// <summary>The first shown primitive of <paramref name="figure"/> that the segment from <paramref name="a"/> to <paramref name="b"/> passes through, by its bounding box.</summary>
