@@ -1,6 +1,6 @@
 using System.Numerics;
-using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Cameras;
+using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
 using OutpostHalvik.Game.Tests.Things;
