@@ -156,6 +156,25 @@ public sealed class CameraSightTests
         Assert.Equal(cells.Count * 4, looked);
     }
 
+    [Theory]
+    [InlineData("the west corridor", 36f, 15f, 180f)]
+    [InlineData("the entrance", 36f, 25f, 180f)]
+    public void TheDeathCameraHoversClearOfTheWallsOfACorridor(string place, float x, float z, float yaw)
+    {
+        using var l = StandAt(2, x, z, yaw);
+        var clearance = new CameraClearance();
+        l.Controller.TakeDamage(100, "ATK");
+        var death = l.Manager.Cameras[1]!;
+        // The body falls, the camera comes on and hovers round him for a while.
+        for (int frame = 0; frame < 150; frame++)
+        {
+            l.Step();
+            if (!death.Enabled) continue;
+            Assert.True(clearance.IsClear(l.Engine, death.Transform.Position), $"{place}: the death camera at {death.Transform.Position} stands in a solid");
+        }
+        Assert.True(death.Enabled, $"{place}: the death camera never came on");
+    }
+
     [Fact]
     public void InAnOpenRoomTheCameraStandsOverTheRightShoulder()
     {
