@@ -111,12 +111,8 @@ public sealed class CameraSightTests
     public void InAOneCellCorridorOrADoorwayTheCameraStandsOnHisSideOfTheWallsAndSeesTheWayAhead(string place, int area, float x, float z, float yaw)
     {
         using var l = StandAt(area, x, z, yaw);
-        var clearance = new CameraClearance();
         var camera = l.Controller.PlrCam!.Transform.Position;
-        var head = Boom(l).Head(l.Player);
-        Assert.True(clearance.IsClear(l.Engine, camera), $"{place}: the camera at {camera} stands in a solid");
-        Assert.True(clearance.FreeLength(l.Engine, head, camera) >= Vector3.Distance(head, camera) - 1e-3f,
-            $"{place}: a wall stands between his head and the camera at {camera}: it is outside the room he is in");
+        AssertStandsClearInSightOfHisHead(l, place);
         // The cell his next step enters, at a man's chest: a door may close it, a wall may not.
         var feet = l.Player.Transform.Position - new Vector3(0f, PlayerController.PlayerHeight, 0f);
         var ahead = feet + l.Player.Transform.Forward + new Vector3(0f, 1.2f, 0f);
@@ -129,8 +125,6 @@ public sealed class CameraSightTests
     public void OverAWalkThroughTheStationTheCameraNeverStandsInASolidNorBeyondOne()
     {
         using var l = StandAt(2, 36f, 25f, 180f);
-        var clearance = new CameraClearance();
-        var boom = Boom(l);
         Vector2 CellOf(SceneObject o) => new(MathF.Round(o.Transform.Position.X), MathF.Round(o.Transform.Position.Z));
         // A closed door fills its cell: he only ever stands there once it has swung open.
         var doors = l.Area(2).Walk().Where(o => o.GetComponent<DoorControl>() is not null).Select(o => CellOf(o.Parent!)).ToHashSet();
@@ -145,11 +139,7 @@ public sealed class CameraSightTests
             {
                 l.Player.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
                 l.Step(2);
-                var camera = l.Controller.PlrCam!.Transform.Position;
-                var head = boom.Head(l.Player);
-                Assert.True(clearance.IsClear(l.Engine, camera), $"at ({cell.X}, {cell.Y}) facing {yaw} the camera at {camera} stands in a solid");
-                Assert.True(clearance.FreeLength(l.Engine, head, camera) >= Vector3.Distance(head, camera) - 1e-3f,
-                    $"at ({cell.X}, {cell.Y}) facing {yaw} a solid stands between his head and the camera at {camera}");
+                AssertStandsClearInSightOfHisHead(l, $"at ({cell.X}, {cell.Y}) facing {yaw}");
                 looked++;
             }
         }
@@ -181,6 +171,17 @@ public sealed class CameraSightTests
         using var l = StandAt(2, 40f, 16f, 0f);
         var local = l.Player.Transform.InverseTransformPoint(l.Controller.PlrCam!.Transform.Position);
         Assert.True(local.X > 0.4f * -local.Z, $"the camera stands at {local} from the player, not out to his right");
+    }
+
+    /// <summary>The player camera stands clear of every solid, with nothing solid between it and his head: on his side of every wall.</summary>
+    private static void AssertStandsClearInSightOfHisHead(RealLevel l, string where)
+    {
+        var clearance = new CameraClearance();
+        var camera = l.Controller.PlrCam!.Transform.Position;
+        var head = Boom(l).Head(l.Player);
+        Assert.True(clearance.IsClear(l.Engine, camera), $"{where}: the camera at {camera} stands in a solid");
+        Assert.True(clearance.FreeLength(l.Engine, head, camera) >= Vector3.Distance(head, camera) - 1e-3f,
+            $"{where}: a solid stands between his head and the camera at {camera}: it is outside the room he is in");
     }
 
     private static ShoulderCamera Boom(RealLevel l) => l.Controller.PlrCam!.SceneObject.Parent!.GetComponent<ShoulderCamera>()!;
