@@ -1,5 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Game.Cameras;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
@@ -144,6 +146,24 @@ public sealed class CameraSightTests
             }
         }
         Assert.Equal(cells.Count * 4, looked);
+    }
+
+    [Fact]
+    public void TheBlownShedDoorStillHoldsTheCameraBackThoughHeWalksOverIt()
+    {
+        using var l = StandAt(2, 31f, 8f, 270f);
+        // Blown, the slab no longer stops a step: only the cameras still meet it. It has flown into the shed and stands
+        // a cell behind him, where the camera would be.
+        var door = l.Objects(2, InteractionType.DemoDoor).Single();
+        door.SetDemoDoorStatus(true);
+        var slab = door.SceneObject.FindChild(GameManager.DoorControlName)!;
+        slab.Transform.Position += new Vector3(-2f, 0f, 0f);
+        l.Player.Transform.Position = new Vector3(30f, PlayerController.PlayerHeight, 8f);
+        l.Step(2);
+        l.Player.Transform.Position = new Vector3(31f, PlayerController.PlayerHeight, 8f);
+        l.RunSeconds(1f);
+        AssertStandsClearInSightOfHisHead(l, "in the shed with the blown door behind him");
+        Assert.True(l.Controller.PlrCam!.Transform.Position.X < 32f - 0.04f - CameraClearance.Radius + 0.01f, "the camera stands in the slab");
     }
 
     [Theory]
