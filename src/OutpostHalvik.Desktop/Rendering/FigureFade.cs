@@ -29,8 +29,17 @@ public sealed unsafe class FigureFade
     /// <summary>The share of the target's screen box the figure may cover before it fades.</summary>
     public const float TargetShareCovered = 0.15f;
 
-    /// <summary>A figure with a part closer to the lens than this begins to fade, and is gone by <see cref="LensHideDistance"/>.</summary>
-    public const float LensFadeDistance = 1.2f;
+    /// <summary>
+    /// In the player's own view, a figure with a part closer to the lens than this begins to fade, and is gone by
+    /// <see cref="LensHideDistance"/>. Short of the cell ahead: a Thing or a dog a step in front of his eyes is seen whole.
+    /// </summary>
+    public const float LensFadeDistance = 0.6f;
+
+    /// <summary>
+    /// The same for the cameras that move on their own (the closing shot's dolly, the death camera): further out, so a
+    /// man the dolly rides past has faded before his legs can fill the view.
+    /// </summary>
+    public const float MovingLensFadeDistance = 1.5f;
 
     /// <summary>A part this close to the lens is left out: drawn, it would fill the view from inside.</summary>
     public const float LensHideDistance = 0.15f;
@@ -59,7 +68,7 @@ public sealed unsafe class FigureFade
         _first = -1;
         _count = 0;
         _hidden = false;
-        FindFiguresAtLens(collector, camera);
+        FindFiguresAtLens(collector, camera, PlayersOwnView(camera) is null ? MovingLensFadeDistance : LensFadeDistance);
         // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
         if (PlayersOwnView(camera) is not { } shoulder)
         {
@@ -121,13 +130,13 @@ public sealed unsafe class FigureFade
     }
 
     /// <summary>
-    /// The figures with a part within <see cref="LensFadeDistance"/> of the lens at <paramref name="eye"/>, faded by how
+    /// The figures with a part within <paramref name="fadeFrom"/> of the lens, faded by how
     /// close their nearest part comes (a camera riding past a man fades him out rather than passing through his legs),
     /// and their parts within <see cref="LensHideDistance"/>, which are left out. The figure that carries the camera is
     /// left as it is: the player's camera has its own rules for his figure, and the closing shot ends close on the dog's
     /// face on purpose.
     /// </summary>
-    private void FindFiguresAtLens(SceneCollector collector, GameCamera camera)
+    private void FindFiguresAtLens(SceneCollector collector, GameCamera camera, float fadeFrom)
     {
         _atLens.Clear();
         _insideLens.Clear();
@@ -142,14 +151,17 @@ public sealed unsafe class FigureFade
                 nearest = MathF.Min(nearest, d);
                 if (d <= LensHideDistance) _insideLens.Add(i);
             }
-            if (nearest < LensFadeDistance) _atLens.Add((first, count, LensFade(nearest)));
+            if (nearest < fadeFrom) _atLens.Add((first, count, LensFade(nearest, fadeFrom)));
         }
     }
 
-    /// <summary>How much of a figure shows whose nearest part is <paramref name="distance"/> from the lens: smooth from 1 down to 0.</summary>
-    public static float LensFade(float distance)
+    /// <summary>
+    /// How much of a figure shows whose nearest part is <paramref name="distance"/> from the lens: smooth from 1 at
+    /// <paramref name="fadeFrom"/> down to 0 at <see cref="LensHideDistance"/>.
+    /// </summary>
+    public static float LensFade(float distance, float fadeFrom)
     {
-        float t = Math.Clamp((distance - LensHideDistance) / (LensFadeDistance - LensHideDistance), 0f, 1f);
+        float t = Math.Clamp((distance - LensHideDistance) / (fadeFrom - LensHideDistance), 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 

@@ -83,7 +83,7 @@ public sealed partial class ShoulderCamera : Behaviour
             return;
         }
 
-        float wanted = ClearShare(player) * FullSide(player);
+        float wanted = ClearShare(player) * FullSide();
         float side = CurrentSide < 0f || placed ? wanted : CurrentSide;
         side = wanted < side ? wanted : MathF.Min(wanted, side + WidenSpeed * Engine.Time.DeltaTime);
         CurrentSide = side;
@@ -180,9 +180,8 @@ public sealed partial class ShoulderCamera : Behaviour
     }
 
     /// <summary>The sideways offset with nothing in the way, for the camera's distance behind the player now.</summary>
-    public float FullSide(SceneObject player)
+    public float FullSide()
     {
-        _ = player;
         if (View is not { IsDestroyed: false }) return 0f;
         var behind = Pivot + AlongBoom;
         return SideRatio * MathF.Max(0f, -behind.Z);
@@ -195,7 +194,7 @@ public sealed partial class ShoulderCamera : Behaviour
     /// </summary>
     public float WidestClearShare(SceneObject player)
     {
-        float full = FullSide(player);
+        float full = FullSide();
         float best = 0f, bestFree = -1f;
         foreach (float share in Shares)
         {
