@@ -442,7 +442,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 ? radius * pixelsPerUnit
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
             int detail = ShapeLibrary.DetailFor(pixels);
-            if (culling && _fade.IsFaded(i)) _fade.Hold(renderer, world, detail);
+            if (culling && _fade.IsHidden(i)) continue;
+            if (culling && _fade.IsFaded(i)) _fade.Hold(i, renderer, world, detail);
             else _groups.Add(renderer, RenderSpace.ToRender(world), detail, distanceSquared);
         }
         var opaque = _groups.OpaqueNearFirst();
