@@ -26,16 +26,16 @@ internal static class GuidanceBuilder
     public static Banner BuildBanner(SceneObject root, IReadOnlyList<SceneObject> clearOf)
     {
         var layer = Layer(root, "Objective");
-        var size = new Vector2(460f, 64f);
+        var size = new Vector2(520f, 84f);
         // The place reaches down past the HUD's lowest row, so the banner keeps clear of every row it would meet
         // on its way down, the compass strip's included.
         var place = Element(layer, "ObjectivePlace", TopCenter, new Vector2(0f, 16f), size with { Y = 210f });
         var banner = Element(place, "ObjectiveBanner", TopCenter, Vector2.Zero, size);
         place.AddComponent(new CaptionStripClearance { Clear = [.. clearOf], Rows = [banner.GetComponent<UiRect>()!] });
         var shade = Fill(banner, UiPalette.LineShade.WithAlpha(0.88f), UiPalette.PanelBorder, blocksPointer: false);
-        Label(banner, "Heading", ObjectiveText.Heading, TopCenter, new Vector2(0f, 5f), new Vector2(440f, 16f), 13f,
+        Label(banner, "Heading", ObjectiveText.Heading, TopCenter, new Vector2(0f, 6f), new Vector2(500f, 22f), SmallText,
             UiPalette.TextDim, TextAlign.Center);
-        var text = Label(banner, "Text", "", TopCenter, new Vector2(0f, 22f), new Vector2(440f, 40f), 18f, ObjectiveColour,
+        var text = Label(banner, "Text", "", TopCenter, new Vector2(0f, 30f), new Vector2(500f, 50f), BodyText, ObjectiveColour,
             TextAlign.Center);
         banner.SetActive(false);
         var tracker = layer.AddComponent(new ObjectiveTracker { Banner = banner, BannerText = text, BannerBacking = shade });
@@ -45,11 +45,11 @@ internal static class GuidanceBuilder
     /// <summary>The objective above the pause menu's box, outside it, so the menu's own buttons stay as they are.</summary>
     public static Text AddToPauseMenu(SceneObject pauseDialog)
     {
-        var strip = Element(pauseDialog, "Objective", TopCenter, new Vector2(0f, 36f), new Vector2(620f, 74f));
+        var strip = Element(pauseDialog, "Objective", TopCenter, new Vector2(0f, 30f), new Vector2(620f, 90f));
         Fill(strip, UiPalette.DialogFill, UiPalette.PanelBorder, blocksPointer: false);
-        Label(strip, "Heading", ObjectiveText.Heading, TopCenter, new Vector2(0f, 8f), new Vector2(600f, 16f), 13f,
+        Label(strip, "Heading", ObjectiveText.Heading, TopCenter, new Vector2(0f, 8f), new Vector2(600f, 22f), SmallText,
             UiPalette.TextDim, TextAlign.Center);
-        return Label(strip, "Text", "", TopCenter, new Vector2(0f, 28f), new Vector2(600f, 42f), 20f, ObjectiveColour,
+        return Label(strip, "Text", "", TopCenter, new Vector2(0f, 34f), new Vector2(600f, 52f), ButtonText, ObjectiveColour,
             TextAlign.Center);
     }
 
@@ -57,9 +57,9 @@ internal static class GuidanceBuilder
     public static Text AddToInventory(SceneObject inventoryDialog)
     {
         var frame = inventoryDialog.FindChild("Frame") ?? inventoryDialog;
-        Label(frame, "ObjectiveLbl", ObjectiveText.Heading, TopLeft, new Vector2(28f, 384f), new Vector2(300f, 18f), 13f,
+        Label(frame, "ObjectiveLbl", ObjectiveText.Heading, TopLeft, new Vector2(28f, 402f), new Vector2(300f, 22f), SmallText,
             UiPalette.TextDim);
-        return Label(frame, "ObjectiveTxt", "", TopLeft, new Vector2(28f, 404f), new Vector2(500f, 52f), 18f, ObjectiveColour);
+        return Label(frame, "ObjectiveTxt", "", TopLeft, new Vector2(28f, 426f), new Vector2(500f, 52f), BodyText, ObjectiveColour);
     }
 
     /// <summary>The objective's mark on the compass strip, sliding with the letters.</summary>
