@@ -125,7 +125,7 @@ public sealed class AudioOutput : IDisposable
             mixer.Post(new MixerCommand(MixerCommandKind.SetMix, 0) { Master = master, BusVolumes = [.. _busVolumes] });
         }
 
-        var listener = audio.ListenerObject;
+        var listener = audio.HeardFrom;
         foreach (var voice in _voices.Values)
         {
             if (voice.Stopping) continue;
@@ -137,11 +137,12 @@ public sealed class AudioOutput : IDisposable
                 mixer.Post(new MixerCommand(MixerCommandKind.Stop, voice.Id) { FadeSeconds = AudioSource.DefaultStopFade });
                 continue;
             }
-            var (left, right) = GainsOf(voice, listener);
-            if (MathF.Abs(left - voice.Left) < 1e-4f && MathF.Abs(right - voice.Right) < 1e-4f) continue;
+            var (left, right, cutoff) = GainsOf(voice, listener);
+            if (MathF.Abs(left - voice.Left) < 1e-4f && MathF.Abs(right - voice.Right) < 1e-4f && MathF.Abs(cutoff - voice.Cutoff) < 1f) continue;
             voice.Left = left;
             voice.Right = right;
-            mixer.Post(new MixerCommand(MixerCommandKind.SetGains, voice.Id) { Left = left, Right = right });
+            voice.Cutoff = cutoff;
+            mixer.Post(new MixerCommand(MixerCommandKind.SetGains, voice.Id) { Left = left, Right = right, Cutoff = cutoff });
         }
     }
 
@@ -195,15 +196,17 @@ public sealed class AudioOutput : IDisposable
     {
         var voice = new Voice(_nextId++, command.Source, clip, isMain)
         {
-            Volume = Math.Clamp(command.Volume, 0f, 1f),
+            // A one-shot's own variety may lift it a little over the volume asked, never past full scale.
+            Volume = Math.Clamp(command.Volume * (command.LevelVariation > 0f ? command.LevelVariation : 1f), 0f, 1f),
             Emitter = command.Emitter,
             MinDistance = command.MinDistance,
             MaxDistance = command.MaxDistance,
         };
         if (command.Emitter.IsAlive()) voice.LastPosition = command.Emitter!.Transform.Position;
-        var (left, right) = GainsOf(voice, _engine.Audio.ListenerObject);
+        var (left, right, cutoff) = GainsOf(voice, _engine.Audio.HeardFrom);
         voice.Left = left;
         voice.Right = right;
+        voice.Cutoff = cutoff;
         _voices[voice.Id] = voice;
         mixer.Post(new MixerCommand(MixerCommandKind.Start, voice.Id)
         {
@@ -213,6 +216,8 @@ public sealed class AudioOutput : IDisposable
             Loop = isMain && command.Loop,
             Seed = command.Seed,
             FadeSeconds = isMain ? command.FadeSeconds : 0f,
+            Pitch = isMain ? 1f : command.Pitch,
+            Cutoff = cutoff,
             Left = left,
             Right = right,
         });
@@ -232,12 +237,14 @@ public sealed class AudioOutput : IDisposable
         if (_mainOf.TryGetValue(voice.Source, out int main) && main == id) _mainOf.Remove(voice.Source);
     }
 
-    private static (float Left, float Right) GainsOf(Voice voice, SceneObject? listener)
+    // The voice's gains in each ear and its low-pass: placed sounds are heard from the listener's head, quieter with
+    // distance, on the side they are on, and darker behind him.
+    private static (float Left, float Right, float Cutoff) GainsOf(Voice voice, SceneObject? listener)
     {
         var source = voice.Source;
         float volume = voice.IsMain ? Math.Clamp(source.Volume, 0f, 1f) : voice.Volume;
         bool placed = voice.Emitter is not null || source.Spatial;
-        if (!placed || !listener.IsAlive()) return (volume, volume);
+        if (!placed || !listener.IsAlive()) return (volume, volume, 0f);
 
         Vector3 at;
         float min, max;
@@ -252,9 +259,12 @@ public sealed class AudioOutput : IDisposable
             at = source.Transform.Position;
             (min, max) = (source.MinDistance, source.MaxDistance);
         }
-        var (gain, pan) = SpatialMix.At(at, listener!.Transform.Position, listener.Transform.Right, min, max);
+        var head = listener!.Transform;
+        var (gain, pan) = SpatialMix.At(at, head.Position, head.Right, min, max);
+        var (shade, cutoff) = SpatialMix.Shade(SpatialMix.Behind(at, head.Position, head.Forward));
         var (l, r) = SpatialMix.ChannelGains(pan);
-        return (volume * gain * l, volume * gain * r);
+        float g = volume * gain * shade;
+        return (g * l, g * r, cutoff);
     }
 
     private void FeedLoop()
@@ -342,6 +352,8 @@ public sealed class AudioOutput : IDisposable
         public float Left { get; set; }
 
         public float Right { get; set; }
+
+        public float Cutoff { get; set; }
 
         public bool Stopping { get; set; }
     }
