@@ -20,8 +20,8 @@ internal static class HurtSounds
     private static float[] Grunt(ulong seed, int take)
     {
         var noise = new SeededNoise(seed);
-        float length = 0.42f + 0.04f * take;
-        var clip = Signal.Silence(length + 0.1);
+        float length = 0.33f + 0.03f * take;
+        var clip = Signal.Silence(length + 0.06);
         float from = noise.Range(190, 250), to = noise.Range(105, 135);
         var vowel = take % 2 == 0 ? Vowels.Ugh : Vowels.Ah;
         FormantVoice.Render(clip, 0.03, length, noise, vowel, new VoiceShape
