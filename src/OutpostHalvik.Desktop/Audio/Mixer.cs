@@ -14,8 +14,8 @@ namespace OutpostHalvik.Desktop.Audio;
 /// </remarks>
 public sealed class Mixer
 {
-    /// <summary>The limiter's ceiling: a tenth of a decibel under −1 dBTP, for what meters differ by.</summary>
-    public const float Ceiling = 0.88f;
+    /// <summary>The limiter's ceiling: a fifth of a decibel under −1 dBTP, for what meters (and converters) differ by.</summary>
+    public const float Ceiling = 0.87f;
 
     /// <summary>Frames over which a change of gain or volume is ramped.</summary>
     public const int BlockFrames = 256;

@@ -5,7 +5,9 @@ namespace OutpostHalvik.Desktop.Audio;
 /// rebuilds it. Two samples at 0.7 can hide a crest at 1.0 between them, which a sample-peak limiter lets through.
 /// </summary>
 /// <remarks>
-/// A polyphase windowed-sinc interpolator of 12 taps a phase (48 in all, as loudness meters use). Each sample in gives
+/// A polyphase windowed-sinc interpolator of 24 taps a phase under a Kaiser window: shorter ones (the 12 of the loudness
+/// standard's example) miss the crests of the hiss and cracks near the top of the band by a few tenths of a decibel,
+/// which is all the margin a limiter has. Each sample in gives
 /// the peak of the stretch from the sample <see cref="Delay"/> frames back to the one after it; that sample itself comes
 /// back unchanged (<see cref="Delayed"/>), so a limiter can weigh the peak and the sample it belongs to together.
 /// </remarks>
@@ -17,7 +19,10 @@ public sealed class TruePeakMeter
     /// <summary>Frames by which the measured stretch lags the sample just taken in.</summary>
     public const int Delay = Taps / 2;
 
-    private const int Taps = 12;
+    private const int Taps = 24;
+
+    // The Kaiser window's shape: stop band about 70 dB down.
+    private const double KaiserBeta = 7.0;
 
     // Per in-between phase (1, 2, 3 quarters), the taps over the last Taps samples, oldest first.
     private static readonly float[][] Phases = MakePhases();
@@ -59,7 +64,7 @@ public sealed class TruePeakMeter
 
     private static float[][] MakePhases()
     {
-        // h[n] = sinc((n − centre) / Factor) · Blackman window, n from 0 to Factor·Taps; the centre falls on a sample,
+        // h[n] = sinc((n − centre) / Factor) · Kaiser window, n from 0 to Factor·Taps; the centre falls on a sample,
         // so phase 0 is the sample itself and only the three in-between phases need taps.
         int length = Factor * Taps + 1;
         double centre = Factor * Delay;
@@ -73,7 +78,8 @@ public sealed class TruePeakMeter
                 int n = p + Factor * k;
                 double x = (n - centre) / Factor;
                 double sinc = x == 0 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
-                double w = 0.42 - 0.5 * Math.Cos(2 * Math.PI * n / (length - 1)) + 0.08 * Math.Cos(4 * Math.PI * n / (length - 1));
+                double r = 2.0 * n / (length - 1) - 1.0;
+                double w = BesselI0(KaiserBeta * Math.Sqrt(Math.Max(0, 1 - r * r))) / BesselI0(KaiserBeta);
                 // Tap k weighs the sample k back from the newest; stored oldest first.
                 taps[Taps - 1 - k] = (float)(sinc * w);
                 sum += sinc * w;
@@ -83,5 +89,17 @@ public sealed class TruePeakMeter
             phases[p - 1] = taps;
         }
         return phases;
+    }
+
+    // The modified Bessel function of the first kind, order 0, by its series.
+    private static double BesselI0(double x)
+    {
+        double sum = 1, term = 1, half = x / 2;
+        for (int k = 1; k < 40; k++)
+        {
+            term *= half / k;
+            sum += term * term;
+        }
+        return sum;
     }
 }

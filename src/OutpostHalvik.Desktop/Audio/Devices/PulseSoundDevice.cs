@@ -120,20 +120,7 @@ internal sealed unsafe class PulseSoundDevice : ISoundDevice
             failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
             return false;
         }
-        long since = Stopwatch.GetTimestamp();
-        while (PulseNative.ContextGetState(_context) is var state && state != PulseNative.ContextState.Ready)
-        {
-            if (state is PulseNative.ContextState.Failed or PulseNative.ContextState.Terminated)
-            {
-                failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
-                return false;
-            }
-            if (Stopwatch.GetElapsedTime(since) > ConnectTimeout || !Iterate(10_000))
-            {
-                failure = "the sound server did not answer";
-                return false;
-            }
-        }
+        if (!Await(ContextSettled, "the sound server did not answer", out failure)) return false;
 
         var spec = new PulseNative.SampleSpec { Format = PulseNative.SampleFloat32Le, Rate = (uint)sampleRate, Channels = 2 };
         _stream = PulseNative.StreamNew(_context, "Outpost Halvik", &spec, 0);
@@ -156,20 +143,7 @@ internal sealed unsafe class PulseSoundDevice : ISoundDevice
             failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
             return false;
         }
-        since = Stopwatch.GetTimestamp();
-        while (PulseNative.StreamGetState(_stream) is var state && state != PulseNative.StreamState.Ready)
-        {
-            if (state is PulseNative.StreamState.Failed or PulseNative.StreamState.Terminated)
-            {
-                failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
-                return false;
-            }
-            if (Stopwatch.GetElapsedTime(since) > ConnectTimeout || !Iterate(10_000))
-            {
-                failure = "the sound server did not open a stream";
-                return false;
-            }
-        }
+        if (!Await(StreamSettled, "the sound server did not open a stream", out failure)) return false;
 
         var got = PulseNative.StreamGetBufferAttributes(_stream);
         uint target = got == null ? TargetFrames * BytesPerFrame : got->TargetLength;
@@ -177,6 +151,43 @@ internal sealed unsafe class PulseSoundDevice : ISoundDevice
         Description = $"PulseAudio at {server}, {sampleRate} Hz, stereo, {target / BytesPerFrame * 1000 / sampleRate} ms buffer";
         return true;
     }
+
+    // Runs the connection's loop until the state asked about is reached (true), has failed (false), or time is up.
+    private bool Await(Func<bool?> settled, string late, out string failure)
+    {
+        long since = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            switch (settled())
+            {
+                case true:
+                    failure = "";
+                    return true;
+                case false:
+                    failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
+                    return false;
+            }
+            if (Stopwatch.GetElapsedTime(since) > ConnectTimeout || !Iterate(10_000))
+            {
+                failure = late;
+                return false;
+            }
+        }
+    }
+
+    private bool? ContextSettled() => PulseNative.ContextGetState(_context) switch
+    {
+        PulseNative.ContextState.Ready => true,
+        PulseNative.ContextState.Failed or PulseNative.ContextState.Terminated => false,
+        _ => null,
+    };
+
+    private bool? StreamSettled() => PulseNative.StreamGetState(_stream) switch
+    {
+        PulseNative.StreamState.Ready => true,
+        PulseNative.StreamState.Failed or PulseNative.StreamState.Terminated => false,
+        _ => null,
+    };
 
     private bool Lost()
     {
