@@ -213,7 +213,8 @@ public sealed class AudioSource : Component
     {
         var takes = clip.Takes;
         if (takes.Count <= 1 || random is null) return clip;
-        _lastTakes ??= [];
+        // Room for every clip of several takes a source plays in a game, so it never grows during play.
+        _lastTakes ??= new Dictionary<AudioClip, AudioClip>(16);
         int last = -1;
         if (_lastTakes.TryGetValue(clip, out var before))
             for (int i = 0; i < takes.Count; i++)
