@@ -23,8 +23,10 @@ public sealed class AudioSource : Component
     [NonSerialized] private double _startedAt = double.NegativeInfinity;
     [NonSerialized] private bool _playing;
     [NonSerialized] private AudioClip? _take;
-    [NonSerialized] private List<(AudioClip Clip, double EndsAt)>? _oneShots;
-    [NonSerialized] private Dictionary<AudioClip, AudioClip>? _lastTakes;
+    // Made with the source, with room for a busy moment (shots, steps, cries over the music) and for the last take of
+    // every clip of several takes it plays: the first one-shot in the middle of play must not allocate.
+    [NonSerialized] private readonly List<(AudioClip Clip, double EndsAt)> _oneShots = new(16);
+    [NonSerialized] private readonly Dictionary<AudioClip, AudioClip> _lastTakes = new(16);
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
@@ -81,7 +83,6 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (_oneShots is null) return false;
             double now = Now();
             foreach (var (_, endsAt) in _oneShots)
                 if (now < endsAt) return true;
@@ -92,7 +93,6 @@ public sealed class AudioSource : Component
     /// <summary>Whether a one-shot of <paramref name="clip"/> (any of its takes) is still sounding.</summary>
     public bool IsPlayingOneShot(AudioClip clip)
     {
-        if (_oneShots is null) return false;
         double now = Now();
         foreach (var (c, endsAt) in _oneShots)
             if (ReferenceEquals(c, clip) && now < endsAt) return true;
@@ -143,7 +143,7 @@ public sealed class AudioSource : Component
     public void Stop(float fadeSeconds)
     {
         _playing = false;
-        _oneShots?.Clear();
+        _oneShots.Clear();
         PlayVersion++;
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.Stop, this, null, 0f) { FadeSeconds = Math.Max(0f, fadeSeconds) });
     }
@@ -152,7 +152,7 @@ public sealed class AudioSource : Component
     public void StopOneShots(AudioClip clip, float fadeSeconds)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_oneShots is null || !IsPlayingOneShot(clip)) return;
+        if (!IsPlayingOneShot(clip)) return;
         RemoveOneShots(clip, double.NegativeInfinity);
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.StopOneShots, this, clip, 0f) { FadeSeconds = Math.Max(0f, fadeSeconds) });
     }
@@ -175,7 +175,6 @@ public sealed class AudioSource : Component
             level = MathF.Pow(10f, Math.Max(0f, LevelVariation) * random.Range(-1f, 1f) / 20f);
         }
         double now = Now();
-        _oneShots ??= [];
         RemoveOneShots(null, now);
         _oneShots.Add((clip, now + take.Length / pitch));
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.OneShot, this, clip, Volume * volumeScale)
@@ -197,7 +196,7 @@ public sealed class AudioSource : Component
     /// </summary>
     private void RemoveOneShots(AudioClip? clip, double endedBy)
     {
-        var shots = _oneShots!;
+        var shots = _oneShots;
         int kept = 0;
         for (int i = 0; i < shots.Count; i++)
         {
@@ -213,8 +212,6 @@ public sealed class AudioSource : Component
     {
         var takes = clip.Takes;
         if (takes.Count <= 1 || random is null) return clip;
-        // Room for every clip of several takes a source plays in a game, so it never grows during play.
-        _lastTakes ??= new Dictionary<AudioClip, AudioClip>(16);
         int last = -1;
         if (_lastTakes.TryGetValue(clip, out var before))
             for (int i = 0; i < takes.Count; i++)

@@ -78,7 +78,15 @@ public sealed class LimiterTests
         var limiter = new Limiter(48000, 0.88f);
         var output = BetweenTheCrests(1.2f, 48000);
         limiter.Process(output);
-        var left = output.Where((_, i) => i % 2 == 0).Skip(4800).ToArray();
-        Assert.True(TruePeakMeter.Of(left) <= 0.88f * 1.01f, $"the true peak came out at {TruePeakMeter.Of(left):F3}");
+        // Measured once settled and before the end, where the tone's abrupt stop would ring in the meter itself.
+        var meter = new TruePeakMeter();
+        float peak = 0f;
+        var left = output.Where((_, i) => i % 2 == 0).ToArray();
+        for (int i = 0; i < left.Length; i++)
+        {
+            float at = meter.Next(left[i]);
+            if (i >= 4800) peak = MathF.Max(peak, at);
+        }
+        Assert.True(peak <= 0.88f * 1.001f, $"the true peak came out at {peak:F4}");
     }
 }
