@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
-        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
+        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate, openDevice: !options.Mute);
         Engine.Audio.HasOutput = _audio.IsReady;
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;

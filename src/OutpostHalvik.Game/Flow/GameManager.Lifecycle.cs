@@ -71,6 +71,8 @@ public sealed partial class GameManager
         ApplyExtraSettings();
         GetInitialObjSettings();
         RememberStartStates();
+        Engine.Audio.Head = Player;
+        TitleBed();
         StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
@@ -228,6 +230,7 @@ public sealed partial class GameManager
         if (gs.curState != GameStates.Over) gs.curState = GameStates.Start;
         AddToReport("X", 0f);
         ShowSplashScreen();
+        TitleBed();
         ScreenFade("TO_VIEW", 2f);
     }
 
