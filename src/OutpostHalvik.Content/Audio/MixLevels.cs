@@ -32,6 +32,11 @@ internal static class MixLevels
             ["TDEATH_1"] = (Loudness.Event, -6f),
             ["THING_DEATH"] = (Loudness.Event, -6f),
             ["CORVEL_1"] = (Loudness.Event, -7f),
+            ["THNG_HURT"] = (Loudness.Event, -8f),
+
+            // Drummel hurt: clear over the storm, under the scares.
+            ["PLR_HURT"] = (Loudness.Event, -9f),
+            ["PLR_COLD"] = (Loudness.Event, -11f),
 
             // Stings.
             ["FEAR_1"] = (Loudness.Event, -10f),
@@ -45,7 +50,8 @@ internal static class MixLevels
             ["FT"] = (Loudness.Event, -10f),
             ["DOOR"] = (Loudness.Event, -16f),
             ["HEART"] = (Loudness.Event, -11f),
-            ["STEP_SNOW"] = (Loudness.Event, -21f),
-            ["STEP_FLOOR"] = (Loudness.Event, -20f),
+            // His steps stand over the storm at their peak; a Thing's are the same takes, quieter and placed.
+            ["STEP_SNOW"] = (Loudness.Event, -17f),
+            ["STEP_FLOOR"] = (Loudness.Event, -16.5f),
         };
 }

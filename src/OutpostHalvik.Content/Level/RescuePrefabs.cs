@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Content.Rigs;
+using OutpostHalvik.Game.Cameras;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Platform.Rendering;
@@ -78,6 +79,7 @@ public static class RescuePrefabs
             camera.Enabled = false;
             camera.FieldOfView = 30f;
             camera.FarClip = 100f;
+            zoom.AddComponent<HeldClear>().Subject = mount;
             return o;
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Cameras;
 using OutpostHalvik.Game.Level;
 using OutpostHalvik.Platform.Physics;
 using OutpostHalvik.Platform.Rendering;
@@ -67,5 +68,19 @@ public static class Shapes
         var box = Collider(o, new Vector3(0, size.Y / 2, 0), size);
         box.IsTrigger = true;
         return box;
+    }
+
+    /// <summary>
+    /// A child box that only the cameras meet (<see cref="ViewSolid"/>): a trigger on the ignored layer, so no step,
+    /// sight line or floor probe finds it, for what is solid to the eye but not to a step.
+    /// </summary>
+    public static SceneObject ViewSolidBox(SceneObject parent, Vector3 centre, Vector3 size)
+    {
+        var o = Empty(parent, "View Solid", Vector3.Zero);
+        o.Layer = SceneObject.IgnoreRaycastLayer;
+        var box = Collider(o, centre, size);
+        box.IsTrigger = true;
+        o.AddComponent<ViewSolid>();
+        return o;
     }
 }

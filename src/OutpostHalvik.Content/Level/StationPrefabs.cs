@@ -132,6 +132,8 @@ public static class StationPrefabs
         var blocking = Shapes.Blocks(leaf);
         blocking.IsDoor = true;
         Shapes.Box(leaf, "Leaf", new Vector3(0.5f, h / 2, 0), new Vector3(0.96f, h - 0.02f, 0.08f), color);
+        // A blown door lies where it fell with its collider off (he walks over it): the cameras still keep out of it.
+        Shapes.ViewSolidBox(leaf, new Vector3(0.5f, h / 2, 0), new Vector3(0.96f, h - 0.02f, 0.08f));
         Lintel(door, wallStyle);
         return leaf;
     }
@@ -140,8 +142,11 @@ public static class StationPrefabs
     private static void Lintel(SceneObject door, string wallStyle)
     {
         float height = Palette.BuildingWallHeight - Palette.DoorHeight;
-        Shapes.Box(door, "Lintel", new Vector3(0, Palette.DoorHeight + height / 2, 0), new Vector3(1f, height, 1f),
-            Palette.Of(wallStyle), isStatic: true);
+        var centre = new Vector3(0, Palette.DoorHeight + height / 2, 0);
+        var size = new Vector3(1f, height, 1f);
+        Shapes.Box(door, "Lintel", centre, size, Palette.Of(wallStyle), isStatic: true);
+        // Over the leaf's head room, where nothing walks or looks through: only the cameras must not stand in it.
+        Shapes.ViewSolidBox(door, centre, size);
     }
 
     private static void RegisterItems(PrefabCatalogue c)

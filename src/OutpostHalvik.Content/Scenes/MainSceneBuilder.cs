@@ -64,7 +64,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         pathFinder.Player = player.Player;
         var ambient = BuildAmbientLight(scene);
         var looper = BuildAudioLooper(scene);
-        BuildMapCamera(scene, player.Player);
+        var mapCamera = BuildMapCamera(scene, player.Player);
         BuildScreenFeedback(scene, player);
         yield return 0.85f;
 
@@ -72,6 +72,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         ui.WireInto(manager);
         ui.SetPlayer(player.Player);
         ui.Bind(Actions(manager, ui.PlayerInfo));
+        GuidanceParts.Wire(scene, manager, ui, mapCamera, player.Controller);
         yield return 0.95f;
 
         var station = areas[1];
@@ -155,7 +156,7 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         return o;
     }
 
-    private static void BuildMapCamera(Scene scene, SceneObject player)
+    private static MiniMap BuildMapCamera(Scene scene, SceneObject player)
     {
         var o = scene.CreateObject("Map Camera");
         o.Transform.LocalPosition = player.Transform.Position with { Y = 30f };
@@ -165,7 +166,9 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
         camera.OrthographicSize = 12f;
         camera.FarClip = 60f;
         camera.Depth = -1;
-        o.AddComponent<MiniMap>().Player = player.Transform;
+        var map = o.AddComponent<MiniMap>();
+        map.Player = player.Transform;
+        return map;
     }
 
     private static void BuildScreenFeedback(Scene scene, PlayerParts player)

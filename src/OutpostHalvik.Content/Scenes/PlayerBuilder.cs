@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Content.Level;
 using OutpostHalvik.Content.Rigs;
+using OutpostHalvik.Game.Cameras;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Physics;
@@ -44,6 +45,9 @@ public static class PlayerBuilder
 
     // Snow fills a box round the camera whatever the emitter's radius; this only names a size for tools.
     private const float ParticleRadiusOfSnow = 9f;
+
+    /// <summary>Height over the player's origin that the death camera is held clear from: above his body on the floor, under any ceiling.</summary>
+    public const float DeathCameraLooksFrom = 0.9f;
 
     /// <summary>How far behind the chest lamp, along its beam, the torch's light stands.</summary>
     public const float TorchSetBack = 0.4f;
@@ -105,14 +109,11 @@ public static class PlayerBuilder
         var playerCamera = camera.AddComponent<Camera>();
         playerCamera.FieldOfView = PlayerController.NormalFov;
         playerCamera.FarClip = 100f;
-        // Where the camera stands in a wall or behind one, everything between it and the player's back is cut away,
-        // so a wall or pole behind him never fills the view in a one-cell corridor or after a turn; in the open only
-        // what is right at the lens is, so the walls beside the camera still draw.
-        playerCamera.NearClip = CloseDistance - 0.6f;
+        // The boom holds the camera clear of every solid, so the near clip cuts only what is right at the lens.
+        playerCamera.NearClip = CameraClearance.NearClip;
         var shoulder = boom.AddComponent<ShoulderCamera>();
         shoulder.View = playerCamera;
         shoulder.SideRatio = BoomSideRatio;
-        shoulder.BlockedNear = CloseDistance - 0.6f;
         controller.PlrCam = playerCamera;
 
         var weather = Shapes.Empty(player, "Weather", Vector3.Zero);
@@ -129,6 +130,10 @@ public static class PlayerBuilder
         // sides of the view by some 40 degrees, which a view this wide still holds.
         deathCamera.FieldOfView = 60f;
         deathCam.AddComponent<Hover>();
+        // Indoors the hover's circle reaches past the walls of a corridor and up through the ceiling.
+        var held = deathCam.AddComponent<HeldClear>();
+        held.Subject = player;
+        held.SubjectPoint = new Vector3(0f, DeathCameraLooksFrom, 0f);
 
         return new PlayerParts(player, controller, stats, playerCamera, deathCamera, muzzleFlash, flame);
     }

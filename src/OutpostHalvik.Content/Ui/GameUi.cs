@@ -1,5 +1,6 @@
 using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Guidance;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
 using OutpostHalvik.Platform.Scene;
@@ -58,6 +59,15 @@ public sealed class GameUi
     public required SceneObject CombatIndicator { get; init; }
     public required Image CrossHair { get; init; }
     public required SceneObject MiniMap { get; init; }
+
+    /// <summary>The player's arrow on the mini map; the map camera turns it.</summary>
+    public required Image MapMarker { get; init; }
+
+    /// <summary>The objective: its banner, its words on the pause menu and in the inventory.</summary>
+    public required ObjectiveTracker Objectives { get; init; }
+
+    /// <summary>The objective's mark on the compass strip; it needs the player.</summary>
+    public required ObjectiveCompassMark CompassMark { get; init; }
     public required Text Level { get; init; }
     public required SceneObject PauseGme { get; init; }
 
@@ -105,6 +115,7 @@ public sealed class GameUi
         manager.PlrFacing = FacingText;
         manager.PauseGme = PauseGme;
         manager.ActLabel = ActionLabel;
+        manager.Objectives = Objectives;
         manager.HelpBox = HelpBox;
         manager.HelpNote = HelpNote;
         manager.HelpKeys = HelpKeys;
@@ -122,6 +133,7 @@ public sealed class GameUi
         ArgumentNullException.ThrowIfNull(player);
         foreach (var input in MoveInputs) input.Player = player;
         Compass.Player = player.Transform;
+        CompassMark.Player = player.Transform;
         PlayerInfo.Player = player;
     }
 

@@ -36,6 +36,8 @@ public static class GameUiBuilder
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
+        // Over the captions where a phone's larger HUD pushes both down to the same place: the objective matters more.
+        var objective = GuidanceBuilder.BuildBanner(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
         var inventory = InventoryBuilder.Build(root);
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
@@ -51,6 +53,8 @@ public static class GameUiBuilder
         // Over every other dialog: it opens from the title screen, the pause menu and the about box.
         var help = HelpPanelBuilder.Build(root);
         var (fader, fadeScreen) = BuildFader(root);
+        objective.Tracker.Shown = [GuidanceBuilder.AddToPauseMenu(pauseMenu.Panel), GuidanceBuilder.AddToInventory(inventory.Panel)];
+        var compassMark = GuidanceBuilder.AddToCompass(hud.Compass, objective.Tracker);
 
         MenuScreens.Mark(title.Panel, null, title.NewGame);
         MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue);
@@ -60,7 +64,7 @@ public static class GameUiBuilder
         MenuScreens.Mark(inventory.Panel, inventory.Close, remembersFocus: false);
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
         MenuScreens.Mark(help.Panel, help.Close, help.Close);
-        InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject],
+        InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject, objective.Layer],
             dialogs: [title.Panel.FindChild("TitleBlock")!, inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
 
@@ -107,6 +111,9 @@ public static class GameUiBuilder
             CombatIndicator = indicator,
             CrossHair = crossHair,
             MiniMap = miniMap,
+            MapMarker = miniMap.FindChild(HudBuilder.MapPlayerName)!.GetComponent<Image>()!,
+            Objectives = objective.Tracker,
+            CompassMark = compassMark,
             Level = level,
             PauseGme = pause.SceneObject,
             ActionLabel = act.Label,

@@ -102,20 +102,31 @@ internal static class HudBuilder
         return bar.AddComponent(new Image { Color = fill, FillAmount = 1f, RaycastTarget = false });
     }
 
+    /// <summary>The side of the mini map, in interface units.</summary>
+    public const float MiniMapSide = 260f;
+
+    /// <summary>The mini map's child kept for the objective's mark, drawn under the player's marker.</summary>
+    public const string MapObjectiveName = "MapObjective";
+
+    /// <summary>The mini map's child that carries the player's arrow.</summary>
+    public const string MapPlayerName = "MapPlayer";
+
     public static SceneObject BuildMiniMap(SceneObject root, string renderTarget)
     {
-        var map = Element(root, "MiniMap", TopRight, new Vector2(-16f, 16f), new Vector2(200f, 200f));
+        var side = new Vector2(MiniMapSide, MiniMapSide);
+        var map = Element(root, "MiniMap", TopRight, new Vector2(-16f, 16f), side);
         map.AddComponent(new Image { Texture = renderTarget, Color = Color.White, RaycastTarget = false });
-        var rim = Element(map, "MapFrame", Center, Vector2.Zero, new Vector2(200f, 200f));
+        var rim = Element(map, "MapFrame", Center, Vector2.Zero, side);
         Fill(rim, Color.Clear, UiPalette.PanelBorder, blocksPointer: false);
-        // The map turns with the player, so his place is always the middle and his facing always up.
-        var marker = Element(map, "MapPlayer", Center, Vector2.Zero, new Vector2(8f, 8f));
-        marker.AddComponent(new Image { Color = UiPalette.Title, RaycastTarget = false });
+        Element(map, MapObjectiveName, Center, Vector2.Zero, new Vector2(16f, 16f));
+        // His place is always the middle; the arrow, drawn over the map's walls, turns to his facing.
+        var marker = Element(map, MapPlayerName, Center, Vector2.Zero, new Vector2(26f, 26f));
+        marker.AddComponent(new Image { Icon = IconNames.MapPlayer, Color = UiPalette.MapPlayer, RaycastTarget = false });
         return map;
     }
 
     public static Button BuildPauseButton(SceneObject root) =>
-        IconButton(root, "PauseGme", IconNames.Pause, TopRight, TopRight, new Vector2(-228f, 16f),
+        IconButton(root, "PauseGme", IconNames.Pause, TopRight, TopRight, new Vector2(-(MiniMapSide + 28f), 16f),
             new Vector2(56f, 56f), UiPalette.HudButton);
 
     public static MovePanel BuildMovePanel(SceneObject root)

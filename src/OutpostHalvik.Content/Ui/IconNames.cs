@@ -44,6 +44,15 @@ public static class IconNames
     /// <summary>The warning line's mark: a triangle with an exclamation mark.</summary>
     public const string Warning = "WARNING";
 
+    /// <summary>The player on the mini map: an arrow head turned to his facing.</summary>
+    public const string MapPlayer = "MAP_PLAYER";
+
+    /// <summary>Where the objective lies, on the compass strip and the mini map: a diamond.</summary>
+    public const string ObjectiveMark = OutpostHalvik.Game.Guidance.ObjectiveIcons.Mark;
+
+    /// <summary>The objective off the compass strip or the mini map: a chevron turned towards it at the edge.</summary>
+    public const string ObjectiveArrow = OutpostHalvik.Game.Guidance.ObjectiveIcons.Arrow;
+
     /// <summary>Action-button pictures by mode index: QUERY … EXP, then the disabled picture at 9.</summary>
     public static IReadOnlyList<string> ActionButton { get; } =
         [Query, Action, Take, Reload, Health, Read, Light, Hide, Explosives, Disabled];
@@ -56,5 +65,6 @@ public static class IconNames
     [
         .. ActionButton, .. WeaponButton,
         Forward, Back, TurnLeft, TurnRight, Pause, Inventory, Map, Keys, BodiesBurnt, CrossHair, CrossHairNeutral, Warning, Flake,
+        MapPlayer, ObjectiveMark, ObjectiveArrow,
     ];
 }

@@ -59,6 +59,9 @@ public static class UiPalette
     /// <summary>A slot's lit frame: the weapon in hand, the torch switched on.</summary>
     public static readonly Color InUse = new(0.63f, 1f, 0.39f);
 
+    /// <summary>The player's arrow on the mini map: a strong blue that stands out on snow and on dark floors alike.</summary>
+    public static readonly Color MapPlayer = Color.FromBytes(60, 150, 255);
+
     public static readonly Color HealthFill = new(0.74f, 0.12f, 0.1f);
     public static readonly Color AmmoFill = new(0.86f, 0.72f, 0.34f);
     public static readonly Color BarBack = new(0.02f, 0.02f, 0.03f, 0.9f);

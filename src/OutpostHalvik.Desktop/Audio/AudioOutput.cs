@@ -1,87 +1,102 @@
+using System.Diagnostics;
 using System.Numerics;
-using OutpostHalvik.Desktop.Hosting;
+using OutpostHalvik.Desktop.Audio.Devices;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Audio;
 using OutpostHalvik.Platform.Scene;
-using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's sound requests through raylib's audio device. All mixing is ours (<see cref="Mixer"/>): a thread
-/// of its own renders the mix ahead into one raylib stream, so loops run on without a gap and nothing waits for the
-/// game's frame. Each frame this passes on the requests, every voice's gains (its volume, distance and side for placed
-/// sounds) and the bus and master volumes. Without a device it logs that once and every call does nothing.
+/// Plays the engine's sound requests on the machine's sound device. All mixing is ours (<see cref="Mixer"/>): a thread
+/// of its own renders the mix ahead and hands it to the device, so loops run on without a gap and nothing waits for the
+/// game's frame. Each frame this passes on the requests, every voice's gains (its volume, distance, side and whether it
+/// is behind, for placed sounds) and the bus and master volumes. Without a device it logs that once and every call
+/// does nothing.
 /// </summary>
 /// <remarks>
-/// raylib's own (native) mixing reads the stream's two buffers of <see cref="StreamFrames"/> frames each, and the
-/// feeding thread refills whichever has been played. The device so never waits on managed code: a pause of the
-/// runtime (a garbage collection, a busy machine) shorter than one buffer is not heard.
+/// The device is the desktop's sound server where libpulse is installed, raylib's device otherwise
+/// (<see cref="ISoundDevice"/>). A device that is lost (the server restarts, as it does when headphones are plugged in)
+/// is logged once; the mix goes on at its own pace into nothing, and the server is asked again once a second until it
+/// takes the stream back, the sounds still playing where they had got to.
 /// </remarks>
-public sealed unsafe class AudioOutput : IDisposable
+public sealed class AudioOutput : IDisposable
 {
     /// <summary>Seconds over which the clip a source plays fades out when the source starts another.</summary>
     public const float RestartFade = 0.15f;
 
-    /// <summary>Frames in each of the stream's two buffers: about 43 ms at 48 kHz, the most a stall of the game's runtime may last unheard.</summary>
-    public const int StreamFrames = 2048;
+    /// <summary>How often a lost device is asked for again.</summary>
+    public static readonly TimeSpan ReopenInterval = TimeSpan.FromSeconds(1);
+
+    // Quitting waits this long at most for the mixing thread (a device could hang a write).
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(1);
 
     private readonly Engine _engine;
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Dictionary<AudioSource, int> _mainOf = [];
     private readonly float[] _busVolumes = new float[4];
     private readonly List<AudioCommand> _commands = [];
-    private AudioStream _stream;
-    private bool _streamLoaded;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Func<ISoundDevice?>? _reopen;
+    private readonly int _sampleRate;
+    private ISoundDevice? _device;
     private Thread? _feeder;
-    private volatile bool _feeding;
-    private int _underruns;
+    private int _pastUnderruns;
+    private int _losses;
+    private int _returns;
     private int _nextId = 1;
     private int _mixVersion = -1;
     private float _lastMaster = -1f;
 
-    /// <summary>Opens the audio device for <paramref name="engine"/>, mixing at <paramref name="sampleRate"/> (the clips' rate).</summary>
-    public AudioOutput(Engine engine, int sampleRate)
+    /// <summary>
+    /// Opens the sound device for <paramref name="engine"/>, mixing at <paramref name="sampleRate"/> (the clips' rate);
+    /// with <paramref name="openDevice"/> false (--mute) no device is opened at all and the game runs silent.
+    /// </summary>
+    public AudioOutput(Engine engine, int sampleRate, bool openDevice = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         _engine = engine;
-        var said = RaylibLogBridge.CaptureInfo(Raylib.InitAudioDevice);
-        IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady)
+        _sampleRate = sampleRate;
+        if (!openDevice)
+        {
+            engine.Log.Info("Sound is off (--mute): no audio device is opened.");
+            return;
+        }
+        _device = PulseSoundDevice.TryOpen(sampleRate, out string pulseFailure);
+        if (_device is not null) _reopen = OpenServer;
+        else _device = RaylibSoundDevice.TryOpen(sampleRate, out _);
+        if (_device is null && PulseNative.IsAvailable) _reopen = OpenServer;
+        if (_device is null && _reopen is null)
         {
             engine.Log.Warn("No audio device could be opened: the game runs silent.");
             return;
         }
-        Device = AudioDeviceInfo.Parse(said);
+
         Mixer = new Mixer(sampleRate);
-        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
-        _streamLoaded = Raylib.IsAudioStreamValid(_stream);
-        if (!_streamLoaded)
-        {
-            IsReady = false;
-            engine.Log.Warn($"The audio device ({Device.Describe()}) would not take a stream: the game runs silent.");
-            return;
-        }
-        Feed(Mixer, new float[StreamFrames * 2]);
-        Raylib.PlayAudioStream(_stream);
-        _feeding = true;
+        IsReady = _device is not null;
+        if (_device is { } device)
+            engine.Log.Info($"Audio device ready: {device.Description}; the game mixes at {sampleRate} Hz.");
+        else
+            engine.Log.Warn($"No audio device could be opened ({pulseFailure}): the game runs silent until the sound server takes it.");
         _feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Audio mix", Priority = ThreadPriority.Highest };
         _feeder.Start();
-        engine.Log.Info($"Audio device ready: {Device.Describe()}; the game mixes at {sampleRate} Hz.");
     }
 
-    /// <summary>Whether sound reaches a device.</summary>
+    /// <summary>Whether sound reached a device when the game started.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>The device opened, when one was.</summary>
-    public AudioDeviceInfo? Device { get; }
-
-    /// <summary>The mix, when a device was opened.</summary>
+    /// <summary>The mix, when there is a device to play it or a sound server to wait for.</summary>
     public Mixer? Mixer { get; }
 
     /// <summary>Times the mix was not fed in time and the device ran dry for a moment.</summary>
-    public int Underruns => Volatile.Read(ref _underruns);
+    public int Underruns => Volatile.Read(ref _pastUnderruns) + (Volatile.Read(ref _device)?.Underruns ?? 0);
+
+    /// <summary>Times the device was lost.</summary>
+    public int Losses => Volatile.Read(ref _losses);
+
+    /// <summary>Times a lost device came back.</summary>
+    public int Returns => Volatile.Read(ref _returns);
 
     /// <summary>Voices sounding, as far as the game's thread knows.</summary>
     public int VoiceCount => _voices.Count;
@@ -90,7 +105,7 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Update()
     {
         _engine.Audio.Drain(_commands);
-        if (!IsReady || Mixer is not { } mixer)
+        if (Mixer is not { } mixer)
         {
             _commands.Clear();
             return;
@@ -110,7 +125,7 @@ public sealed unsafe class AudioOutput : IDisposable
             mixer.Post(new MixerCommand(MixerCommandKind.SetMix, 0) { Master = master, BusVolumes = [.. _busVolumes] });
         }
 
-        var listener = audio.ListenerObject;
+        var listener = audio.HeardFrom;
         foreach (var voice in _voices.Values)
         {
             if (voice.Stopping) continue;
@@ -122,30 +137,34 @@ public sealed unsafe class AudioOutput : IDisposable
                 mixer.Post(new MixerCommand(MixerCommandKind.Stop, voice.Id) { FadeSeconds = AudioSource.DefaultStopFade });
                 continue;
             }
-            var (left, right) = GainsOf(voice, listener);
-            if (MathF.Abs(left - voice.Left) < 1e-4f && MathF.Abs(right - voice.Right) < 1e-4f) continue;
+            var (left, right, cutoff) = GainsOf(voice, listener);
+            if (MathF.Abs(left - voice.Left) < 1e-4f && MathF.Abs(right - voice.Right) < 1e-4f && MathF.Abs(cutoff - voice.Cutoff) < 1f) continue;
             voice.Left = left;
             voice.Right = right;
-            mixer.Post(new MixerCommand(MixerCommandKind.SetGains, voice.Id) { Left = left, Right = right });
+            voice.Cutoff = cutoff;
+            mixer.Post(new MixerCommand(MixerCommandKind.SetGains, voice.Id) { Left = left, Right = right, Cutoff = cutoff });
         }
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        _feeding = false;
-        _feeder?.Join();
-        _feeder = null;
-        if (_streamLoaded)
+        _stop.Cancel();
+        if (_feeder is { } feeder && !feeder.Join(StopTimeout))
         {
-            Raylib.StopAudioStream(_stream);
-            Raylib.UnloadAudioStream(_stream);
-            _streamLoaded = false;
+            // The device hangs a write: it is left to the process's end rather than waited for.
+            _engine.Log.Warn("The sound device did not let go; the game closes without waiting for it.");
         }
+        else if (_device is { } device)
+        {
+            _pastUnderruns += device.Underruns;
+            device.Dispose();
+        }
+        _device = null;
+        _feeder = null;
         if (Underruns > 0) _engine.Log.Warn($"The audio mix was late {Underruns} times: the machine was too busy to feed the sound device.");
         _voices.Clear();
         _mainOf.Clear();
-        if (IsReady) Raylib.CloseAudioDevice();
         IsReady = false;
     }
 
@@ -177,15 +196,17 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         var voice = new Voice(_nextId++, command.Source, clip, isMain)
         {
-            Volume = Math.Clamp(command.Volume, 0f, 1f),
+            // A one-shot's own variety may lift it a little over the volume asked, never past full scale.
+            Volume = Math.Clamp(command.Volume * (command.LevelVariation > 0f ? command.LevelVariation : 1f), 0f, 1f),
             Emitter = command.Emitter,
             MinDistance = command.MinDistance,
             MaxDistance = command.MaxDistance,
         };
         if (command.Emitter.IsAlive()) voice.LastPosition = command.Emitter!.Transform.Position;
-        var (left, right) = GainsOf(voice, _engine.Audio.ListenerObject);
+        var (left, right, cutoff) = GainsOf(voice, _engine.Audio.HeardFrom);
         voice.Left = left;
         voice.Right = right;
+        voice.Cutoff = cutoff;
         _voices[voice.Id] = voice;
         mixer.Post(new MixerCommand(MixerCommandKind.Start, voice.Id)
         {
@@ -195,6 +216,8 @@ public sealed unsafe class AudioOutput : IDisposable
             Loop = isMain && command.Loop,
             Seed = command.Seed,
             FadeSeconds = isMain ? command.FadeSeconds : 0f,
+            Pitch = isMain ? 1f : command.Pitch,
+            Cutoff = cutoff,
             Left = left,
             Right = right,
         });
@@ -214,12 +237,14 @@ public sealed unsafe class AudioOutput : IDisposable
         if (_mainOf.TryGetValue(voice.Source, out int main) && main == id) _mainOf.Remove(voice.Source);
     }
 
-    private static (float Left, float Right) GainsOf(Voice voice, SceneObject? listener)
+    // The voice's gains in each ear and its low-pass: placed sounds are heard from the listener's head, quieter with
+    // distance, on the side they are on, and darker behind him.
+    private static (float Left, float Right, float Cutoff) GainsOf(Voice voice, SceneObject? listener)
     {
         var source = voice.Source;
         float volume = voice.IsMain ? Math.Clamp(source.Volume, 0f, 1f) : voice.Volume;
         bool placed = voice.Emitter is not null || source.Spatial;
-        if (!placed || !listener.IsAlive()) return (volume, volume);
+        if (!placed || !listener.IsAlive()) return (volume, volume, 0f);
 
         Vector3 at;
         float min, max;
@@ -234,42 +259,75 @@ public sealed unsafe class AudioOutput : IDisposable
             at = source.Transform.Position;
             (min, max) = (source.MinDistance, source.MaxDistance);
         }
-        var (gain, pan) = SpatialMix.At(at, listener!.Transform.Position, listener.Transform.Right, min, max);
+        var head = listener!.Transform;
+        var (gain, pan) = SpatialMix.At(at, head.Position, head.Right, min, max);
+        var (shade, cutoff) = SpatialMix.Shade(SpatialMix.Behind(at, head.Position, head.Forward));
         var (l, r) = SpatialMix.ChannelGains(pan);
-        return (volume * gain * l, volume * gain * r);
+        float g = volume * gain * shade;
+        return (g * l, g * r, cutoff);
     }
 
     private void FeedLoop()
     {
-        var buffer = new float[StreamFrames * 2];
         var mixer = Mixer!;
-        while (_feeding)
+        // Large enough for either device's block.
+        var buffer = new float[RaylibSoundDevice.Frames * 2];
+        long lastTry = Stopwatch.GetTimestamp();
+        long silentSince = lastTry;
+        long silentFrames = 0;
+        var stop = _stop.Token;
+        while (!stop.IsCancellationRequested)
         {
             try
             {
-                Feed(mixer, buffer);
+                if (_device is not { } device)
+                {
+                    // No device: the mix keeps the clock, so sounds play out (and end) as if heard.
+                    double due = Stopwatch.GetElapsedTime(silentSince).TotalSeconds * _sampleRate;
+                    while (silentFrames + PulseSoundDevice.Frames <= due)
+                    {
+                        mixer.Render(buffer.AsSpan(0, PulseSoundDevice.Frames * 2));
+                        silentFrames += PulseSoundDevice.Frames;
+                    }
+                    if (Stopwatch.GetElapsedTime(lastTry) >= ReopenInterval)
+                    {
+                        lastTry = Stopwatch.GetTimestamp();
+                        if (_reopen?.Invoke() is { } back)
+                        {
+                            Volatile.Write(ref _device, back);
+                            Interlocked.Increment(ref _returns);
+                            _engine.Log.Info($"The sound device is back: {back.Description}.");
+                            continue;
+                        }
+                    }
+                    stop.WaitHandle.WaitOne(10);
+                    continue;
+                }
+
+                var block = buffer.AsSpan(0, device.BlockFrames * 2);
+                mixer.Render(block);
+                if (device.Write(block, stop) || stop.IsCancellationRequested) continue;
+
+                Interlocked.Add(ref _pastUnderruns, device.Underruns);
+                Interlocked.Increment(ref _losses);
+                Volatile.Write(ref _device, null);
+                device.Dispose();
+                _engine.Log.Warn(_reopen is null
+                    ? $"The sound device was lost ({device.LossReason}): the game goes on silent."
+                    : $"The sound device was lost ({device.LossReason}): the game goes on mixing and opens it again when it can.");
+                if (_reopen is null) return;
+                lastTry = silentSince = Stopwatch.GetTimestamp();
+                silentFrames = 0;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 _engine.Log.Error("The audio mix failed; the game goes on silent.", e);
                 return;
             }
-            Thread.Sleep(2);
         }
     }
 
-    // Refills every buffer of the stream that has been played since the last look.
-    private void Feed(Mixer mixer, float[] buffer)
-    {
-        int refilled = 0;
-        while (Raylib.IsAudioStreamProcessed(_stream))
-        {
-            // Both buffers played before the feeder came back: the device has run dry for a moment.
-            if (++refilled == 2 && _feeding) Interlocked.Increment(ref _underruns);
-            mixer.Render(buffer);
-            fixed (float* data = buffer) Raylib.UpdateAudioStream(_stream, data, StreamFrames);
-        }
-    }
+    private ISoundDevice? OpenServer() => PulseSoundDevice.TryOpen(_sampleRate, out _);
 
     private sealed class Voice(int id, AudioSource source, AudioClip clip, bool isMain)
     {
@@ -294,6 +352,8 @@ public sealed unsafe class AudioOutput : IDisposable
         public float Left { get; set; }
 
         public float Right { get; set; }
+
+        public float Cutoff { get; set; }
 
         public bool Stopping { get; set; }
     }

@@ -1,8 +1,9 @@
 namespace OutpostHalvik.Desktop.Audio;
 
 /// <summary>
-/// A look-ahead peak limiter on the stereo master: the gain starts to come down a moment before a peak arrives, so
-/// nothing passes the ceiling and nothing is clipped, and it recovers slowly enough not to pump on every crack.
+/// A look-ahead true-peak limiter on the stereo master: the gain starts to come down a moment before a peak arrives, so
+/// nothing passes the ceiling (between the samples too, as a converter rebuilds the wave: <see cref="TruePeakMeter"/>)
+/// and nothing is clipped, and it recovers slowly enough not to pump on every crack.
 /// </summary>
 /// <remarks>
 /// For each frame the gain that would keep its peak at the ceiling is taken; the smallest of those over the look-ahead
@@ -18,13 +19,15 @@ public sealed class Limiter
     private readonly float[] _delayR;
     private readonly float[] _needed;
     private readonly float[] _held;
+    private readonly TruePeakMeter _meterL = new();
+    private readonly TruePeakMeter _meterR = new();
     private int _at;
     private float _envelope = 1f;
     private double _sum;
     private int _sinceResum;
 
     /// <param name="sampleRate">Frames per second.</param>
-    /// <param name="ceiling">The largest magnitude let through, e.g. 0.89 for −1 dBFS.</param>
+    /// <param name="ceiling">The largest true peak let through, e.g. 0.89 for −1 dBTP.</param>
     /// <param name="lookAheadSeconds">How early the gain starts to fall before a peak.</param>
     /// <param name="releaseSeconds">Time constant of the gain's return to 1.</param>
     public Limiter(int sampleRate, float ceiling = 0.89f, float lookAheadSeconds = 0.002f, float releaseSeconds = 0.15f)
@@ -44,7 +47,7 @@ public sealed class Limiter
     public float Ceiling => _ceiling;
 
     /// <summary>Frames by which the output lags the input.</summary>
-    public int Latency => _window - 1;
+    public int Latency => _window - 1 + TruePeakMeter.Delay;
 
     /// <summary>The gain applied to the last frame: 1 when nothing is being held down.</summary>
     public float CurrentGain { get; private set; } = 1f;
@@ -54,10 +57,10 @@ public sealed class Limiter
     {
         for (int f = 0; f + 1 < stereo.Length; f += 2)
         {
-            float l = stereo[f], r = stereo[f + 1];
-            if (!float.IsFinite(l)) l = 0f;
-            if (!float.IsFinite(r)) r = 0f;
-            float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+            float inL = stereo[f], inR = stereo[f + 1];
+            float peak = MathF.Max(_meterL.Next(float.IsFinite(inL) ? inL : 0f), _meterR.Next(float.IsFinite(inR) ? inR : 0f));
+            // The meters hand back the samples their peak belongs to.
+            float l = _meterL.Delayed, r = _meterR.Delayed;
             float need = peak > _ceiling ? _ceiling / peak : 1f;
             _needed[_at] = need;
 

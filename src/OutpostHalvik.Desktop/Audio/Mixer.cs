@@ -14,6 +14,9 @@ namespace OutpostHalvik.Desktop.Audio;
 /// </remarks>
 public sealed class Mixer
 {
+    /// <summary>The limiter's ceiling: a fifth of a decibel under −1 dBTP, for what meters (and converters) differ by.</summary>
+    public const float Ceiling = 0.87f;
+
     /// <summary>Frames over which a change of gain or volume is ramped.</summary>
     public const int BlockFrames = 256;
 
@@ -35,7 +38,7 @@ public sealed class Mixer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
-        Limiter = new Limiter(sampleRate);
+        Limiter = new Limiter(sampleRate, Ceiling);
     }
 
     /// <summary>Frames per second of the output.</summary>
@@ -133,6 +136,7 @@ public sealed class Mixer
                 case MixerCommandKind.SetGains when _byId.TryGetValue(c.Voice, out var moved):
                     moved.TargetLeft = c.Left;
                     moved.TargetRight = c.Right;
+                    moved.SetCutoff(c.Cutoff);
                     break;
                 case MixerCommandKind.Stop when _byId.TryGetValue(c.Voice, out var stopped):
                     stopped.Stop((int)(Math.Max(0f, c.FadeSeconds) * SampleRate));

@@ -36,6 +36,12 @@ public readonly record struct MixerCommand(MixerCommandKind Kind, int Voice)
     /// <summary>Start: fade-in; Stop: fade-out, in seconds.</summary>
     public float FadeSeconds { get; init; }
 
+    /// <summary>Start: how much faster than written the clip plays (1, or 0 for 1: as written); a higher pitch, a shorter sound.</summary>
+    public float Pitch { get; init; }
+
+    /// <summary>Start and SetGains: the cutoff in Hz of the voice's low-pass (what is behind the listener is darker); 0 for open.</summary>
+    public float Cutoff { get; init; }
+
     /// <summary>Start and SetGains: gain of the left channel.</summary>
     public float Left { get; init; }
 

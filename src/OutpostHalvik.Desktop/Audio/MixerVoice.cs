@@ -5,19 +5,23 @@ namespace OutpostHalvik.Desktop.Audio;
 
 /// <summary>
 /// One sound in the mixer: a read head on a clip, the wrap of a loop onto the very next sample (or onto the next take,
-/// with the last cycle's overlap sounding under the new one), and the fades in and out.
+/// with the last cycle's overlap sounding under the new one), the fades in and out, and a one-pole low-pass that darkens
+/// what is behind the listener.
 /// </summary>
 internal sealed class MixerVoice
 {
     private readonly IReadOnlyList<AudioClip> _takes;
     private readonly GameRandom _random;
     private readonly double _step;
+    private readonly int _outputRate;
     private Cursor _head;
     private Cursor _tail;
     private int _lastTake;
     private float _fade;
     private float _fadeStep;
     private bool _stopping;
+    private float _lowPass = 1f;
+    private float _filtered;
 
     public MixerVoice(int id, in MixerCommand start, int outputRate)
     {
@@ -26,7 +30,9 @@ internal sealed class MixerVoice
         _takes = start.Takes is { Count: > 0 } takes ? takes : [clip];
         _lastTake = Math.Max(0, IndexOf(_takes, clip));
         _random = new GameRandom(start.Seed);
-        _step = clip.SampleRate / (double)outputRate;
+        _step = clip.SampleRate / (double)outputRate * (start.Pitch > 0f && float.IsFinite(start.Pitch) ? start.Pitch : 1f);
+        _outputRate = outputRate;
+        SetCutoff(start.Cutoff);
         Bus = start.Bus;
         Loop = start.Loop;
         _head = new Cursor(clip, 0);
@@ -55,6 +61,14 @@ internal sealed class MixerVoice
 
     /// <summary>How many times a loop has moved on to its next cycle.</summary>
     public int Cycles { get; private set; }
+
+    /// <summary>Sets the low-pass's cutoff in Hz; 0, or one above <see cref="SpatialMix.OpenCutoff"/>, leaves it open.</summary>
+    public void SetCutoff(float hertz)
+    {
+        _lowPass = hertz <= 0f || !float.IsFinite(hertz) || hertz >= SpatialMix.OpenCutoff
+            ? 1f
+            : 1f - MathF.Exp(-MathF.Tau * hertz / _outputRate);
+    }
 
     /// <summary>Fades out over <paramref name="samples"/> output samples, then finishes.</summary>
     public void Stop(int samples)
@@ -98,6 +112,8 @@ internal sealed class MixerVoice
             Finished = true;
         }
 
+        if (_lowPass < 1f) s = _filtered += (s - _filtered) * _lowPass;
+        else _filtered = s;
         float faded = s * _fade;
         if (_fadeStep != 0f)
         {

@@ -23,6 +23,38 @@ public static class SpatialMix
         return (gain, pan);
     }
 
+    /// <summary>Above this cutoff a voice's low-pass is left open: nothing of it would be heard.</summary>
+    public const float OpenCutoff = 18000f;
+
+    /// <summary>The cutoff of the low-pass on a sound straight behind the listener.</summary>
+    public const float BehindCutoff = 2500f;
+
+    /// <summary>What is left of the level of a sound straight behind the listener (about −2.5 dB).</summary>
+    public const float BehindGain = 0.75f;
+
+    /// <summary>
+    /// How far behind the listener a sound lies, on the ground plane: 0 ahead and to either side, 1 straight behind.
+    /// </summary>
+    public static float Behind(Vector3 source, Vector3 listener, Vector3 listenerForward)
+    {
+        var to = new Vector2(source.X - listener.X, source.Z - listener.Z);
+        var facing = new Vector2(listenerForward.X, listenerForward.Z);
+        if (to.LengthSquared() < 1e-8f || facing.LengthSquared() < 1e-8f) return 0f;
+        return Math.Clamp(-Vector2.Dot(Vector2.Normalize(to), Vector2.Normalize(facing)), 0f, 1f);
+    }
+
+    /// <summary>
+    /// How a sound <paramref name="behind"/> the listener (0 to 1, <see cref="Behind"/>) is heard: darker and a little
+    /// quieter, as the head and the ears' shells shade it, so that what is behind is told from what is ahead without
+    /// head-related filters. The cutoff falls on a logarithmic scale from open to <see cref="BehindCutoff"/>.
+    /// </summary>
+    public static (float Gain, float Cutoff) Shade(float behind)
+    {
+        float b = Math.Clamp(float.IsFinite(behind) ? behind : 0f, 0f, 1f);
+        if (b <= 0f) return (1f, 20000f);
+        return (1f - (1f - BehindGain) * b, 20000f * MathF.Pow(BehindCutoff / 20000f, b));
+    }
+
     /// <summary>
     /// Left and right gains for a pan of −1 (left) to 1 (right): the near ear at full level, the far one lowered, so
     /// a sound in front is heard at the same level as one that is not placed at all.

@@ -122,6 +122,20 @@ public static class CommandLine
             CustomParser = OptionParsers.OptionalWholeNumber("--start-area", 1, 4),
         };
 
+        var standAt = new Option<StandingPlace?>("--stand-at")
+        {
+            Description = "With --start-area: stand the player at cell X,Z facing YAW degrees once the area has begun; for screenshots of one place.",
+            HelpName = "X,Z,YAW",
+            Hidden = true,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+                if (TryParsePlace(text) is { } place) return place;
+                result.AddError($"--stand-at: \"{text}\" is not X,Z,YAW (three numbers).");
+                return null;
+            },
+        };
+
         var record = new Option<string?>("--record")
         {
             Description = "Write this game's seed, options and input, frame by frame, to FILE (play it again with --replay).",
@@ -166,7 +180,7 @@ public static class CommandLine
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
             fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea, sounds,
-            record, replay, bot, botLevel, shotsEvery, shotsDir,
+            standAt, record, replay, bot, botLevel, shotsEvery, shotsDir,
         };
         root.SetAction(result =>
         {
@@ -188,6 +202,7 @@ public static class CommandLine
                 Keys = result.GetValue(keys) ?? [],
                 Quality = result.GetValue(quality),
                 StartArea = result.GetValue(startArea),
+                StandAt = result.GetValue(standAt),
                 Sounds = result.GetValue(sounds) ?? [],
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
@@ -229,6 +244,7 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.ScreenshotFile is not null && options.Frames == 0) return "--screenshot needs --frames N (the last of N frames is written).";
+        if (options.StandAt is not null && options.StartArea is null) return "--stand-at needs --start-area N (the area he stands in).";
         if ((options.ShotsEvery > 0) != (options.ShotsDir is not null)) return "--shots-every N and --shots-dir DIR go together.";
         if (options.Bot && (options.Keys.Count > 0 || options.Clicks.Count > 0)) return "--bot plays with its own keys; leave --key and --click out.";
         if (options.ReplayFile is not null)
@@ -254,6 +270,22 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(message);
         return string.Join(' ', message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    /// <summary>Reads "X,Z,YAW": three finite numbers; null when it is not that.</summary>
+    public static StandingPlace? TryParsePlace(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var parts = text.Split(',');
+        if (parts.Length != 3) return null;
+        var n = new float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i]) ||
+                !float.IsFinite(n[i]))
+                return null;
+        }
+        return new StandingPlace(n[0], n[1], n[2]);
     }
 
     /// <summary>Reads "WxH" (both 1..16384); null when it is not that.</summary>

@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
-        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate);
+        _audio = new AudioOutput(Engine, Content.Audio.SoundLibrary.SampleRate, openDevice: !options.Mute);
         Engine.Audio.HasOutput = _audio.IsReady;
         Engine.FrameEnded += DrawFrame;
         Services.TargetFrameRate = Engine.Time.TargetFrameRate;
@@ -106,6 +106,7 @@ public sealed class DesktopHost : IDisposable
         // What changes the game: a replay starts it the same way.
         recording.AddOption("build-type", options.BuildType);
         if (options.StartArea is { } area) recording.AddOption("start-area", area.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.StandAt is { } at) recording.AddOption("stand-at", FormattableString.Invariant($"{at.X},{at.Z},{at.Yaw}"));
         if (options.Quality is { } quality) recording.AddOption("quality", quality.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (options.Bot) recording.AddOption("played-by", "bot");
         return recording;

@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>Begin a new game in this area as soon as the title screen is up (1 to 4); null shows the title screen.</summary>
     public int? StartArea { get; init; }
 
+    /// <summary>With <see cref="StartArea"/>: where the player is stood once the area has begun, or null for its start.</summary>
+    public StandingPlace? StandAt { get; init; }
+
     /// <summary>Write the game's recording here when the program ends.</summary>
     public string? RecordFile { get; init; }
 
@@ -84,6 +87,9 @@ public sealed record ScriptedClick(int Frame, int X, int Y);
 /// <paramref name="Frames"/> frames (window tests, screenshots).
 /// </summary>
 public sealed record ScriptedKey(int Frame, OutpostHalvik.Platform.Input.Key? Key, int Frames, OutpostHalvik.Platform.Input.PadButton? Pad = null);
+
+/// <summary>A cell (<paramref name="X"/>, <paramref name="Z"/>) and a facing in degrees, for screenshots of one place.</summary>
+public sealed record StandingPlace(float X, float Z, float Yaw);
 
 /// <summary>A sound key the sound board plays on frame <paramref name="Frame"/> (from 1), as the game would ask for it.</summary>
 public sealed record ScriptedSound(int Frame, string Key);

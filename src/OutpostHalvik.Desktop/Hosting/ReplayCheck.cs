@@ -34,6 +34,7 @@ public static class ReplayCheck
         {
             BuildType = replay.Option("build-type") ?? options.BuildType,
             StartArea = area is >= 1 and <= 4 ? area : null,
+            StandAt = replay.Option("stand-at") is { } at ? CommandLine.TryParsePlace(at) : null,
             Quality = quality is >= 0 and <= 2 ? quality : null,
         };
         return replay;

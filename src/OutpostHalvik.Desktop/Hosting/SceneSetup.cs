@@ -36,7 +36,7 @@ internal static class SceneSetup
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
         if (host.Options.Quality is { } quality) HoldQualityAfterStartUp(engine, quality);
-        if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area);
+        if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area, host.Options.StandAt);
         if (host.Options.Sounds.Count > 0) PlaySoundsOnFrames(host);
         LogStateChanges(engine);
     }
@@ -96,12 +96,15 @@ internal static class SceneSetup
     }
 
     // Waits for the title screen (the manager's start-up has run), then plays as if New Game were clicked.
-    private static void StartAreaWhenReady(Engine engine, int area)
+    private static void StartAreaWhenReady(Engine engine, int area, StandingPlace? standAt)
     {
         bool done = false;
-        int firstMainFrame = -1;
+        int firstMainFrame = -1, begunOn = -1;
         engine.FrameEnded += () =>
         {
+            // A frame after the area's own placement, so its placing of the player does not undo this one.
+            if (done && standAt is not null && begunOn >= 0 && engine.Time.FrameCount == begunOn + 2 && GameManager.Instance is { } g)
+                StandPlayer(engine, g, standAt);
             if (done || GameManager.Instance is not { } gm || engine.ActiveScene.Name != MainSceneBuilder.SceneName) return;
             if (firstMainFrame < 0) firstMainFrame = engine.Time.FrameCount;
             // The manager's start-up runs on the main scene's first frame; begin once it has.
@@ -110,7 +113,20 @@ internal static class SceneSetup
             done = true;
             gm.BeginGame();
             if (area != 1) gm.SetActiveGameArea(area, false);
+            begunOn = engine.Time.FrameCount;
             engine.Log.Info($"Started a new game in area {area} (--start-area).");
         };
+    }
+
+    private static void StandPlayer(Engine engine, GameManager gm, StandingPlace place)
+    {
+        if (gm.Player is not { } player || player.GetComponent<PlayerController>() is not { } c) return;
+        player.Transform.Position = new System.Numerics.Vector3(place.X, PlayerController.PlayerHeight, place.Z);
+        c.curRot = place.Yaw;
+        player.Transform.Rotation = OutpostHalvik.Platform.Mathematics.Angles.FromEuler(0f, place.Yaw, 0f);
+        c.SetFacing(place.Yaw);
+        c.PlrInBuilding();
+        c.AdjustCamPos();
+        engine.Log.Info(FormattableString.Invariant($"Stood the player at ({place.X}, {place.Z}) facing {place.Yaw} (--stand-at)."));
     }
 }

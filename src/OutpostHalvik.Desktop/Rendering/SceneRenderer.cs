@@ -40,6 +40,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly OcclusionCulling _lampSight = new();
     private readonly FigureFade _fade = new();
     private readonly TargetOutline _outline = new();
+    private readonly TargetOutline _reachOutline = new(TargetOutline.ReachColour);
     private float _realDt;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
@@ -121,6 +122,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         _realDt = realDt;
         _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget(), realDt);
+        _reachOutline.Collect(_collector, Game.Player.PlayerController.ShownOutOfReach(), realDt);
         GatherLights(engine, eye);
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
@@ -440,7 +442,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 ? radius * pixelsPerUnit
                 : radius * pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared) - radius, near);
             int detail = ShapeLibrary.DetailFor(pixels);
-            if (culling && _fade.IsFaded(i)) _fade.Hold(renderer, world, detail);
+            if (culling && _fade.IsHidden(i)) continue;
+            if (culling && _fade.IsFaded(i)) _fade.Hold(i, renderer, world, detail);
             else _groups.Add(renderer, RenderSpace.ToRender(world), detail, distanceSquared);
         }
         var opaque = _groups.OpaqueNearFirst();
@@ -466,7 +469,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
-        if (culling) _outline.Draw(_shapes, _shader, _instanced, viewProjection);
+        if (culling)
+        {
+            _outline.Draw(_shapes, _shader, _instanced, viewProjection);
+            _reachOutline.Draw(_shapes, _shader, _instanced, viewProjection);
+        }
 
         var transparent = _groups.TransparentFarFirst();
         for (int i = 0; i < transparent.Count; i++)

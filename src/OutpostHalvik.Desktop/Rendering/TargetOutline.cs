@@ -34,6 +34,14 @@ public sealed unsafe class TargetOutline
     /// <summary>The rim of a Thing.</summary>
     public static readonly Vector3 ThreatColour = new(1f, 0.25f, 0.2f);
 
+    /// <summary>The fainter rim of what is usable but out of reach (what "step closer" speaks of).</summary>
+    public static readonly Vector3 ReachColour = new(0.55f, 0.4f, 0.16f);
+
+    private readonly Vector3? _fixedColour;
+
+    /// <summary>A rim in the colour its target's kind asks for, or always in <paramref name="colour"/> when one is given.</summary>
+    public TargetOutline(Vector3? colour = null) => _fixedColour = colour;
+
     private readonly HashSet<MeshRenderer> _own = [];
     private readonly HashSet<MeshRenderer> _seen = [];
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _parts = [];
@@ -68,8 +76,8 @@ public sealed unsafe class TargetOutline
             {
                 if (o.GetComponent<MeshRenderer>() is { } r) _own.Add(r);
             }
-            _threat = target.GetComponent<NPCController>()?.Typ == NPCType.Enemy;
-            _colour = _threat ? ThreatColour : UseColour;
+            _threat = _fixedColour is null && target.GetComponent<NPCController>()?.Typ == NPCType.Enemy;
+            _colour = _fixedColour ?? (_threat ? ThreatColour : UseColour);
         }
         var dynamic = collector.Dynamic;
         var seen = _seen;

@@ -20,12 +20,17 @@ public static class IconPainter
     /// <summary>Whether <paramref name="name"/> has a drawing of its own.</summary>
     public static bool Knows(string name) => KnownNames.Contains(Normalize(name), StringComparer.Ordinal);
 
-    /// <summary>Draws the icon into the square centred in <paramref name="bounds"/>.</summary>
-    public static void Draw(string name, Rectangle bounds, Color tint)
+    /// <summary>
+    /// Draws the icon into the square centred in <paramref name="bounds"/>, turned <paramref name="rotation"/> degrees
+    /// clockwise about its centre.
+    /// </summary>
+    public static void Draw(string name, Rectangle bounds, Color tint, float rotation = 0f)
     {
         ArgumentNullException.ThrowIfNull(name);
         float side = MathF.Min(bounds.Width, bounds.Height);
-        var box = new Box(new Vector2(bounds.X + (bounds.Width - side) / 2, bounds.Y + (bounds.Height - side) / 2), side, tint);
+        float turn = rotation * MathF.PI / 180f;
+        var box = new Box(new Vector2(bounds.X + (bounds.Width - side) / 2, bounds.Y + (bounds.Height - side) / 2), side, tint,
+            new Vector2(MathF.Cos(turn), MathF.Sin(turn)));
         switch (Normalize(name))
         {
             case "QUERY": Query(box); break;
@@ -54,6 +59,9 @@ public static class IconPainter
             case IconNames.Flake: Flake(box); break;
             case IconNames.CrossHairNeutral: NeutralCrossHair(box); break;
             case IconNames.Warning: Warning(box); break;
+            case IconNames.MapPlayer: MapPlayer(box); break;
+            case IconNames.ObjectiveMark: ObjectiveMark(box); break;
+            case IconNames.ObjectiveArrow: ObjectiveArrow(box); break;
             default: Raylib.DrawRectangleRec(bounds, tint); break;
         }
     }
@@ -281,7 +289,32 @@ public static class IconPainter
     }
 
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>
-    private readonly record struct Box(Vector2 Origin, float Side, Color Tint)
+    private static void MapPlayer(Box b)
+    {
+        // An arrow head pointing the way he faces, dark-rimmed so it reads over snow and over walls alike.
+        // Long and narrow, so its point reads at a glance whichever way it turns.
+        var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
+        rim.Triangle(new(0.5f, 0f), new(0.84f, 0.98f), new(0.16f, 0.98f));
+        b.Triangle(new(0.5f, 0.14f), new(0.74f, 0.9f), new(0.26f, 0.9f));
+    }
+
+    private static void ObjectiveMark(Box b)
+    {
+        // A diamond with a dark rim.
+        var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
+        rim.Quad(new(0.5f, 0f), new(1f, 0.5f), new(0.5f, 1f), new(0f, 0.5f));
+        b.Quad(new(0.5f, 0.16f), new(0.84f, 0.5f), new(0.5f, 0.84f), new(0.16f, 0.5f));
+    }
+
+    private static void ObjectiveArrow(Box b)
+    {
+        // A chevron pointing up (turned to point the way to go), dark-rimmed.
+        var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
+        rim.Triangle(new(0.5f, 0f), new(1f, 0.86f), new(0f, 0.86f));
+        b.Triangle(new(0.5f, 0.16f), new(0.84f, 0.76f), new(0.16f, 0.76f));
+    }
+
+    private readonly record struct Box(Vector2 Origin, float Side, Color Tint, Vector2 Turn)
     {
         public Box WithTint(Color tint) => this with { Tint = tint };
 
@@ -295,12 +328,24 @@ public static class IconPainter
             return WithTint(new Color((byte)(Tint.R * depth), (byte)(Tint.G * depth), (byte)(Tint.B * depth), Tint.A));
         }
 
-        private Vector2 P(Vector2 unit) => Origin + unit * Side;
+        private bool Turned => Turn.Y != 0f || Turn.X < 0f;
+
+        // A point of the unit square, turned about the square's centre (cos, sin in Turn; y grows downwards).
+        private Vector2 P(Vector2 unit)
+        {
+            if (!Turned) return Origin + unit * Side;
+            var d = unit - new Vector2(0.5f, 0.5f);
+            var turned = new Vector2(d.X * Turn.X - d.Y * Turn.Y, d.X * Turn.Y + d.Y * Turn.X);
+            return Origin + (turned + new Vector2(0.5f, 0.5f)) * Side;
+        }
 
         public void Line(Vector2 a, Vector2 b, float thick) => Raylib.DrawLineEx(P(a), P(b), MathF.Max(1f, thick * Side), Tint);
 
-        public void Rect(Vector2 at, Vector2 size) =>
-            Raylib.DrawRectangleV(P(at), size * Side, Tint);
+        public void Rect(Vector2 at, Vector2 size)
+        {
+            if (Turned) Quad(at, at + size with { Y = 0f }, at + size, at + size with { X = 0f });
+            else Raylib.DrawRectangleV(P(at), size * Side, Tint);
+        }
 
         public void Disc(Vector2 centre, float radius) => Raylib.DrawCircleV(P(centre), radius * Side, Tint);
 

@@ -173,7 +173,7 @@ public sealed class UiRenderer : IDisposable
         {
             bool clip = fill < 1f;
             if (clip) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
-            IconPainter.Draw(icon, r, tint);
+            IconPainter.Draw(icon, r, tint, image.Rotation);
             if (clip) Raylib.EndScissorMode();
             return;
         }

@@ -30,6 +30,9 @@ public enum ControlAction
     /// <summary>Switches the torch on and off.</summary>
     Torch,
 
+    /// <summary>Switches between the view over his shoulder and the first-person view.</summary>
+    FirstPerson,
+
     /// <summary>Back: closes the topmost screen, or pauses when none is open.</summary>
     Pause,
 

@@ -28,6 +28,7 @@ public static class DefaultBindings
         new(ControlAction.Inventory, "Inventory", Key.I, Key.None, PadButton.Y),
         new(ControlAction.NextWeapon, "Next weapon", Key.Tab, Key.None, PadButton.RightShoulder),
         new(ControlAction.Torch, "Torch on / off", Key.L, Key.None, PadButton.LeftShoulder),
+        new(ControlAction.FirstPerson, "First-person view on / off", Key.V, Key.None, PadButton.RightStick),
         new(ControlAction.Pause, "Back / pause", Key.Escape, Key.None, PadButton.Start),
         new(ControlAction.Screenshot, "Screenshot", Key.T, Key.F12, PadButton.None),
     ];

@@ -5,14 +5,14 @@ namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {
-    /// <summary>Volume of a Thing's step against the player's own: heard, but well under his.</summary>
-    public const float ThingStepVolume = 0.45f;
+    /// <summary>Volume of a Thing's step against the player's own: under his, but heard over the storm a few cells away.</summary>
+    public const float ThingStepVolume = 0.8f;
 
     /// <summary>A Thing's steps are at full (step) volume this close, and not heard beyond <see cref="ThingStepFarDistance"/>.</summary>
     public const float ThingStepNearDistance = 1.5f;
 
     /// <summary>Beyond this a Thing's steps are not heard.</summary>
-    public const float ThingStepFarDistance = 14f;
+    public const float ThingStepFarDistance = 16f;
 
     /// <summary>
     /// One footfall of <paramref name="walker"/>: on snow outdoors, on a floor indoors and in the cave, one of the

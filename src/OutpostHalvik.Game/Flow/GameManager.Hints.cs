@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Guidance;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
@@ -19,6 +20,15 @@ public sealed partial class GameManager
 
     /// <summary>Shows <paramref name="text"/> beside the action button for <paramref name="seconds"/> seconds.</summary>
     public void ShowHint(string text, float seconds) => ActLabel?.ShowHint(text, seconds);
+
+    /// <summary>A forward step that did not go: says what is in the way, and where the door is when it stands aside.</summary>
+    public void HintBlockedStep()
+    {
+        if (!HintsAllowed(out _) || Ahead is not { IsDestroyed: false } ahead) return;
+        ahead.Refresh();
+        if (ahead.Kind != StepAheadKind.Blocked) return;
+        ShowHint(StepAheadWords.ForBlocked(ahead.DoorBesideTheWayAhead()), HintSeconds);
+    }
 
     /// <summary>Whether the action button takes a press now.</summary>
     public bool IsActionButtonEnabled() => IsButtonEnabled(ActionButton);

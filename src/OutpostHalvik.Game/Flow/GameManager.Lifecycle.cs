@@ -74,6 +74,8 @@ public sealed partial class GameManager
         ApplyExtraSettings();
         GetInitialObjSettings();
         RememberStartStates();
+        Engine.Audio.Head = Player;
+        TitleBed();
         StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
@@ -231,6 +233,7 @@ public sealed partial class GameManager
         if (gs.curState != GameStates.Over) gs.curState = GameStates.Start;
         AddToReport("X", 0f);
         ShowSplashScreen();
+        TitleBed();
         ScreenFade("TO_VIEW", 2f);
     }
 

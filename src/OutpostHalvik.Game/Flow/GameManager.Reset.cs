@@ -44,6 +44,7 @@ public sealed partial class GameManager
             if (!strip.IsDestroyed) strip.ResetTransientState();
         }
         if (ActLabel is { IsDestroyed: false } label) label.ResetTransientState();
+        ResetGuidance();
         ActivateCamera("PLR");
 
         var gs = GameState;

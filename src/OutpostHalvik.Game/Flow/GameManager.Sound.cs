@@ -26,6 +26,9 @@ public sealed partial class GameManager
     /// <summary>A creature's sound is not heard beyond this.</summary>
     public const float PlacedFarDistance = 30f;
 
+    /// <summary>Seconds over which the title's bed comes in.</summary>
+    public const float TitleBedFadeIn = 3f;
+
     /// <summary>Seconds over which a new background loop comes in (the view fades in over longer).</summary>
     public const float LoopFadeIn = 1f;
 
@@ -99,6 +102,24 @@ public sealed partial class GameManager
             _ => null,
         };
         if (clip is not null) source.Clip = clip;
+        source.Play();
+    }
+
+    /// <summary>
+    /// The title's bed: the storm, under the title music and on after it has ended, so the title never falls silent.
+    /// Play replaces it with the area's own loop. (The source's volume stays 1: it scales the title music too.)
+    /// </summary>
+    public void TitleBed()
+    {
+        var source = OwnSource;
+        var clip = ClipAt(StormSlot);
+        if (source is null || clip is null) return;
+        if (source.IsPlaying && ReferenceEquals(source.Clip, clip)) return;
+        source.Loop = true;
+        source.Volume = 1f;
+        source.Bus = SoundSlots.Storm.Bus;
+        source.StartFade = TitleBedFadeIn;
+        source.Clip = clip;
         source.Play();
     }
 

@@ -35,4 +35,9 @@ public sealed partial class GameStateClass
 
     /// <summary>Frames wait for the display's refresh.</summary>
     public bool VerticalSync;
+
+    /// <summary>The mini map turns with the player, his facing up; off (the default) it keeps north at the top.</summary>
+    public bool MapTurns;
+    /// <summary>The player camera looks out from his eyes instead of over his shoulder (a key switches it too).</summary>
+    public bool FirstPersonView;
 }

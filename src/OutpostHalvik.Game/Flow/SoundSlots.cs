@@ -11,7 +11,8 @@ namespace OutpostHalvik.Game.Flow;
 /// </summary>
 /// <remarks>
 /// Captions name what the player should react to: creatures, the world, the music that tells of danger. The player's
-/// own weapons get none (he sees what he does), nor do his own steps, while a Thing's steps do.
+/// own weapons get none (he sees what he does), nor do his own steps, while a Thing's steps do. His cries when he is
+/// hurt do: they tell of a blow or of the cold where nothing on the screen may show it.
 /// </remarks>
 public static class SoundSlots
 {
@@ -45,6 +46,9 @@ public static class SoundSlots
         new("GROWL2", 24, "GROWL2", 0.75f, AudioBus.Creatures, Placed: true, Caption: new("a deep growl")),
         new("STEP_SNOW", 25, null, 1.0f, AudioBus.Effects, Caption: new(null, "something moves")),
         new("STEP_FLOOR", 26, null, 1.0f, AudioBus.Effects, Caption: new(null, "something moves")),
+        new("PLR_HURT", 27, "PLR_HURT", 0.8f, AudioBus.Effects, Caption: new("you cry out in pain")),
+        new("PLR_COLD", 28, "PLR_COLD", 0.8f, AudioBus.Effects, Caption: new("you shiver with cold")),
+        new("THNG_HURT", 29, "THNG_HURT", 0.75f, AudioBus.Creatures, Placed: true, Caption: new("something shrieks in pain")),
     ];
 
     /// <summary>The sounds scene objects play on their own sources, after the slots in the content's list of clips.</summary>
@@ -70,6 +74,15 @@ public static class SoundSlots
 
     /// <summary>A step on a floor.</summary>
     public static SoundSlot StepFloor => All[26];
+
+    /// <summary>Drummel hurt by a blow.</summary>
+    public static SoundSlot PlayerHurt => All[27];
+
+    /// <summary>Drummel struck by the cold.</summary>
+    public static SoundSlot PlayerCold => All[28];
+
+    /// <summary>A Thing hurt by a shot or set burning.</summary>
+    public static SoundSlot ThingHurt => All[29];
 
     /// <summary>The slots that have a sound key, by key (compared exactly, case included).</summary>
     public static IReadOnlyDictionary<string, SoundSlot> ByKey { get; } =

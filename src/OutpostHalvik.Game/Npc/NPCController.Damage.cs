@@ -33,6 +33,7 @@ public sealed partial class NPCController
         if (Dieing) return;
         ShowChild(DeathFireName, true);
         Dieing = true;
+        GameManager.Instance?.AudioEffect(SoundSlots.ThingHurt.Key!, SceneObject);
         DeathCountDn = Engine.Random.Range(4, 6);
         if (canAtk && GameFunctions.Dice1D6(true) >= 4 && SceneObject.ActiveInHierarchy)
         {

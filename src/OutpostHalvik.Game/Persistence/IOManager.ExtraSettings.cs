@@ -37,6 +37,11 @@ public sealed partial class IOManager
     /// <summary>Vertical sync (flag).</summary>
     public const string VerticalSyncKey = "HV_VSYNC";
 
+    /// <summary>The mini map turns with the player (flag; missing means north up).</summary>
+    public const string MapTurnsKey = "HV_MAP_TURNS";
+    /// <summary>The first-person view (flag; missing means the view over his shoulder).</summary>
+    public const string FirstPersonKey = "HV_FIRST_PERSON";
+
     /// <summary>Reads the sound and display settings into the record; what is missing or damaged reads as its default.</summary>
     public void GetExtraPrefs()
     {
@@ -52,6 +57,8 @@ public sealed partial class IOManager
             ? ExtraSettings.FrameRateCap(Store.GetInt(FrameRateCapKey))
             : ExtraSettings.DefaultFrameRateCap;
         gs.VerticalSync = ReadFlag(VerticalSyncKey, false);
+        gs.MapTurns = ReadFlag(MapTurnsKey, false);
+        gs.FirstPersonView = ReadFlag(FirstPersonKey, false);
     }
 
     /// <summary>
@@ -71,6 +78,8 @@ public sealed partial class IOManager
         if (Store.HasKey(CaptionsKey) || gs.Captions != CaptionsDefault) Store.SetInt(CaptionsKey, gs.Captions ? 1 : 0);
         Store.SetInt(FrameRateCapKey, gs.FrameRateCap);
         Store.SetInt(VerticalSyncKey, gs.VerticalSync ? 1 : 0);
+        Store.SetInt(MapTurnsKey, gs.MapTurns ? 1 : 0);
+        Store.SetInt(FirstPersonKey, gs.FirstPersonView ? 1 : 0);
     }
 
     private bool CaptionsDefault => ExtraSettings.CaptionsByDefault(Engine.Audio.HasOutput);

@@ -147,6 +147,7 @@ public sealed partial class PlayerController
 
         if (npc is null) return "";
         npc.SetAnimState("DAMAGE");
+        GameManager.Instance?.AudioEffect(SoundSlots.ThingHurt.Key!, npc.SceneObject);
         if (stunned && !npc.BossThing)
         {
             gs.DeMaterCt += 1;

@@ -46,6 +46,7 @@ public sealed partial class PlayerController
             return;
         }
         SetAnimState("DAMAGE");
+        gm?.AudioEffect(SoundSlots.PlayerHurt.Key!);
         gm?.AddToReport(DamageLines.For(dmg), 3f);
     }
 
@@ -91,6 +92,7 @@ public sealed partial class PlayerController
 
         bool lastTask = GameFunctions.LeftToBurn() <= 0 && stats.Explosives > 0;
         int dmg = lastTask ? Engine.Random.Range(1, 6) : Engine.Random.Range(5, 11);
+        gm.AudioEffect(SoundSlots.PlayerCold.Key!);
         if (HandleDamage(dmg))
         {
             StartDeath(DeathByCold);

@@ -53,6 +53,7 @@ public sealed partial class PlayerController
             else gm.AddToReport(CantGetToItLine, -1f);
         }
         if (bindings.WasPressed(ControlAction.Torch, input) && InPlay(gm, ui)) ToggleTorch(gm);
+        if (bindings.WasPressed(ControlAction.FirstPerson, input) && InPlay(gm, ui)) ToggleFirstPerson(gm);
         if (bindings.WasPressed(ControlAction.Inventory, input) && InPlay(gm, ui)) gm.ToggleInvPnl();
     }
 

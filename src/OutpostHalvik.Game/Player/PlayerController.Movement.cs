@@ -115,7 +115,12 @@ public sealed partial class PlayerController
     {
         NoteMoveRequest(kind, typ);
         float x = CanMove(mvDir, out bool locked, out var door);
-        if (x == 0f) return;
+        if (x == 0f)
+        {
+            // A step forward that goes nowhere says why, beside the action button.
+            if (kind == MoveKind.Forward) GameManager.Instance?.HintBlockedStep();
+            return;
+        }
         if (typ == "K" && button >= 0) FlashButton(button);
         if (door is not null)
         {

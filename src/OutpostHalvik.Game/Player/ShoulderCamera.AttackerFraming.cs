@@ -22,7 +22,8 @@ public sealed partial class ShoulderCamera
     public float AimSeconds = 0.5f;
 
     private Quaternion _restRotation;
-    private float _restPivotHeight;
+    private Vector3 _restPivot;
+    private float _restPivotHeight, _pivotHeight;
     private bool _restTaken;
     private Quaternion _aim = Quaternion.Identity;
     private PlayerController? _controller;
@@ -47,6 +48,8 @@ public sealed partial class ShoulderCamera
         AimShare = 0f;
         _aim = _restRotation;
         Place(_restRotation, _restPivotHeight);
+        CurrentSide = -1f;
+        CurrentReach = -1f;
     }
 
     private void TakeRest()
@@ -54,7 +57,9 @@ public sealed partial class ShoulderCamera
         if (_restTaken) return;
         _restTaken = true;
         _restRotation = Transform.LocalRotation;
-        _restPivotHeight = Transform.LocalPosition.Y;
+        _restPivot = Transform.LocalPosition;
+        _restPivotHeight = _restPivot.Y;
+        _pivotHeight = _restPivotHeight;
         _aim = _restRotation;
     }
 
@@ -79,8 +84,20 @@ public sealed partial class ShoulderCamera
     private void Place(Quaternion rotation, float pivotHeight)
     {
         if (Transform.LocalRotation != rotation) Transform.LocalRotation = rotation;
-        var local = Transform.LocalPosition;
-        if (local.Y != pivotHeight) Transform.LocalPosition = local with { Y = pivotHeight };
+        _pivotHeight = pivotHeight;
+    }
+
+    /// <summary>
+    /// The boom's pivot in the player's frame as the framing holds it, before the side offset and the draw in along the
+    /// line from his head: where the scene put it, at the height the attacker framing keeps.
+    /// </summary>
+    private Vector3 Pivot
+    {
+        get
+        {
+            TakeRest();
+            return _restPivot with { Y = _pivotHeight };
+        }
     }
 
     /// <summary>Smooth at both ends, so the turn neither jerks away nor thumps to a stop.</summary>
@@ -120,7 +137,7 @@ public sealed partial class ShoulderCamera
     {
         TakeRest();
         var local = player.Transform.InverseTransformPoint(target);
-        var pivot = Transform.LocalPosition;
+        var pivot = Pivot with { X = MathF.Max(0f, CurrentSide) };
         var onBoom = OnBoom;
         var untilt = View is { IsDestroyed: false } cam ? Quaternion.Inverse(cam.Transform.LocalRotation) : Quaternion.Identity;
         var aim = _restRotation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Guidance;
 using OutpostHalvik.Game.Interaction;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Rendering;
@@ -10,7 +11,8 @@ namespace OutpostHalvik.Game.Presentation;
 
 /// <summary>
 /// The line beside the action button: what a press does and to what ("Examine — crew body"), what is in view but
-/// out of reach, or for a moment a hint when a key found nothing to act on. Shown only while the player plays.
+/// out of reach, a closed door ahead and how it opens, or for a moment a hint when a key found nothing to act on.
+/// Shown only while the player plays.
 /// </summary>
 /// <remarks>Sits on the label's text; its dark strip, a sibling drawn first, is sized to the words.</remarks>
 public sealed class ActionLabel : Behaviour
@@ -21,11 +23,11 @@ public sealed class ActionLabel : Behaviour
     private float _hintLeft;
     private string _hint = "";
     private bool _sized;
-    private (bool, string, InteractionType?, bool, InteractionType?) _lastKey;
+    private (bool, string, InteractionType?, bool, InteractionType?, string) _lastKey;
     private (string Text, bool Hint)? _lastWords;
 
     /// <summary>The words for each situation met so far: a Thing coming into view and going again, round after round, would otherwise make new strings each time.</summary>
-    [NonSerialized] private readonly Dictionary<(bool, string, InteractionType?, bool, InteractionType?), (string Text, bool Hint)> _wordsFor = [];
+    [NonSerialized] private readonly Dictionary<(bool, string, InteractionType?, bool, InteractionType?, string), (string Text, bool Hint)> _wordsFor = [];
 
     /// <summary>The label's text.</summary>
     public Text? Caption;
@@ -83,7 +85,11 @@ public sealed class ActionLabel : Behaviour
         var kind = enabled ? controller.OnScreenTarget()?.GetComponent<InterAction>()?.Typ : null;
         var far = controller.OutOfReach;
         var farKind = far.IsAlive() ? far!.GetComponent<InterAction>()?.Typ : null;
-        var key = (enabled, gs.ActionBtnMde, kind, controller.trgSighted, farKind);
+        // A closed door ahead is named when no object is the target: it opens by walking, not with the action button.
+        string door = kind is null && gm.Ahead is { IsDestroyed: false, Kind: StepAheadKind.Door } ahead
+            ? StepAheadWords.ForDoor(ahead.Door, ahead.DoorLocked, controller.GetComponent<PlayerStats>())
+            : "";
+        var key = (enabled, gs.ActionBtnMde, kind, controller.trgSighted, farKind, door);
         // The words change only when the situation does; worked out again then, not every frame.
         if (key != _lastKey || _lastWords is null)
         {
@@ -91,7 +97,7 @@ public sealed class ActionLabel : Behaviour
             if (!_wordsFor.TryGetValue(key, out var words))
             {
                 words = Compose(enabled ? ActionCaption.For(gs.ActionBtnMde, kind, controller.trgSighted) : "",
-                    farKind is { } k ? ActionCaption.TooFar(k) : "");
+                    farKind is { } k ? ActionCaption.TooFar(k) : "", door);
                 _wordsFor[key] = words;
             }
             _lastWords = words;
@@ -99,11 +105,13 @@ public sealed class ActionLabel : Behaviour
         return _lastWords.Value;
     }
 
-    private static (string Text, bool Hint) Compose(string caption, string tooFar)
+    private static (string Text, bool Hint) Compose(string caption, string tooFar, string door)
     {
-        // A press that acts on the player himself (the torch, a kit) and something in view out of reach: say both.
-        if (caption.Length > 0 && tooFar.Length > 0) return (caption + "\n" + tooFar, false);
-        return caption.Length > 0 ? (caption, false) : (tooFar, tooFar.Length > 0);
+        // What lies ahead: something usable out of reach first, else a closed door.
+        string ahead = tooFar.Length > 0 ? tooFar : door;
+        // A press that acts on the player himself (the torch, a kit) and something ahead: say both.
+        if (caption.Length > 0 && ahead.Length > 0) return (caption + "\n" + ahead, false);
+        return caption.Length > 0 ? (caption, false) : (ahead, tooFar.Length > 0);
     }
 
     private void Show(string text, bool hint)

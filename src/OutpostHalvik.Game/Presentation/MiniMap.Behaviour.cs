@@ -1,3 +1,4 @@
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Mathematics;
 
 namespace OutpostHalvik.Game.Presentation;
@@ -8,8 +9,8 @@ public sealed partial class MiniMap
     public const float LookDownPitch = 90f;
 
     /// <summary>
-    /// After everything has moved: above the player at the camera's own height, looking straight down and turned
-    /// with him, so his facing always points up the map.
+    /// After everything has moved: above the player at the camera's own height, looking straight down, with north up
+    /// (his marker turned to his facing) or turned with him (his facing always up the map).
     /// </summary>
     protected override void OnLateFrame()
     {
@@ -18,7 +19,10 @@ public sealed partial class MiniMap
         var p = player.Position;
         var own = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, own.Y, p.Z);
-        float yaw = Angles.ToEuler(player.Rotation).Y;
-        Transform.Rotation = Angles.FromEuler(LookDownPitch, yaw, 0f);
+        float yaw = Angles.Normalize360(Angles.ToEuler(player.Rotation).Y);
+        bool turns = GameManager.Instance?.GameState.MapTurns ?? false;
+        UpYaw = turns ? yaw : 0f;
+        Transform.Rotation = Angles.FromEuler(LookDownPitch, UpYaw, 0f);
+        if (Marker is not null) Marker.Rotation = turns ? 0f : yaw;
     }
 }

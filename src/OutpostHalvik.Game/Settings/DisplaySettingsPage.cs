@@ -7,7 +7,7 @@ namespace OutpostHalvik.Game.Settings;
 
 /// <summary>
 /// The display page of the settings: the interface scale, the frame-rate cap and vertical sync, full screen, the
-/// on-screen buttons and reduced flashes. Every choice applies at once except the interface scale, which applies when
+/// on-screen buttons, reduced flashes and the first-person view. Every choice applies at once except the interface scale, which applies when
 /// the page closes, so the page does not grow or shrink under the pointer that drags its slider. Done stores them and
 /// goes back to the settings dialog.
 /// </summary>
@@ -29,6 +29,11 @@ public sealed class DisplaySettingsPage : Behaviour
 
     public Toggle? ReducedFlashes;
 
+    /// <summary>The mini map turns with the player instead of keeping north up.</summary>
+    public Toggle? MapTurns;
+    /// <summary>The first-person view (its key switches it in play too).</summary>
+    public Toggle? FirstPerson;
+
     public Button? DoneButton;
 
     /// <inheritdoc/>
@@ -46,6 +51,8 @@ public sealed class DisplaySettingsPage : Behaviour
         if (VerticalSync is not null) VerticalSync.ValueChanged += on => Change(gs => gs.VerticalSync = on);
         if (ScreenButtons is not null) ScreenButtons.ValueChanged += on => Change(gs => gs.ScreenButtons = on);
         if (ReducedFlashes is not null) ReducedFlashes.ValueChanged += on => Change(gs => gs.ReducedFlashes = on);
+        if (MapTurns is not null) MapTurns.ValueChanged += on => Change(gs => gs.MapTurns = on);
+        if (FirstPerson is not null) FirstPerson.ValueChanged += on => Change(gs => gs.FirstPersonView = on);
         if (FullScreen is not null) FullScreen.ValueChanged += on => Engine.Services.IsFullScreen = on;
         if (DoneButton is not null) DoneButton.Clicked += Close;
     }
@@ -63,6 +70,8 @@ public sealed class DisplaySettingsPage : Behaviour
             VerticalSync?.SetWithoutNotify(gs.VerticalSync);
             ScreenButtons?.SetWithoutNotify(gs.ScreenButtons);
             ReducedFlashes?.SetWithoutNotify(gs.ReducedFlashes);
+            MapTurns?.SetWithoutNotify(gs.MapTurns);
+            FirstPerson?.SetWithoutNotify(gs.FirstPersonView);
         }
         FullScreen?.SetWithoutNotify(Engine.Services.IsFullScreen);
         SceneObject.SetActive(true);

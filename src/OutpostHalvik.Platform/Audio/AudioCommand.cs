@@ -25,6 +25,12 @@ public readonly record struct AudioCommand(AudioCommandKind Kind, AudioSource So
     /// <summary>The take of <see cref="Clip"/> to play (the clip itself or one of its variants).</summary>
     public AudioClip? Take { get; init; }
 
+    /// <summary>How much faster than written a one-shot plays, for variety (1, or 0 for 1: as written).</summary>
+    public float Pitch { get; init; }
+
+    /// <summary>A one-shot's level against <see cref="Volume"/>, for variety (1, or 0 for 1: as asked).</summary>
+    public float LevelVariation { get; init; }
+
     /// <summary>The bus the sound plays on.</summary>
     public AudioBus Bus { get; init; }
 

@@ -10,7 +10,10 @@ namespace OutpostHalvik.Platform.Audio;
 /// Nothing starts or stops with a cut: a stop fades out over <see cref="DefaultStopFade"/> (or the time given), a clip
 /// started while another still sounds fades that one out under it, and a clip fades in over <see cref="StartFade"/>.
 /// A looping clip repeats sample for sample, without a gap; one with variants plays a take drawn by the engine's
-/// cosmetic generator on every cycle, and every one-shot of it draws its take the same way.
+/// cosmetic generator on every cycle, and every one-shot of it draws its take the same way, never the take it played
+/// the last time. A one-shot is also played a little higher or lower and louder or softer each time
+/// (<see cref="PitchVariation"/>, <see cref="LevelVariation"/>), so that nothing repeats the same way; music is not
+/// varied (a sting off its key would sound wrong).
 /// </remarks>
 public sealed class AudioSource : Component
 {
@@ -20,7 +23,10 @@ public sealed class AudioSource : Component
     [NonSerialized] private double _startedAt = double.NegativeInfinity;
     [NonSerialized] private bool _playing;
     [NonSerialized] private AudioClip? _take;
-    [NonSerialized] private List<(AudioClip Clip, double EndsAt)>? _oneShots;
+    // Made with the source, with room for a busy moment (shots, steps, cries over the music) and for the last take of
+    // every clip of several takes it plays: the first one-shot in the middle of play must not allocate.
+    [NonSerialized] private readonly List<(AudioClip Clip, double EndsAt)> _oneShots = new(16);
+    [NonSerialized] private readonly Dictionary<AudioClip, AudioClip> _lastTakes = new(16);
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
@@ -36,6 +42,12 @@ public sealed class AudioSource : Component
 
     /// <summary>Seconds over which <see cref="Play"/> fades the clip in; a loop that starts mid-sound needs a little.</summary>
     public float StartFade { get; set; } = 0.02f;
+
+    /// <summary>How far a one-shot's pitch strays either way, as a fraction of its speed (0.04: up to 4 % faster or slower).</summary>
+    public float PitchVariation { get; set; } = 0.04f;
+
+    /// <summary>How far a one-shot's level strays either way, in decibels.</summary>
+    public float LevelVariation { get; set; } = 1.5f;
 
     /// <summary>Positioned in the world (panned and quieter with distance) or heard the same everywhere.</summary>
     public bool Spatial { get; set; }
@@ -71,7 +83,6 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (_oneShots is null) return false;
             double now = Now();
             foreach (var (_, endsAt) in _oneShots)
                 if (now < endsAt) return true;
@@ -82,7 +93,6 @@ public sealed class AudioSource : Component
     /// <summary>Whether a one-shot of <paramref name="clip"/> (any of its takes) is still sounding.</summary>
     public bool IsPlayingOneShot(AudioClip clip)
     {
-        if (_oneShots is null) return false;
         double now = Now();
         foreach (var (c, endsAt) in _oneShots)
             if (ReferenceEquals(c, clip) && now < endsAt) return true;
@@ -133,7 +143,7 @@ public sealed class AudioSource : Component
     public void Stop(float fadeSeconds)
     {
         _playing = false;
-        _oneShots?.Clear();
+        _oneShots.Clear();
         PlayVersion++;
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.Stop, this, null, 0f) { FadeSeconds = Math.Max(0f, fadeSeconds) });
     }
@@ -142,7 +152,7 @@ public sealed class AudioSource : Component
     public void StopOneShots(AudioClip clip, float fadeSeconds)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_oneShots is null || !IsPlayingOneShot(clip)) return;
+        if (!IsPlayingOneShot(clip)) return;
         RemoveOneShots(clip, double.NegativeInfinity);
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.StopOneShots, this, clip, 0f) { FadeSeconds = Math.Max(0f, fadeSeconds) });
     }
@@ -156,14 +166,22 @@ public sealed class AudioSource : Component
     private void Layer(AudioClip clip, float volumeScale, AudioBus bus, SceneObject? emitter, float minDistance, float maxDistance)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var take = PickTake(clip, LiveEngine?.CosmeticRandom);
+        var random = LiveEngine?.CosmeticRandom;
+        var take = PickTake(clip, random);
+        float pitch = 1f, level = 1f;
+        if (random is not null && bus != AudioBus.Music)
+        {
+            pitch = 1f + Math.Max(0f, PitchVariation) * random.Range(-1f, 1f);
+            level = MathF.Pow(10f, Math.Max(0f, LevelVariation) * random.Range(-1f, 1f) / 20f);
+        }
         double now = Now();
-        _oneShots ??= [];
         RemoveOneShots(null, now);
-        _oneShots.Add((clip, now + take.Length));
+        _oneShots.Add((clip, now + take.Length / pitch));
         Audio?.Enqueue(new AudioCommand(AudioCommandKind.OneShot, this, clip, Volume * volumeScale)
         {
             Take = take,
+            Pitch = pitch,
+            LevelVariation = level,
             Bus = bus,
             Emitter = emitter,
             MinDistance = minDistance,
@@ -178,7 +196,7 @@ public sealed class AudioSource : Component
     /// </summary>
     private void RemoveOneShots(AudioClip? clip, double endedBy)
     {
-        var shots = _oneShots!;
+        var shots = _oneShots;
         int kept = 0;
         for (int i = 0; i < shots.Count; i++)
         {
@@ -189,8 +207,20 @@ public sealed class AudioSource : Component
         shots.RemoveRange(kept, shots.Count - kept);
     }
 
-    private static AudioClip PickTake(AudioClip clip, Randomness.GameRandom? random) =>
-        clip.Takes.Count <= 1 || random is null ? clip : clip.Takes[random.Range(0, clip.Takes.Count)];
+    // Any take but the one this source played of the clip the last time, so that no take is heard twice in a row.
+    private AudioClip PickTake(AudioClip clip, Randomness.GameRandom? random)
+    {
+        var takes = clip.Takes;
+        if (takes.Count <= 1 || random is null) return clip;
+        int last = -1;
+        if (_lastTakes.TryGetValue(clip, out var before))
+            for (int i = 0; i < takes.Count; i++)
+                if (ReferenceEquals(takes[i], before)) last = i;
+        int pick = last < 0 ? random.Range(0, takes.Count) : random.Range(0, takes.Count - 1);
+        if (last >= 0 && pick >= last) pick++;
+        _lastTakes[clip] = takes[pick];
+        return takes[pick];
+    }
 
     private Engine? LiveEngine => IsDestroyed ? null : SceneObject.Scene?.Engine;
 

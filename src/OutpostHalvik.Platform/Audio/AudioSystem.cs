@@ -39,6 +39,16 @@ public sealed class AudioSystem
     /// <summary>The object whose position the listener hears from; the renderer sets it to the drawing camera.</summary>
     public SceneObject? ListenerObject { get; set; }
 
+    /// <summary>
+    /// The head the game hears with (its player), heard from in place of <see cref="ListenerObject"/> while it is alive
+    /// and shown: a camera that follows behind him would put a sound at his left ahead of the camera, and what is
+    /// behind him beside it.
+    /// </summary>
+    public SceneObject? Head { get; set; }
+
+    /// <summary>Where placed sounds are heard from: the <see cref="Head"/> while it is alive and shown, else the <see cref="ListenerObject"/>.</summary>
+    public SceneObject? HeardFrom => Head is { IsDestroyed: false, ActiveInHierarchy: true } head ? head : ListenerObject;
+
     /// <summary>Requests made since the last drain.</summary>
     public IReadOnlyList<AudioCommand> PendingCommands => _commands;
 

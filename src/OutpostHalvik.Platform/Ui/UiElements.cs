@@ -83,6 +83,10 @@ public sealed class Image : Component
     /// <summary>Name of a render target to show (the mini-map's view), or null.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>Turn of the icon about the element's centre, in degrees clockwise on screen (an arrow's heading); 0 upright.</summary>
+    /// <remarks>Only a named icon turns: a plain rectangle and a render target are drawn upright.</remarks>
+    public float Rotation { get; set; }
+
     /// <summary>
     /// Whether the picture is drawn fainter while its button is disabled (the usual look). Off for a picture whose
     /// own colour already says what it means, such as an inventory item that is owned but never pressed.

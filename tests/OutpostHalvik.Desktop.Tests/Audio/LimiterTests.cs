@@ -58,4 +58,35 @@ public sealed class LimiterTests
         limiter.Process(input);
         Assert.All(input, s => Assert.True(float.IsFinite(s)));
     }
+
+    // A tone at a quarter of the rate, sampled half-way between its crests: every sample shows 0.71 of the crest.
+    private static float[] BetweenTheCrests(float crest, int frames) =>
+        Stereo(i => crest * MathF.Sin(MathF.PI / 2 * i + MathF.PI / 4), frames);
+
+    [Fact]
+    public void The_meter_finds_the_crest_between_the_samples()
+    {
+        var mono = BetweenTheCrests(1f, 4800).Where((_, i) => i % 2 == 0).ToArray();
+        Assert.InRange(mono.Max(MathF.Abs), 0.70f, 0.72f);
+        Assert.InRange(TruePeakMeter.Of(mono), 0.98f, 1.02f);
+    }
+
+    [Fact]
+    public void A_peak_between_the_samples_is_held_at_the_ceiling_too()
+    {
+        // Samples at 0.85 pass a sample-peak limiter at 0.88; the wave between them crests at 1.2.
+        var limiter = new Limiter(48000, 0.88f);
+        var output = BetweenTheCrests(1.2f, 48000);
+        limiter.Process(output);
+        // Measured once settled and before the end, where the tone's abrupt stop would ring in the meter itself.
+        var meter = new TruePeakMeter();
+        float peak = 0f;
+        var left = output.Where((_, i) => i % 2 == 0).ToArray();
+        for (int i = 0; i < left.Length; i++)
+        {
+            float at = meter.Next(left[i]);
+            if (i >= 4800) peak = MathF.Max(peak, at);
+        }
+        Assert.True(peak <= 0.88f * 1.001f, $"the true peak came out at {peak:F4}");
+    }
 }

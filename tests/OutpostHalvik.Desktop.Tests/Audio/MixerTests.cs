@@ -141,4 +141,33 @@ public sealed class MixerTests
         for (int i = 1; i < output.Length; i++) Assert.True(MathF.Abs(output[i] - output[i - 1]) < 0.01f);
         Assert.Equal(0f, output[^1], 4);
     }
+
+    [Theory]
+    [InlineData(1f, 4800)]
+    [InlineData(2f, 2400)]
+    [InlineData(0.5f, 9600)]
+    public void A_one_shot_played_higher_is_over_sooner(float pitch, int heardFor)
+    {
+        var mixer = new Mixer(Rate);
+        mixer.Post(new MixerCommand(MixerCommandKind.Start, 1) { Clip = Clip("tone", [.. Enumerable.Repeat(0.3f, 4800)]), Pitch = pitch, Left = 1f, Right = 1f });
+        var output = Render(mixer, 12000);
+        int last = Array.FindLastIndex(output, s => MathF.Abs(s) > 1e-4f) - mixer.Limiter.Latency + 1;
+        Assert.InRange(last, heardFor - 2, heardFor + 2);
+    }
+
+    [Fact]
+    public void A_voice_behind_the_listener_is_darker_a_high_tone_falling_and_a_low_one_kept()
+    {
+        float Level(float hz, float cutoff)
+        {
+            var mixer = new Mixer(Rate);
+            var tone = Enumerable.Range(0, 9600).Select(i => 0.3f * MathF.Sin(MathF.Tau * hz * i / Rate)).ToArray();
+            mixer.Post(new MixerCommand(MixerCommandKind.Start, 1) { Clip = Clip("tone", tone), Cutoff = cutoff, Left = 1f, Right = 1f });
+            var output = Render(mixer, 9600)[4800..];
+            return MathF.Sqrt(output.Average(s => s * s));
+        }
+        var (_, behind) = SpatialMix.Shade(1f);
+        Assert.True(Level(8000, behind) < 0.4f * Level(8000, 0f), "an 8 kHz tone passed the behind filter");
+        Assert.True(Level(200, behind) > 0.95f * Level(200, 0f), "a 200 Hz tone was darkened as well");
+    }
 }

@@ -41,4 +41,35 @@ public sealed class SpatialMixTests
         Assert.Equal(left, l, 4);
         Assert.Equal(right, r, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 10f, 0f)] // ahead
+    [InlineData(10f, 0f, 0f)] // at his right
+    [InlineData(-10f, 0f, 0f)] // at his left
+    [InlineData(0f, -10f, 1f)] // straight behind
+    [InlineData(5f, -5f, 0.7071f)]
+    public void Behind_is_measured_from_his_facing_on_the_ground(float x, float z, float behind) =>
+        Assert.Equal(behind, SpatialMix.Behind(new Vector3(x, 3f, z), Vector3.Zero, Vector3.UnitZ), 3);
+
+    [Fact]
+    public void What_is_behind_is_darker_and_a_little_quieter_and_what_is_ahead_untouched()
+    {
+        Assert.Equal((1f, 20000f), SpatialMix.Shade(0f));
+        var (gain, cutoff) = SpatialMix.Shade(1f);
+        Assert.Equal(SpatialMix.BehindGain, gain, 4);
+        Assert.Equal(SpatialMix.BehindCutoff, cutoff, 0);
+        var (halfGain, halfCutoff) = SpatialMix.Shade(0.5f);
+        Assert.InRange(halfGain, gain, 1f);
+        Assert.InRange(halfCutoff, cutoff, 20000f);
+    }
+
+    [Fact]
+    public void A_sound_at_his_left_and_one_at_his_right_differ_by_over_ten_decibels_in_each_ear()
+    {
+        var (_, leftPan) = SpatialMix.At(new Vector3(-3, 0, 0), Vector3.Zero, Vector3.UnitX, 1f, 25f);
+        var (_, rightPan) = SpatialMix.At(new Vector3(3, 0, 0), Vector3.Zero, Vector3.UnitX, 1f, 25f);
+        var (ll, _) = SpatialMix.ChannelGains(leftPan);
+        var (rl, _) = SpatialMix.ChannelGains(rightPan);
+        Assert.True(20 * MathF.Log10(ll / rl) >= 10f, $"the left ear hears {20 * MathF.Log10(ll / rl):F1} dB between them");
+    }
 }

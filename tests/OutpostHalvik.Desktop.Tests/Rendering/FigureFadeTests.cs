@@ -28,6 +28,38 @@ public sealed class FigureFadeTests
     public void The_figure_fades_over_the_middle_or_over_enough_of_the_target(string why, Rectangle[] figure, Rectangle? target, bool fades) =>
         Assert.True(fades == FigureFade.Covers(figure, FigureFade.Middle(Screen), target), why);
 
+    public static TheoryData<string, Vector3, float> LensDistances => new()
+    {
+        // A shin 0.14 wide, 0.46 tall, turned a quarter about the vertical, standing at (2, 0.5, 0).
+        { "inside it", new Vector3(2f, 0.6f, 0f), 0f },
+        { "beside it, past its half width", new Vector3(2.37f, 0.5f, 0f), 0.3f },
+        { "above it, past its half height", new Vector3(2f, 1.03f, 0f), 0.3f },
+        { "off a corner", new Vector3(2.07f + 0.3f, 0.73f + 0.4f, 0f), 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LensDistances))]
+    public void A_lens_is_as_far_from_a_part_as_from_its_nearest_surface(string where, Vector3 lens, float distance)
+    {
+        var shin = Matrix4x4.CreateScale(0.14f, 0.46f, 0.14f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(2f, 0.5f, 0f);
+        Assert.True(MathF.Abs(FigureFade.DistanceToPart(shin, lens) - distance) < 1e-3f, $"{where}: {FigureFade.DistanceToPart(shin, lens)}");
+    }
+
+    [Fact]
+    public void A_figure_fades_out_smoothly_as_the_lens_comes_in_and_is_gone_at_its_surface()
+    {
+        float from = FigureFade.MovingLensFadeDistance;
+        Assert.Equal(1f, FigureFade.LensFade(from, from));
+        Assert.Equal(0f, FigureFade.LensFade(FigureFade.LensHideDistance, from));
+        float last = 0f;
+        for (float d = FigureFade.LensHideDistance; d <= from; d += 0.05f)
+        {
+            float alpha = FigureFade.LensFade(d, from);
+            Assert.True(alpha >= last, $"the figure grows more solid as the lens comes in, at {d}");
+            last = alpha;
+        }
+    }
+
     [Fact]
     public void The_middle_is_a_small_box_about_the_screen_centre()
     {

@@ -39,6 +39,10 @@ public sealed class GameProcess : IDisposable
     public (int ExitCode, string Error) RunWhile(Action whileRunning, params string[] args) =>
         Run(keepDisplay: true, args, whileRunning: whileRunning);
 
+    /// <summary>Runs the game with these environment variables changed and calls <paramref name="whileRunning"/> once it has started.</summary>
+    public (int ExitCode, string Error) RunWhile(IReadOnlyDictionary<string, string?> environment, Action whileRunning, params string[] args) =>
+        Run(keepDisplay: true, args, environment, whileRunning);
+
     /// <summary>Waits until the game's log contains <paramref name="text"/>; false when <paramref name="timeout"/> passes first.</summary>
     public bool WaitForLog(string text, TimeSpan timeout)
     {

@@ -35,6 +35,28 @@ public sealed class Recording(short[] left, short[] right, int rate)
         return peak / (double)short.MaxValue;
     }
 
+    /// <summary>The true peak of either channel (between the samples too, oversampled as the limiter measures it), in dBTP.</summary>
+    public double TruePeakDb()
+    {
+        float peak = 0f;
+        foreach (var channel in new[] { left, right })
+            peak = MathF.Max(peak, OutpostHalvik.Desktop.Audio.TruePeakMeter.Of([.. channel.Select(s => s / (float)short.MaxValue)]));
+        return 20 * Math.Log10(Math.Max(peak, 1e-9));
+    }
+
+    /// <summary>
+    /// The loud moments inside [from, to): every window of <paramref name="seconds"/> louder than both its neighbours
+    /// and more than <paramref name="overDb"/> over <paramref name="floorDb"/>, in dBFS.
+    /// </summary>
+    public double[] PeaksDb(int from, int to, double seconds, double floorDb, double overDb)
+    {
+        var w = WindowsDb(from, to, seconds);
+        var peaks = new List<double>();
+        for (int i = 1; i + 1 < w.Length; i++)
+            if (w[i] >= w[i - 1] && w[i] > w[i + 1] && w[i] > floorDb + overDb) peaks.Add(w[i]);
+        return [.. peaks];
+    }
+
     /// <summary>RMS of both channels over frames [from, to), in dBFS.</summary>
     public double RmsDb(int from, int to)
     {

@@ -11,7 +11,9 @@ public sealed class SinkRecorder : IDisposable
     private readonly MemoryStream _data = new();
     private readonly Task _copy;
 
-    public SinkRecorder(string sink)
+    /// <param name="sink">The sink whose monitor is recorded.</param>
+    /// <param name="server">The sound server's address, or null for the one the environment names.</param>
+    public SinkRecorder(string sink, string? server = null)
     {
         var info = new ProcessStartInfo("parec")
         {
@@ -19,6 +21,11 @@ public sealed class SinkRecorder : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (server is not null)
+        {
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add(server);
+        }
         foreach (var a in new[] { "-d", sink + ".monitor", "--format=s16le", $"--rate={Rate}", "--channels=2", "--latency-msec=20" })
             info.ArgumentList.Add(a);
         _parec = Process.Start(info) ?? throw new InvalidOperationException("parec did not start");

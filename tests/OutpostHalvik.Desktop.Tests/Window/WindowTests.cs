@@ -135,4 +135,17 @@ public sealed class WindowTests
         var button = splash.FindInDescendants(name) ?? throw new InvalidOperationException($"no {name} on the title screen");
         return UiLayout.Resolve(button).Rect.Center;
     }
+
+    [WindowFact]
+    public void Muted_the_game_opens_no_sound_device_even_where_no_sound_server_answers()
+    {
+        using var game = new GameProcess();
+        // No server at that address: a device opened anyway would fall back to ALSA, which complains on stderr.
+        var nowhere = new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + Path.Combine(game.Root, "no-server") };
+        var (code, error) = game.RunWith(nowhere, "--frames", "30", "--mute");
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
+        Assert.Contains("Sound is off (--mute): no audio device is opened.", game.Log);
+        Assert.DoesNotContain("Audio device ready", game.Log);
+        Assert.DoesNotContain("ALSA", error);
+    }
 }

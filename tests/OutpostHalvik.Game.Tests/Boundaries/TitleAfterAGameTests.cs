@@ -9,7 +9,7 @@ namespace OutpostHalvik.Game.Tests.Boundaries;
 
 /// <summary>
 /// The title screen a game ends on, after a death or after the closing sequence, is the title of start-up: no game
-/// key, pause or loss of focus reaches the game behind it, and nothing of that game loops on.
+/// key, pause or loss of focus reaches the game behind it, and nothing of that game loops on: only the title's bed.
 /// </summary>
 [Collection(GameManagerCollection.Name)]
 public sealed class TitleAfterAGameTests
@@ -52,7 +52,10 @@ public sealed class TitleAfterAGameTests
         Assert.NotEqual(GameStates.Paused, g.State.curState);
         Assert.Equal(where, g.Player.Transform.Position);
         Assert.True(g.Manager.Splash!.ActiveSelf);
-        var looping = g.Engine.FindComponents<AudioSource>(includeInactive: true).Where(s => s.IsPlaying).Select(s => s.Name).ToList();
+        // The title's own bed, the storm on the manager's source, is the one loop left.
+        var bed = g.Manager.GetComponent<AudioSource>()!;
+        Assert.True(bed.IsPlaying && bed.Loop && ReferenceEquals(bed.Clip, g.Manager.sndEffects[GameManager.StormSlot]), "the title keeps the storm as its bed");
+        var looping = g.Engine.FindComponents<AudioSource>(includeInactive: true).Where(s => s.IsPlaying && s != bed).Select(s => s.Name).ToList();
         Assert.True(looping.Count == 0, $"still looping over the title: {string.Join(", ", looping)}");
         Assert.Equal(0, g.Engine.HookErrorCount);
     }

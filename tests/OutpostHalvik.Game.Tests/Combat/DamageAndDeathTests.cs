@@ -27,6 +27,25 @@ public sealed class DamageAndDeathTests
         Assert.Equal(GameStates.Active, r.F.State.curState);
     }
 
+    [Fact]
+    public void EveryBlowThatDoesNotKillCriesOutAndTheKillingOneDies()
+    {
+        using var r = Fight();
+        string hurt = r.F.Clips[SoundSlots.PlayerHurt.Slot].Name;
+        r.C.TakeDamage(0, "ATK");
+        r.F.Step();
+        Assert.DoesNotContain(hurt, r.F.OneShots());
+        r.C.TakeDamage(20, "ATK");
+        r.C.TakeDamage(30, "ATK");
+        r.F.Step();
+        Assert.Equal(2, r.F.OneShots().Count(s => s == hurt));
+
+        r.C.TakeDamage(60, "ATK");
+        r.F.Step();
+        Assert.Equal(2, r.F.OneShots().Count(s => s == hurt));
+        Assert.Contains(DeathSound, r.F.OneShots());
+    }
+
     public static TheoryData<string, string, bool> Deaths => new()
     {
         { "ATK", "Lt Drummel has died...", true },

@@ -39,6 +39,19 @@ public sealed class HypothermiaTests
         Assert.InRange(first - s.Hlth, 5, 10);
     }
 
+    [Fact]
+    public void EveryColdStrikeIsHeardTheKillingOneToo()
+    {
+        using var f = OutInTheCold();
+        string cold = f.Clips[OutpostHalvik.Game.Flow.SoundSlots.PlayerCold.Slot].Name;
+        f.Step();
+        Assert.Single(f.OneShots(), s => s == cold);
+        f.Stats().Hlth = 1;
+        f.RunSeconds(11.2f);
+        Assert.Equal(0, f.Stats().Hlth);
+        Assert.Equal(2, f.OneShots().Count(s => s == cold));
+    }
+
     public static TheoryData<int, bool, string> Sheltered => new()
     {
         { 3, false, PlayerController.OutdoorFloor },

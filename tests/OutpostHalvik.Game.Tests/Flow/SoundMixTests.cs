@@ -131,7 +131,7 @@ public sealed class ThingStepSoundTests
         {
             Assert.Same(npc.SceneObject, c.Emitter);
             Assert.Equal(AudioBus.Creatures, c.Bus);
-            Assert.True(c.Volume < 0.5f, $"a Thing's step at {c.Volume}");
+            Assert.True(c.Volume < 1f, $"a Thing's step at {c.Volume}, as loud as the player's own");
         });
     }
 }

@@ -135,23 +135,39 @@ public sealed class HudWidgetTests
         Assert.True(Vector2.Distance(onB, CrossHair()) < 0.5f);
     }
 
-    [Fact]
-    public void TheMapCameraFollowsThePlayerAtItsOwnHeightLookingDownAndTurningWithHim()
+    // Turning with him is the player's choice (MapTurns); by default north stays up and his marker turns instead.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapCameraFollowsThePlayerAtItsOwnHeightLookingDownNorthUpOrTurningWithHim(bool turns)
     {
         var (f, _) = Game();
         using var __ = f;
+        f.Manager.GameState.MapTurns = turns;
         var mapCam = f.Scene().CreateObject("MapCamera");
         mapCam.Transform.Position = new Vector3(0f, 20f, 0f);
         mapCam.AddComponent<Camera>();
-        mapCam.AddComponent<MiniMap>().Player = f.Player.Transform;
+        var marker = new Image();
+        var map = mapCam.AddComponent<MiniMap>();
+        map.Player = f.Player.Transform;
+        map.Marker = marker;
 
         f.Player.Transform.Position = new Vector3(14f, 3.85f, 7f);
         f.Player.Transform.Rotation = Angles.FromEuler(0f, 90f, 0f);
         f.Step();
 
         Assert.Equal(new Vector3(14f, 20f, 7f), mapCam.Transform.Position);
-        Assert.True(Angles.Angle(Angles.FromEuler(90f, 90f, 0f), mapCam.Transform.Rotation) < 0.01f);
         Assert.True(Vector3.Distance(mapCam.Transform.Forward, -Vector3.UnitY) < 1e-4f, "the map looks straight down");
-        Assert.True(Vector3.Distance(mapCam.Transform.Up, Vector3.UnitX) < 1e-4f, "the player's facing points up the map");
+        if (turns)
+        {
+            Assert.True(Angles.Angle(Angles.FromEuler(90f, 90f, 0f), mapCam.Transform.Rotation) < 0.01f);
+            Assert.True(Vector3.Distance(mapCam.Transform.Up, Vector3.UnitX) < 1e-4f, "the player's facing points up the map");
+            Assert.Equal(0f, marker.Rotation);
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(mapCam.Transform.Up, Vector3.UnitZ) < 1e-4f, "north points up the map");
+            Assert.Equal(90f, marker.Rotation, 3);
+        }
     }
 }

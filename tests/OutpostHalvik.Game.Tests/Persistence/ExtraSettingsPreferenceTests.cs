@@ -31,6 +31,7 @@ public sealed class ExtraSettingsPreferenceTests
                 Assert.Equal(Key.Y, l.Manager.Bindings[ControlAction.StepForward].Key1);
                 Assert.Equal((1f, 1f, 1f, 1f), (gs.EffectsVol, gs.AmbienceVol, gs.MusicVol, gs.InterfaceScale));
                 Assert.Equal((true, false, 30, false), (gs.ScreenButtons, gs.ReducedFlashes, gs.FrameRateCap, gs.VerticalSync));
+                Assert.False(gs.MapTurns, "the map keeps north up until the player chooses otherwise");
                 Assert.Equal(0.5f, l.Engine.Audio.MasterVolume, 3);
                 Assert.Equal(0.75f, l.Manager.PnlPlrUI!.Transform.LocalScale.X);
                 l.Step(3);
@@ -60,6 +61,8 @@ public sealed class ExtraSettingsPreferenceTests
         { "a flag of 0 for a setting on by default", p => p.Int(IOManager.ScreenButtonsKey, 0), gs => gs.ScreenButtons, false },
         { "a flag of -1 for a setting off by default", p => p.Int(IOManager.VerticalSyncKey, -1), gs => gs.VerticalSync, false },
         { "a flag stored as a float", p => p.Float(IOManager.ReducedFlashesKey, 1f), gs => gs.ReducedFlashes, false },
+        { "the map chosen to turn with him", p => p.Int(IOManager.MapTurnsKey, 1), gs => gs.MapTurns, true },
+        { "a map flag of 3", p => p.Int(IOManager.MapTurnsKey, 3), gs => gs.MapTurns, false },
     };
 
     [Theory]

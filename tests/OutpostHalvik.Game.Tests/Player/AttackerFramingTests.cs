@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Cameras;
 using OutpostHalvik.Game.Npc;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Tests.Fixtures;
@@ -31,7 +32,7 @@ public sealed class AttackerFramingTests
         {
             // The station's yard, in the open.
             ("the yard", 30f, 33f, 90f),
-            // The south end of the quarters facing north: the camera stands in the wall behind.
+            // The south end of the quarters facing north: the wall is right behind him, so the camera is drawn in.
             ("the quarters", 40f, 16f, 0f),
         };
         // Where the Thing stands from the player, in cells to his right and ahead of him.
@@ -72,8 +73,10 @@ public sealed class AttackerFramingTests
         var seen = cam.WorldToScreenPoint(centre, Screen);
         Assert.True(seen.Z > cam.NearClip, $"{place}, Thing at ({right}, {ahead}): its body lies {seen.Z} along the view, cut by the near clip {cam.NearClip}");
         Assert.True(InsideMiddle(seen, 0.8f), $"{place}, Thing at ({right}, {ahead}): its body shows at {seen} on a {Screen} screen");
-        // Under the rooms' ceilings and over their floors: the camera turns at its own height.
-        Assert.Equal(restHeight, cam.Transform.Position.Y, 0.01f);
+        // Under the rooms' ceilings and over their floors, clear of every wall: the turn never takes the camera
+        // higher than it stands at rest with nothing behind him, nor into a solid.
+        Assert.InRange(cam.Transform.Position.Y, restHeight - 0.5f, FullHeight(l) + 0.01f);
+        Assert.True(new CameraClearance().IsClear(l.Engine, cam.Transform.Position), $"{place}: the turned camera stands in a solid at {cam.Transform.Position}");
 
         // The blow lands at 0.75 s; the boom turns back within its half second.
         l.RunSeconds(0.8f);
@@ -108,6 +111,14 @@ public sealed class AttackerFramingTests
     }
 
     /// <summary>Sets the rule generator so that the attack's roll, its next draw, is <paramref name="roll"/>.</summary>
+    /// <summary>The camera's height at rest with nothing behind him: over his hood, under the rooms' ceilings.</summary>
+    private static float FullHeight(RealLevel l)
+    {
+        var cam = l.Controller.PlrCam!;
+        var boom = cam.SceneObject.Parent!.GetComponent<ShoulderCamera>()!;
+        return boom.CameraAt(l.Player, 0f).Y;
+    }
+
     private static void SeedNextRoll(RealLevel l, int roll)
     {
         for (ulong seed = 1; seed < 100_000; seed++)

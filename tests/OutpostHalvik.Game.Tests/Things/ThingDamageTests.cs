@@ -26,6 +26,12 @@ public sealed class ThingDamageTests
         thing.DeathCountDn = 1.25f;
         thing.SetThingOnFire(false);
         Assert.Equal(1.25f, thing.DeathCountDn);
+
+        // It shrieks from where it stands as the flames catch, once.
+        f.Step();
+        var shrieks = f.Sounds.Where(c => c.Clip == f.Clips[OutpostHalvik.Game.Flow.SoundSlots.ThingHurt.Slot]).ToList();
+        Assert.Single(shrieks);
+        Assert.Same(thing.SceneObject, shrieks[0].Emitter);
     }
 
     [Fact]

@@ -82,6 +82,53 @@ public sealed class AudioSourceTests
         Assert.NotEqual(seeds[0], seeds[1]);
     }
 
+    [Fact]
+    public void No_take_is_heard_twice_in_a_row_and_every_one_shot_but_music_strays_a_little_in_pitch_and_level()
+    {
+        var (host, source) = Scene();
+        using var _ = host;
+        var steps = Clip("step", 480, 0, Clip("step2", 480), Clip("step3", 480));
+        var shot = Clip("shot", 480);
+        for (int i = 0; i < 60; i++)
+        {
+            source.PlayOneShot(steps);
+            source.PlayOneShot(shot, 1f, AudioBus.Effects);
+        }
+        source.PlayOneShot(Clip("sting", 480), 1f, AudioBus.Music);
+        var commands = host.Engine.Audio.PendingCommands;
+
+        var takes = commands.Where(c => c.Clip == steps).Select(c => c.Take!.Name).ToList();
+        for (int i = 1; i < takes.Count; i++) Assert.NotEqual(takes[i - 1], takes[i]);
+        Assert.Equal(3, takes.Distinct().Count());
+
+        var shots = commands.Where(c => c.Clip == shot).ToList();
+        Assert.All(shots, c =>
+        {
+            Assert.InRange(c.Pitch, 1f - source.PitchVariation, 1f + source.PitchVariation);
+            Assert.InRange(20 * MathF.Log10(c.LevelVariation), -source.LevelVariation - 1e-3f, source.LevelVariation + 1e-3f);
+            Assert.Equal(1f, c.Volume);
+        });
+        Assert.True(shots.Select(c => c.Pitch).Distinct().Count() > 30, "the same shot at the same pitch again and again");
+        var sting = commands[^1];
+        Assert.Equal((1f, 1f), (sting.Pitch, sting.LevelVariation));
+    }
+
+    [Fact]
+    public void Placed_sounds_are_heard_from_the_head_while_it_is_shown_and_from_the_camera_otherwise()
+    {
+        var (host, source) = Scene();
+        using var _ = host;
+        var audio = host.Engine.Audio;
+        var camera = source.SceneObject.Scene!.CreateObject("camera");
+        var head = source.SceneObject.Scene!.CreateObject("head");
+        audio.ListenerObject = camera;
+        Assert.Same(camera, audio.HeardFrom);
+        audio.Head = head;
+        Assert.Same(head, audio.HeardFrom);
+        head.SetActive(false);
+        Assert.Same(camera, audio.HeardFrom);
+    }
+
     [Theory]
     [InlineData(1000, 501)]
     [InlineData(1000, -1)]

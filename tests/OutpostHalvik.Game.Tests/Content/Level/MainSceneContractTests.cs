@@ -294,7 +294,9 @@ public sealed class MainSceneContractTests(MainSceneFixture fixture) : IClassFix
     [Fact]
     public void Trigger_volumes_are_on_the_ignored_layer_and_sit_on_cell_centres()
     {
-        var volumes = fixture.Parts.Dungeon.Walk().Where(o => o.GetComponent<BoxCollider>() is { IsTrigger: true }).ToList();
+        // Boxes only the cameras meet are triggers too, but no volume of the story.
+        var volumes = fixture.Parts.Dungeon.Walk()
+            .Where(o => o.GetComponent<BoxCollider>() is { IsTrigger: true } && o.GetComponent<OutpostHalvik.Game.Cameras.ViewSolid>() is null).ToList();
         Assert.NotEmpty(volumes);
         foreach (var v in volumes)
         {
