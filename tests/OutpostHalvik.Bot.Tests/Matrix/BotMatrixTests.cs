@@ -63,7 +63,7 @@ public sealed class BotMatrixTests(MatrixReport report, ITestOutputHelper output
     }
 
     /// <summary>
-    /// A player's own keys, with none of the defaults left on any action: the bot presses what the game has bound, so
+    /// A player's own keys, every action the bot presses moved off its default keys: the bot presses what the game has bound, so
     /// it plays the same story on them.
     /// </summary>
     public static ControlBindings Rebound()
