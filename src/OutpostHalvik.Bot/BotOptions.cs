@@ -12,7 +12,7 @@ public sealed record BotOptions
     /// <summary>Lets Corvel out of the hangar before the blast, to see the escaped ending, then loads and wins.</summary>
     public bool EscapedEnding { get; init; }
 
-    /// <summary>Presses Escape and loads the checkpoint at this many moments of its dice's choosing.</summary>
+    /// <summary>Pauses and loads the checkpoint at this many moments of its dice's choosing.</summary>
     public int RandomLoads { get; init; }
 
     /// <summary>Gives up when the game has run this long (seconds of game time).</summary>

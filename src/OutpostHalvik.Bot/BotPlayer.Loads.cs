@@ -4,8 +4,8 @@ using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Story;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform;
-using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Bot;
 
@@ -56,8 +56,8 @@ public sealed partial class BotPlayer
         var eyes = _c.Eyes;
         if (eyes.ActionEnabled && eyes.ActionIcon == "HLTH")
         {
-            yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
-            _c.Hands.Tap(Key.E);
+            yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Act), 0.2f);
+            _c.Hands.Tap(ControlAction.Act);
             _c.Account.Heals++;
             yield return _c.Idle(2.5f);
             yield break;

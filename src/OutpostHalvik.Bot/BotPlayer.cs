@@ -4,6 +4,9 @@ using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Story;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Persistence;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform;
 using OutpostHalvik.Platform.Input;
 
@@ -11,7 +14,7 @@ namespace OutpostHalvik.Bot;
 
 /// <summary>
 /// A player that plays the whole story from the title screen to the rescue through the game's own input: it reads the
-/// screen, decides, and presses keys and clicks buttons through a <see cref="ScriptedInput"/>, one frame at a time.
+/// screen, decides, and presses the game's actions (on the keys bound to them) and clicks buttons through a <see cref="ScriptedInput"/>, one frame at a time.
 /// </summary>
 /// <remarks>
 /// Call <see cref="Think"/> before every frame of the engine, then let the host fill the frame's input from the
@@ -56,7 +59,7 @@ public sealed partial class BotPlayer
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(script);
         Options = options ?? new BotOptions();
-        _c = new BotContext(engine, new BotHands(script), map ?? LevelMap.Shipped(), Options);
+        _c = new BotContext(engine, new BotHands(script, () => GameManager.Instance?.Bindings), map ?? LevelMap.Shipped(), Options);
         _menus = new Menus(_c);
         var walker = new Walker(_c);
         var acting = new Acting(_c, walker);
@@ -161,7 +164,7 @@ public sealed partial class BotPlayer
         var lines = _c.Lines;
         // The line first: a line and the checkpoint it brings come in the same frame, and the checkpoint holds it.
         if (lines.NewReport is { } said) Hear(said);
-        if (lines.NewWarning is { } warning && warning.Contains("Checkpoint Saved", StringComparison.Ordinal))
+        if (lines.NewWarning is { } warning && GameLine.Is(warning, IOManager.CheckPointSavedText))
             _atCheckpoint = _c.Memory.Copy();
     }
 
@@ -169,10 +172,10 @@ public sealed partial class BotPlayer
     {
         LineFacts.Hear(said, _c.Memory);
         if (Station.CountBurning(said, _c.Memory)) return;
-        if (said.StartsWith("Lt Drummel", StringComparison.Ordinal)) _c.Account.Deaths++;
-        else if (said.StartsWith("Stunned!", StringComparison.Ordinal)) _c.Account.ThingsStunned++;
-        else if (said.StartsWith("DeMaterialized", StringComparison.Ordinal)) _c.Account.ThingsVanished++;
-        else if (said.StartsWith("In death throes", StringComparison.Ordinal)) _c.Account.ThingsBurned++;
+        if (GameLine.IsAny(said, PlayerController.DiedLine, PlayerController.DiedOfColdLine, PlayerController.DiedInExplosionLine)) _c.Account.Deaths++;
+        else if (GameLine.Is(said, PlayerController.StunnedLine)) _c.Account.ThingsStunned++;
+        else if (GameLine.IsAny(said, PlayerController.DeMaterializedLine, PlayerController.FirstDeMaterializedLine)) _c.Account.ThingsVanished++;
+        else if (GameLine.Is(said, PlayerController.BurningLine)) _c.Account.ThingsBurned++;
     }
 
     private Mode Choose()

@@ -1,6 +1,6 @@
 using System.Numerics;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 
@@ -58,7 +58,7 @@ internal sealed partial class Walker
         float delta = Angles.DeltaAngle(eyes.Yaw, bearing);
         if (MathF.Abs(delta) > 5.5f)
         {
-            yield return TapTurn(delta > 0f ? Key.D : Key.A);
+            yield return TapTurn(delta > 0f ? ControlAction.TurnRight : ControlAction.TurnLeft);
             yield break;
         }
 
@@ -89,20 +89,20 @@ internal sealed partial class Walker
         return true;
     }
 
-    private IEnumerable<object?> TapTurn(Key key)
+    private IEnumerable<object?> TapTurn(ControlAction turn)
     {
-        yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+        yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
         float start = _c.Eyes.Yaw;
-        _c.Hands.Tap(key);
+        _c.Hands.Tap(turn);
         yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, _c.Eyes.Yaw)) > 0.5f && _c.Eyes.Still, 1.2f);
     }
 
     private IEnumerable<object?> TapStep()
     {
         var eyes = _c.Eyes;
-        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.StepForward), 0.2f);
         var start = eyes.Position;
-        _c.Hands.Tap(Key.W);
+        _c.Hands.Tap(ControlAction.StepForward);
         yield return _c.Until(() => Vector3.DistanceSquared(start, eyes.Position) > 1e-4f, StuckFrames / 30f);
         if (Vector3.DistanceSquared(start, eyes.Position) <= 1e-4f)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Physics;
 
@@ -23,8 +25,8 @@ public enum WalkResult
 }
 
 /// <summary>
-/// Walks the player to a set of cells with the movement keys, as a player does: hold W along a straight run, let go
-/// where the route turns, hold A or D through the turn, walk into a door to open it. On the grid it follows the
+/// Walks the player to a set of cells with the movement keys, as a player does: hold step forward along a straight run, let go
+/// where the route turns, hold a turn through the turn, walk into a door to open it. On the grid it follows the
 /// planner's moves one by one and plans again at every cell, so a forced look or a step that would not go only costs
 /// a new plan; on the snow it steers for the farthest cell of the route it can see clear.
 /// </summary>
@@ -92,7 +94,7 @@ internal sealed partial class Walker
             if (!Heading.OnGrid(eyes.Yaw))
             {
                 // A look at something left the player off the grid's facings: one turn squares him up again.
-                yield return Turn(Key.D);
+                yield return Turn(ControlAction.TurnRight);
                 continue;
             }
 
@@ -121,18 +123,18 @@ internal sealed partial class Walker
             var move = plan[0];
             if (move.Turn)
             {
-                _c.Hands.Release(Key.W);
-                var key = Angles.DeltaAngle(Heading.Yaw(heading), Heading.Yaw(move.Heading)) > 0f ? Key.D : Key.A;
-                _c.Hands.Release(key == Key.D ? Key.A : Key.D);
-                yield return Turn(key);
+                _c.Hands.Release(ControlAction.StepForward);
+                var turn = Angles.DeltaAngle(Heading.Yaw(heading), Heading.Yaw(move.Heading)) > 0f ? ControlAction.TurnRight : ControlAction.TurnLeft;
+                _c.Hands.Release(turn == ControlAction.TurnRight ? ControlAction.TurnLeft : ControlAction.TurnRight);
+                yield return Turn(turn);
                 continue;
             }
 
-            _c.Hands.Release(Key.A);
-            _c.Hands.Release(Key.D);
+            _c.Hands.Release(ControlAction.TurnLeft);
+            _c.Hands.Release(ControlAction.TurnRight);
             if (move.ThroughDoor)
             {
-                _c.Hands.Release(Key.W);
+                _c.Hands.Release(ControlAction.StepForward);
                 yield return OpenDoorAhead(area, cell, move.Cell);
                 continue;
             }
@@ -146,7 +148,7 @@ internal sealed partial class Walker
             }
             else
             {
-                _c.Hands.Release(Key.W);
+                _c.Hands.Release(ControlAction.StepForward);
                 // Refused where the map said it would go: look again, so a wall found the hard way is remembered,
                 // but a moment when the player may not step (a shot's recoil, a reload) is not taken for a wall.
                 if (Vector3.DistanceSquared(eyes.Position, startPos) < 1e-6f)
@@ -158,9 +160,9 @@ internal sealed partial class Walker
                 yield return _c.Idle(0.2f);
             }
         }
-        _c.Hands.Release(Key.W);
-        _c.Hands.Release(Key.A);
-        _c.Hands.Release(Key.D);
+        _c.Hands.Release(ControlAction.StepForward);
+        _c.Hands.Release(ControlAction.TurnLeft);
+        _c.Hands.Release(ControlAction.TurnRight);
     }
 
     private List<RouteMove>? PlanFrom(int area, (int X, int Z) cell, int heading, IReadOnlyDictionary<(int X, int Z), int[]> goals,
@@ -187,17 +189,17 @@ internal sealed partial class Walker
     }
 
     /// <summary>
-    /// One press of W, then a wait until the player stands on <paramref name="to"/>'s centre, or the step is refused,
+    /// One press of step forward, then a wait until the player stands on <paramref name="to"/>'s centre, or the step is refused,
     /// or something turns him (a scripted look). One press makes one step: a key still held when a step ends starts
-    /// the next at once, so holding W through a run of cells would overrun the run's end.
+    /// the next at once, so holding it through a run of cells would overrun the run's end.
     /// </summary>
     private IEnumerable<object?> StepTo((int X, int Z) to)
     {
         var eyes = _c.Eyes;
         var start = eyes.Position;
         float yaw = eyes.Yaw;
-        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
-        _c.Hands.Tap(Key.W);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.StepForward), 0.2f);
+        _c.Hands.Tap(ControlAction.StepForward);
         int frames = 0;
         yield return null;
         while (true)
@@ -213,12 +215,12 @@ internal sealed partial class Walker
     }
 
     /// <summary>One press of a turn key, then a wait until the player has turned and stands on one of the grid's facings again.</summary>
-    private IEnumerable<object?> Turn(Key key)
+    private IEnumerable<object?> Turn(ControlAction turn)
     {
         var eyes = _c.Eyes;
         float start = eyes.Yaw;
-        yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
-        _c.Hands.Tap(key);
+        yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
+        _c.Hands.Tap(turn);
         int frames = 0;
         yield return null;
         while (true)
@@ -238,8 +240,8 @@ internal sealed partial class Walker
         var eyes = _c.Eyes;
         string before = eyes.Report;
         if (_c.Probe.LookNow(area, from, door, snow: false).Way != StepWay.Door) yield break;
-        yield return _c.Until(() => _c.Hands.CanTap(Key.W), 0.2f);
-        _c.Hands.Tap(Key.W);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.StepForward), 0.2f);
+        _c.Hands.Tap(ControlAction.StepForward);
         float until = _c.Time + 3.5f;
         while (_c.Time < until)
         {
@@ -258,7 +260,6 @@ internal sealed partial class Walker
 
     /// <summary>What Drummel says when a door will not give.</summary>
     public static bool IsRefusal(string line) =>
-        line.StartsWith("It's Locked", StringComparison.Ordinal) || line.StartsWith("No go", StringComparison.Ordinal)
-        || line.Contains("won't budge", StringComparison.Ordinal);
+        GameLine.IsAny(line, PlayerController.LockedLine, PlayerController.WrongKeysLine, PlayerController.WontBudgeLine);
 
 }

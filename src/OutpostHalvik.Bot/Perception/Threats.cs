@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Game.Player;
 using OutpostHalvik.Platform.Scene;
 
 namespace OutpostHalvik.Bot.Perception;
@@ -62,8 +63,8 @@ public sealed class Threats
 
         if (lines.NewReport is { } line)
         {
-            if (line.StartsWith("Zer Erado", StringComparison.Ordinal)) LastStruck = time;
-            if (line.StartsWith("Stunned!", StringComparison.Ordinal)) LastStunned = time;
+            if (GameLine.IsAny(line, PlayerController.StruckLine, PlayerController.MissedLine)) LastStruck = time;
+            if (GameLine.Is(line, PlayerController.StunnedLine)) LastStunned = time;
         }
     }
 

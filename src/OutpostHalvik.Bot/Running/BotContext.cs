@@ -39,7 +39,7 @@ internal sealed class BotContext
 
     public BotOptions Options { get; }
 
-    /// <summary>The bot's own dice (when to press Escape for a load), apart from the game's.</summary>
+    /// <summary>The bot's own dice (when to pause for a load), apart from the game's.</summary>
     public GameRandom Dice { get; }
 
     public StoryMemory Memory { get; set; } = new();

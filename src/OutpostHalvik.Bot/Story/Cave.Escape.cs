@@ -3,7 +3,7 @@ using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Story;
 
@@ -115,8 +115,8 @@ internal sealed partial class Cave
             var seen = _threats.Corvel;
             if (seen is not null && seen.Position.Z <= mouth.Z - 2 && seen.Distance <= 2.6f && C.Eyes.AttackEnabled)
             {
-                yield return C.Until(() => C.Hands.CanTap(Key.Space), 0.2f);
-                C.Hands.Tap(Key.Space);
+                yield return C.Until(() => C.Hands.CanTap(ControlAction.Attack), 0.2f);
+                C.Hands.Tap(ControlAction.Attack);
                 yield return C.Idle(0.8f);
                 continue;
             }
@@ -145,7 +145,7 @@ internal sealed partial class Cave
         _threats.Corvel?.Position ?? _threats.RecentlySeenCorvel(C.Time, 10f);
 
     /// <summary>
-    /// Leads Corvel to <paramref name="target"/>: facing him, a step back at a time (the S key), so he stays in view
+    /// Leads Corvel to <paramref name="target"/>: facing him, a step back at a time, so he stays in view
     /// and never catches up; when he falls behind, a wait for him to come on.
     /// </summary>
     private IEnumerable<object?> BackAwayTo((int X, int Z) target, float seconds)
@@ -199,9 +199,9 @@ internal sealed partial class Cave
             }
             yield return facing.ToHeading(step, 2);
             if (Heading.Nearest(C.Eyes.Yaw) != step) continue;
-            yield return C.Until(() => C.Hands.CanTap(Key.S) && C.Eyes.Still, 0.5f);
+            yield return C.Until(() => C.Hands.CanTap(ControlAction.StepBack) && C.Eyes.Still, 0.5f);
             var from = C.Eyes.Position;
-            C.Hands.Tap(Key.S);
+            C.Hands.Tap(ControlAction.StepBack);
             yield return C.Until(() => Vector3.DistanceSquared(from, C.Eyes.Position) > 1e-4f, 0.5f);
             yield return C.Until(() => C.Eyes.StillFrames >= 2, 1.5f);
         }

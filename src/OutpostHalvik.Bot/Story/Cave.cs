@@ -3,7 +3,9 @@ using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Persistence;
 
 namespace OutpostHalvik.Bot.Story;
 
@@ -83,7 +85,7 @@ internal sealed partial class Cave : StoryPart
         yield return C.Until(() => C.Memory.Knows("ship seen"), 2f);
         if (!C.Memory.Knows("ship seen")) yield break;
         // Its sighting asks for a checkpoint; a player waits to see it written before waking Corvel.
-        yield return C.Until(() => C.Lines.NewWarning?.Contains("Checkpoint Saved", StringComparison.Ordinal) == true, 4f);
+        yield return C.Until(() => C.Lines.NewWarning is { } warning && GameLine.Is(warning, IOManager.CheckPointSavedText), 4f);
         C.Memory.Learn("craft");
     }
 
@@ -97,8 +99,8 @@ internal sealed partial class Cave : StoryPart
     private IEnumerable<object?> SetTheCharge()
     {
         var generator = At("generator");
-        yield return UseUntil(generator, ["TAKE", "QUERY"], line => line.StartsWith("Place Explosives?", StringComparison.Ordinal), presses: 3);
-        yield return Act.PressAction(["EXP"], line => line.StartsWith("Blowing Generator", StringComparison.Ordinal) || line.StartsWith("Charge set", StringComparison.Ordinal));
+        yield return UseUntil(generator, ["TAKE", "QUERY"], line => GameLine.Is(line, InterAction.PlaceExplosivesLine), presses: 3);
+        yield return Act.PressAction(["EXP"], line => GameLine.IsAny(line, InterAction.BlowingGeneratorLine, InterAction.ChargeSetLine));
         if (Act.Answer is null) yield break;
         C.Memory.Explosives = 0;
         C.Memory.Learn("charge");
@@ -117,8 +119,8 @@ internal sealed partial class Cave : StoryPart
             if (C.Eyes.ActionEnabled && C.Eyes.ActionIcon == "RELOAD") yield return _weapons.Reload();
             if (corvel.Distance <= 4.5f && C.Eyes.AttackEnabled)
             {
-                yield return C.Until(() => C.Hands.CanTap(Key.Space), 0.2f);
-                C.Hands.Tap(Key.Space);
+                yield return C.Until(() => C.Hands.CanTap(ControlAction.Attack), 0.2f);
+                C.Hands.Tap(ControlAction.Attack);
                 yield return C.Idle(0.6f);
                 continue;
             }
@@ -148,7 +150,7 @@ internal sealed partial class Cave : StoryPart
     private IEnumerable<object?> FollowTheDog()
     {
         var dog = At("exit_dog");
-        yield return UseUntil(dog, ["QUERY", "ACTION"], line => line.StartsWith("Wouldn't have made it", StringComparison.Ordinal) || line.StartsWith("Lead the way", StringComparison.Ordinal), presses: 3);
+        yield return UseUntil(dog, ["QUERY", "ACTION"], line => GameLine.IsAny(line, InterAction.MoskoThanksLine, InterAction.LeadTheWayLine), presses: 3);
         yield return Act.PressAction(["ACTION"]);
         yield return C.Until(() => C.Area == 4, 10f);
         if (C.Area == 4) C.Memory.Learn("rescued");

@@ -2,8 +2,8 @@ using System.Numerics;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Interaction;
-using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Bot.Story;
 
@@ -54,11 +54,11 @@ internal sealed class CrashSite : StoryPart
                 if (_c.Memory.Finished.Contains(body.Object)) continue;
                 yield return _act.Approach(body.Position, seconds: 40f);
                 if (!_act.Reached) continue;
-                yield return _act.PressAction(["QUERY"], line => line.Contains(", he's dead.", StringComparison.Ordinal));
+                yield return _act.PressAction(["QUERY"], line => GameLine.Holds(line, InterAction.DeadLine));
                 if (_act.Answer is { } said)
                 {
                     _c.Memory.Finished.Add(body.Object);
-                    if (said.Contains("they're all gone", StringComparison.Ordinal)) _c.Memory.Learn("crew");
+                    if (GameLine.Holds(said, InterAction.CrewGoneLine)) _c.Memory.Learn("crew");
                 }
             }
         }
@@ -80,13 +80,13 @@ internal sealed class CrashSite : StoryPart
     /// <summary>Turns about on the spot, ten degrees at a time on the snow, until <paramref name="found"/> holds.</summary>
     private IEnumerable<object?> LookAround(Func<bool> found)
     {
-        var key = Key.D;
+        var turn = ControlAction.TurnRight;
         int taps = _c.Eyes.Indoors ? 8 : 36;
         for (int i = 0; i < taps && !found(); i++)
         {
-            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
             float start = _c.Eyes.Yaw;
-            _c.Hands.Tap(key);
+            _c.Hands.Tap(turn);
             yield return _c.Until(() => MathF.Abs(OutpostHalvik.Platform.Mathematics.Angles.DeltaAngle(start, _c.Eyes.Yaw)) > 0.5f && _c.Eyes.Still, 2f);
         }
     }
@@ -109,8 +109,8 @@ internal sealed class CrashSite : StoryPart
             var at = dog?.Position ?? place;
             yield return _act.Approach(at, seconds: 30f);
             if (!_act.Reached) continue;
-            yield return _act.PressAction(["QUERY", "ACTION"], line => line.Contains("Mosko", StringComparison.Ordinal) || line.Contains("dogs", StringComparison.Ordinal));
-            if (_act.Answer is { } said && (said.StartsWith("I think it's Mosko", StringComparison.Ordinal) || said.StartsWith("He must be from Halvik", StringComparison.Ordinal)))
+            yield return _act.PressAction(["QUERY", "ACTION"], line => GameLine.IsAny(line, InterAction.HalvikDogLine, InterAction.MoskoFoundLine, InterAction.StrangeDogLine));
+            if (_act.Answer is { } said && GameLine.IsAny(said, InterAction.MoskoFoundLine, InterAction.StrangeDogLine))
                 _c.Memory.Learn("dog");
         }
     }
@@ -119,7 +119,7 @@ internal sealed class CrashSite : StoryPart
     {
         var dog = Dog();
         if (dog is not null && _c.Eyes.ActionIcon != "ACTION") yield return _act.Approach(dog.Position, seconds: 20f);
-        yield return _act.PressAction(["ACTION"], line => line.StartsWith("Home Mosk", StringComparison.Ordinal));
+        yield return _act.PressAction(["ACTION"], line => GameLine.Is(line, InterAction.HomeLine));
         if (_act.Answer is null) yield break;
         // The lead holds the game: the walk across the ice, the fade, the station.
         yield return _c.Until(() => _c.Area == 2 && _c.Eyes.Blackout < 0.5f, 30f);

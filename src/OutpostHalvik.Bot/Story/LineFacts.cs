@@ -1,3 +1,11 @@
+using OutpostHalvik.Bot.Perception;
+using OutpostHalvik.Content.Level;
+using OutpostHalvik.Game.Flow;
+using OutpostHalvik.Game.Interaction;
+using OutpostHalvik.Game.Level;
+using OutpostHalvik.Game.Player;
+using OutpostHalvik.Game.Presentation;
+
 namespace OutpostHalvik.Bot.Story;
 
 /// <summary>
@@ -6,52 +14,51 @@ namespace OutpostHalvik.Bot.Story;
 /// </summary>
 internal static class LineFacts
 {
-    private static readonly (string Start, string Fact)[] Table =
+    private static readonly (string Line, string Fact)[] Table =
     [
-        ("Gun Shot!", "gunshot"),
-        ("It... just vanished", "apparition"),
-        ("Acquired Stavrin's Journal", "journal"),
-        ("Wow... can you believe", "read"),
-        ("Acquired Stavrin's keys", "keys"),
-        ("Acquired Flamethrower", "flamethrower"),
-        ("CORVEL?", "scare"),
-        ("Swapped fuel tanks", "spare tank"),
-        ("Acquired Utility Keys", "utility keys"),
-        ("Acquired Timed Explosives", "explosives"),
-        ("Blowing door", "charge on the door"),
-        ("Heading down", "going down"),
-        ("Entrance tunnel's caving in!", "cave-in"),
-        ("So that's what he's been up to", "hangar"),
-        ("Holy... it's a ship!", "ship seen"),
-        ("Blowing Generator", "charge"),
-        ("Charge set", "charge"),
-        ("Got ", "blast"),
-        ("Mosko? The blast must have opened", "dog howl"),
-        ("Unless we shouldn't", "closing"),
+        (ShotTrigger.GunShotLine, "gunshot"),
+        (StationPrefabs.ApparitionGoneLine, "apparition"),
+        (InterAction.JournalLine, "journal"),
+        (PlayerInfo.FirstReadingLine, "read"),
+        (PlayerInfo.CleanFirstReadingLine, "read"),
+        (InterAction.StavrinsKeysLine, "keys"),
+        (InterAction.FlamethrowerLine, "flamethrower"),
+        (CorvelTrigger.CorvelLine, "scare"),
+        (InterAction.SpareTankLine, "spare tank"),
+        (InterAction.UtilityKeysLine, "utility keys"),
+        (InterAction.ExplosivesLine, "explosives"),
+        (InterAction.BlowingDoorLine, "charge on the door"),
+        (InterAction.HeadingDownLine, "going down"),
+        (CaveInTrigger.CaveInLine, "cave-in"),
+        (UFOTrigger.HangarLine, "hangar"),
+        (CavePrefabs.CraftSightedLine, "ship seen"),
+        (InterAction.BlowingGeneratorLine, "charge"),
+        (InterAction.ChargeSetLine, "charge"),
+        (InterAction.CaughtLine, "blast"),
+        (InterAction.OathCaughtLine, "blast"),
+        (InterAction.EscapedLine, "corvel escaped"),
+        (InterAction.OathEscapedLine, "corvel escaped"),
+        (RandomSound.HeardText, "dog howl"),
+        (GameManager.ClosingLine, "closing"),
     ];
 
     /// <summary>Notes what <paramref name="line"/> tells; true when it told something.</summary>
     public static bool Hear(string line, StoryMemory memory)
     {
         bool told = false;
-        foreach (var (start, fact) in Table)
+        foreach (var (said, fact) in Table)
         {
-            if (!line.StartsWith(start, StringComparison.Ordinal)) continue;
+            if (!GameLine.Is(line, said)) continue;
             memory.Learn(fact);
             told = true;
         }
-        if (line.Contains("He made it out!", StringComparison.Ordinal))
-        {
-            memory.Learn("corvel escaped");
-            told = true;
-        }
-        if (line.StartsWith("Acquired Medical Kit", StringComparison.Ordinal)) memory.MedicalKits++;
-        else if (line.StartsWith("Acquired 30 Rnd", StringComparison.Ordinal)) memory.Magazines++;
-        else if (line.StartsWith("Acquired Stavrin's keys", StringComparison.Ordinal)) memory.BaseKeys = 1;
-        else if (line.StartsWith("Acquired Utility Keys", StringComparison.Ordinal)) memory.SpecKeys = 1;
-        else if (line.StartsWith("Acquired Timed Explosives", StringComparison.Ordinal)) memory.Explosives = 2;
-        else if (line.StartsWith("Acquired Flamethrower", StringComparison.Ordinal)) memory.Fuel = 100;
-        else if (line.StartsWith("Swapped fuel tanks", StringComparison.Ordinal)) memory.Fuel = 100;
+        if (GameLine.Is(line, InterAction.MedicalKitLine)) memory.MedicalKits++;
+        else if (GameLine.Is(line, InterAction.MagazineLine)) memory.Magazines++;
+        else if (GameLine.Is(line, InterAction.StavrinsKeysLine)) memory.BaseKeys = 1;
+        else if (GameLine.Is(line, InterAction.UtilityKeysLine)) memory.SpecKeys = 1;
+        else if (GameLine.Is(line, InterAction.ExplosivesLine)) memory.Explosives = 2;
+        else if (GameLine.Is(line, InterAction.FlamethrowerLine)) memory.Fuel = 100;
+        else if (GameLine.Is(line, InterAction.SpareTankLine)) memory.Fuel = 100;
         return told;
     }
 }

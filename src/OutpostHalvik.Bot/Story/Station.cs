@@ -1,9 +1,12 @@
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
+using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Interaction;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Npc;
 
 namespace OutpostHalvik.Bot.Story;
 
@@ -82,8 +85,8 @@ internal sealed class Station : StoryPart
     private IEnumerable<object?> TakeTheJournal()
     {
         var captain = FirstOf("captain");
-        yield return UseUntil(captain, ["QUERY", "TAKE"], line => line.StartsWith("Acquired Stavrin's Journal", StringComparison.Ordinal), presses: 6);
-        if (Act.Answer?.StartsWith("Acquired Stavrin's Journal", StringComparison.Ordinal) == true) C.Memory.Learn("journal");
+        yield return UseUntil(captain, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.JournalLine), presses: 6);
+        if (GameLine.Is(Act.Answer, InterAction.JournalLine)) C.Memory.Learn("journal");
     }
 
     private IEnumerable<object?> ReadTheJournal()
@@ -98,8 +101,8 @@ internal sealed class Station : StoryPart
                 yield return Act.TurnOnce();
                 continue;
             }
-            yield return C.Until(() => C.Hands.CanTap(Key.E), 0.2f);
-            C.Hands.Tap(Key.E);
+            yield return C.Until(() => C.Hands.CanTap(ControlAction.Act), 0.2f);
+            C.Hands.Tap(ControlAction.Act);
             yield return C.Until(() => C.Eyes.JournalOpen, 1f);
             if (!C.Eyes.JournalOpen) continue;
             // A player reads a little before closing it.
@@ -114,8 +117,8 @@ internal sealed class Station : StoryPart
     private IEnumerable<object?> TakeTheKeys()
     {
         var box = At("keys_box");
-        yield return UseUntil(box, ["QUERY", "TAKE"], line => line.StartsWith("Acquired Stavrin's keys", StringComparison.Ordinal), presses: 4);
-        if (Act.Answer?.StartsWith("Acquired Stavrin's keys", StringComparison.Ordinal) == true)
+        yield return UseUntil(box, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.StavrinsKeysLine), presses: 4);
+        if (GameLine.Is(Act.Answer, InterAction.StavrinsKeysLine))
         {
             C.Memory.BaseKeys = 1;
             C.Memory.LockedDoors.Clear();
@@ -145,8 +148,8 @@ internal sealed class Station : StoryPart
                 C.Memory.Learn("no " + id);
                 continue;
             }
-            yield return UseUntil(place, ["QUERY", "TAKE"], line => line.StartsWith("Acquired Flamethrower", StringComparison.Ordinal), presses: 4);
-            if (Act.Answer?.StartsWith("Acquired Flamethrower", StringComparison.Ordinal) == true)
+            yield return UseUntil(place, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.FlamethrowerLine), presses: 4);
+            if (GameLine.Is(Act.Answer, InterAction.FlamethrowerLine))
             {
                 C.Memory.Learn("flamethrower");
                 C.Memory.Fuel = 100;
@@ -182,19 +185,19 @@ internal sealed class Station : StoryPart
     /// <summary>Counts a body on Drummel's line after each burning; false for any other line.</summary>
     public static bool CountBurning(string line, StoryMemory memory)
     {
-        if (line.StartsWith("Ok, one down", StringComparison.Ordinal)) memory.BodiesBurned = 1;
-        else if (line.StartsWith("That makes six", StringComparison.Ordinal)) memory.BodiesBurned = 6;
-        else if (line.StartsWith("One more to go", StringComparison.Ordinal)) memory.BodiesBurned = 8;
-        else if (line.StartsWith("Hold on... this must have been", StringComparison.Ordinal)) memory.BodiesBurned = BodiesToBurn;
-        else if (line.StartsWith("Ashes to Ashes", StringComparison.Ordinal)) memory.BodiesBurned = Math.Min(BodiesToBurn, memory.BodiesBurned + 1);
+        if (GameLine.Is(line, NPCController.FirstBodyLine)) memory.BodiesBurned = 1;
+        else if (GameLine.Is(line, NPCController.SixthBodyLine)) memory.BodiesBurned = 6;
+        else if (GameLine.Is(line, NPCController.EighthBodyLine)) memory.BodiesBurned = 8;
+        else if (GameLine.Is(line, GameManager.BrannickLine)) memory.BodiesBurned = BodiesToBurn;
+        else if (GameLine.Is(line, NPCController.BodyLine)) memory.BodiesBurned = Math.Min(BodiesToBurn, memory.BodiesBurned + 1);
         else return false;
         return true;
     }
 
     private static bool IsBurnLine(string line) =>
-        line.StartsWith("Ok, one down", StringComparison.Ordinal) || line.StartsWith("That makes six", StringComparison.Ordinal)
-        || line.StartsWith("One more to go", StringComparison.Ordinal) || line.StartsWith("Ashes to Ashes", StringComparison.Ordinal)
-        || line.StartsWith("Hold on... this must have been", StringComparison.Ordinal);
+        GameLine.Is(line, NPCController.FirstBodyLine) || GameLine.Is(line, NPCController.SixthBodyLine)
+        || GameLine.Is(line, NPCController.EighthBodyLine) || GameLine.Is(line, NPCController.BodyLine)
+        || GameLine.Is(line, GameManager.BrannickLine);
 
     private IEnumerable<object?> BurnTheBodies()
     {
@@ -237,7 +240,7 @@ internal sealed class Station : StoryPart
                 && Vector2.Distance(new Vector2(place.X, place.Z), new Vector2(rubble.X, rubble.Z)) < 1.6f)
             {
                 // The wrecked equipment stands between him and the body bag: a look at it first.
-                yield return UseUntil(rubble, ["QUERY"], line => line.StartsWith("Somebody must have", StringComparison.Ordinal), presses: 4);
+                yield return UseUntil(rubble, ["QUERY"], line => GameLine.Is(line, InterAction.RubbleLine), presses: 4);
                 yield return Act.Approach(place, reach: 2f, seconds: 30f);
                 yield return Act.LetButtonsSettle();
             }
@@ -277,8 +280,8 @@ internal sealed class Station : StoryPart
         if (_weapons.InHand != Weapons.Flamethrower && C.Memory.Fuel > 30) yield break;
         if (fuel > 3.01f) yield break;
         var tank = At("ft_tank");
-        yield return UseUntil(tank, ["QUERY", "TAKE"], line => line.StartsWith("Swapped fuel tanks", StringComparison.Ordinal), presses: 4);
-        if (Act.Answer?.StartsWith("Swapped fuel tanks", StringComparison.Ordinal) == true)
+        yield return UseUntil(tank, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.SpareTankLine), presses: 4);
+        if (GameLine.Is(Act.Answer, InterAction.SpareTankLine))
         {
             C.Memory.Learn("spare tank");
             C.Memory.Fuel = 100;
@@ -301,8 +304,8 @@ internal sealed class Station : StoryPart
             at = remains?.Position;
         }
         if (at is not { } where) yield break;
-        yield return UseUntil(where, ["QUERY", "TAKE"], line => line.StartsWith("Acquired Utility Keys", StringComparison.Ordinal), presses: 4);
-        if (Act.Answer?.StartsWith("Acquired Utility Keys", StringComparison.Ordinal) == true)
+        yield return UseUntil(where, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.UtilityKeysLine), presses: 4);
+        if (GameLine.Is(Act.Answer, InterAction.UtilityKeysLine))
         {
             C.Memory.SpecKeys = 1;
             C.Memory.LockedDoors.Clear();
@@ -314,8 +317,8 @@ internal sealed class Station : StoryPart
     private IEnumerable<object?> TakeTheExplosives()
     {
         var cabinet = FirstOf("tnt_cab");
-        yield return UseUntil(cabinet, ["QUERY", "TAKE"], line => line.StartsWith("Acquired Timed Explosives", StringComparison.Ordinal), presses: 5);
-        if (Act.Answer?.StartsWith("Acquired Timed Explosives", StringComparison.Ordinal) == true)
+        yield return UseUntil(cabinet, ["QUERY", "TAKE"], line => GameLine.Is(line, InterAction.ExplosivesLine), presses: 5);
+        if (GameLine.Is(Act.Answer, InterAction.ExplosivesLine))
         {
             C.Memory.Explosives = 2;
             C.Memory.Learn("explosives");
@@ -340,11 +343,11 @@ internal sealed class Station : StoryPart
         if (C.Eyes.Cell != stand) yield break;
         yield return Act.LetButtonsSettle();
         float since = C.Time;
-        yield return C.Until(() => C.Hands.CanTap(Key.W), 0.2f);
-        C.Hands.Tap(Key.W);
+        yield return C.Until(() => C.Hands.CanTap(ControlAction.StepForward), 0.2f);
+        C.Hands.Tap(ControlAction.StepForward);
         yield return C.Until(() => C.Lines.SaidSinceContaining("won't budge", since), 2f);
-        yield return Act.PressAction(["TAKE", "QUERY"], line => line.StartsWith("Place Explosives?", StringComparison.Ordinal));
-        yield return Act.PressAction(["EXP"], line => line.StartsWith("Blowing door", StringComparison.Ordinal));
+        yield return Act.PressAction(["TAKE", "QUERY"], line => GameLine.Is(line, InterAction.PlaceExplosivesLine));
+        yield return Act.PressAction(["EXP"], line => GameLine.Is(line, InterAction.BlowingDoorLine));
         if (Act.Answer is null) yield break;
         yield return C.Idle(3.5f);
         C.Probe.Forget();
@@ -355,8 +358,8 @@ internal sealed class Station : StoryPart
     private IEnumerable<object?> GoDown()
     {
         var tunnel = FirstOf("tunnel_down");
-        yield return UseUntil(tunnel, ["QUERY", "ACTION"], line => line.StartsWith("Heading down", StringComparison.Ordinal), presses: 4);
-        if (Act.Answer?.StartsWith("Heading down", StringComparison.Ordinal) != true) yield break;
+        yield return UseUntil(tunnel, ["QUERY", "ACTION"], line => GameLine.Is(line, InterAction.HeadingDownLine), presses: 4);
+        if (!GameLine.Is(Act.Answer, InterAction.HeadingDownLine)) yield break;
         yield return C.Until(() => C.Area == 3 && C.Eyes.Blackout < 0.5f, 12f);
         if (C.Area == 3) C.Memory.Learn("tunnel");
     }

@@ -3,8 +3,8 @@ using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Interaction;
-using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Bot.Story;
 
@@ -42,7 +42,7 @@ internal abstract class StoryPart
     }
 
     /// <summary>
-    /// Goes up to what stands at <paramref name="at"/> and presses E on it until a line that
+    /// Goes up to what stands at <paramref name="at"/> and presses the action on it until a line that
     /// <paramref name="done"/> accepts comes; each press's line goes to <paramref name="heard"/>.
     /// </summary>
     protected IEnumerable<object?> UseUntil(Vector3 at, string[] icons, Func<string, bool> done, int presses = 4, Action<string>? heard = null)
@@ -100,8 +100,8 @@ internal abstract class StoryPart
         yield return Act.LetButtonsSettle();
         if (C.Eyes.ActionEnabled && C.Eyes.ActionIcon == "LIGHT")
         {
-            yield return C.Until(() => C.Hands.CanTap(Key.E), 0.2f);
-            C.Hands.Tap(Key.E);
+            yield return C.Until(() => C.Hands.CanTap(ControlAction.Act), 0.2f);
+            C.Hands.Tap(ControlAction.Act);
             yield return null;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tactics;
 using OutpostHalvik.Game.Interaction;
@@ -45,10 +46,9 @@ internal sealed class Supplies
             {
                 yield return _act.PressAction(["QUERY", "TAKE"]);
                 if (_act.Answer is not { } line) break;
-                if (line.StartsWith("Acquired Medical Kit", StringComparison.Ordinal)) _c.Memory.MedicalKits++;
-                if (line.StartsWith("Acquired 30 Rnd", StringComparison.Ordinal)) _c.Memory.Magazines++;
-                if (line.StartsWith("Acquired", StringComparison.Ordinal) || line.StartsWith("Can't carry", StringComparison.Ordinal)
-                    || line.StartsWith("Nothing of any use", StringComparison.Ordinal)) break;
+                if (GameLine.Is(line, InterAction.MedicalKitLine)) _c.Memory.MedicalKits++;
+                if (GameLine.Is(line, InterAction.MagazineLine)) _c.Memory.Magazines++;
+                if (GameLine.IsAny(line, InterAction.AcquiredLine, InterAction.CannotCarryLine, InterAction.NothingOfUseLine)) break;
             }
         }
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform.Mathematics;
 
 namespace OutpostHalvik.Bot.Tactics;
 
 /// <summary>
 /// Going up to things and using them: stand beside an object facing it, wait for the action button to offer
-/// something, press E, read the answer on the report line.
+/// something, press the action, read the answer on the report line.
 /// </summary>
 internal sealed class Acting
 {
@@ -100,10 +100,10 @@ internal sealed class Acting
             if (to.LengthSquared() < 1e-4f) yield break;
             float delta = Angles.DeltaAngle(eyes.Yaw, Angles.Normalize360(Angles.YawOf(to)));
             if (MathF.Abs(delta) <= 5.5f) yield break;
-            var key = delta > 0f ? Key.D : Key.A;
-            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            var turn = delta > 0f ? ControlAction.TurnRight : ControlAction.TurnLeft;
+            yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
             float start = eyes.Yaw;
-            _c.Hands.Tap(key);
+            _c.Hands.Tap(turn);
             yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f && eyes.Still, 1.2f);
         }
     }
@@ -112,9 +112,9 @@ internal sealed class Acting
     public IEnumerable<object?> TurnOnce()
     {
         var eyes = _c.Eyes;
-        yield return _c.Until(() => _c.Hands.CanTap(Key.D), 0.2f);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.TurnRight), 0.2f);
         float start = eyes.Yaw;
-        _c.Hands.Tap(Key.D);
+        _c.Hands.Tap(ControlAction.TurnRight);
         yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f && eyes.Still, 2f);
     }
 
@@ -122,12 +122,12 @@ internal sealed class Acting
     public IEnumerable<object?> LetButtonsSettle()
     {
         _c.Hands.ReleaseAll();
-        // A refresh after the last press too: a weapon changed with Tab shows on the buttons only at the next one.
+        // A refresh after the last press too: a weapon changed with next weapon shows on the buttons only at the next one.
         yield return _c.Until(() => _c.Eyes.StillFrames >= RefreshFrames && _c.Hands.Frame - _c.Hands.LastPressFrame >= RefreshFrames, 4f);
     }
 
     /// <summary>
-    /// Presses E once the action button shows one of <paramref name="icons"/>, then waits for a line that
+    /// Presses the action once the action button shows one of <paramref name="icons"/>, then waits for a line that
     /// <paramref name="answer"/> accepts (any new line when null). A first press that only turns the player towards
     /// the thing (it was beside him, not ahead) is followed by a second once he faces it.
     /// </summary>
@@ -141,16 +141,16 @@ internal sealed class Acting
             if (_c.Eyes.ActionEnabled && _c.Eyes.ActionIcon == "RELOAD" && Array.IndexOf(icons, "RELOAD") < 0)
             {
                 // An empty rifle with a Thing about takes the button first: reload, then look again.
-                yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
-                _c.Hands.Tap(Key.E);
+                yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Act), 0.2f);
+                _c.Hands.Tap(ControlAction.Act);
                 yield return _c.Idle(2.3f);
                 continue;
             }
             if (!_c.Eyes.ActionEnabled || Array.IndexOf(icons, _c.Eyes.ActionIcon) < 0) yield break;
-            yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
+            yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Act), 0.2f);
             float pressed = _c.Time;
             float yaw = _c.Eyes.Yaw;
-            _c.Hands.Tap(Key.E);
+            _c.Hands.Tap(ControlAction.Act);
             yield return null;
             while (_c.Time < Math.Min(deadline, pressed + 3.5f))
             {
@@ -166,12 +166,12 @@ internal sealed class Acting
         }
     }
 
-    /// <summary>Presses the attack key (Space) once the attack button can be pressed; false when it never could.</summary>
+    /// <summary>Presses attack once the attack button can be pressed; false when it never could.</summary>
     public IEnumerable<object?> PressAttack(float seconds = 2f)
     {
-        yield return _c.Until(() => _c.Eyes.AttackEnabled && _c.Hands.CanTap(Key.Space), seconds);
+        yield return _c.Until(() => _c.Eyes.AttackEnabled && _c.Hands.CanTap(ControlAction.Attack), seconds);
         if (!_c.Eyes.AttackEnabled) yield break;
-        _c.Hands.Tap(Key.Space);
+        _c.Hands.Tap(ControlAction.Attack);
         yield return null;
     }
 }

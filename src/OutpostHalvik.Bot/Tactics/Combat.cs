@@ -2,7 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Perception;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 
@@ -138,8 +138,8 @@ internal sealed class Combat
 
     private IEnumerable<object?> Strike()
     {
-        yield return _c.Until(() => _c.Hands.CanTap(Key.Space), 0.2f);
-        _c.Hands.Tap(Key.Space);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Attack), 0.2f);
+        _c.Hands.Tap(ControlAction.Attack);
         yield return null;
         // A press with the Thing beside him turns him to it; the next one strikes. Either way the next attack
         // cannot start for two seconds.
@@ -164,8 +164,8 @@ internal sealed class Combat
 
     private IEnumerable<object?> Hide()
     {
-        yield return _c.Until(() => _c.Hands.CanTap(Key.E), 0.2f);
-        _c.Hands.Tap(Key.E);
+        yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Act), 0.2f);
+        _c.Hands.Tap(ControlAction.Act);
         _c.Account.Hides++;
         float hidden = _c.Time;
         yield return null;

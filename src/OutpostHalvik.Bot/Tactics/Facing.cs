@@ -1,7 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Bot.Navigation;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Platform.Mathematics;
 
 namespace OutpostHalvik.Bot.Tactics;
@@ -22,16 +22,16 @@ internal sealed class Facing
 
     /// <summary>
     /// One turn towards <paramref name="at"/> when the player does not already face it as nearly as the floor allows;
-    /// false when he does.
+    /// false when he does (and <paramref name="turn"/> is only a placeholder).
     /// </summary>
-    public bool NeedsTurn(Vector3 at, out Key key)
+    public bool NeedsTurn(Vector3 at, out ControlAction turn)
     {
-        key = Key.None;
+        turn = ControlAction.TurnRight;
         float bearing = BearingTo(at);
         float delta = Angles.DeltaAngle(_c.Eyes.Yaw, bearing);
         float step = !_c.Eyes.Indoors ? 10f : LevelMap.GroundOf(_c.Eyes.Floor) == Ground.Hall ? 90f : 45f;
         if (MathF.Abs(delta) <= step / 2f + 0.5f) return false;
-        key = delta > 0f ? Key.D : Key.A;
+        turn = delta > 0f ? ControlAction.TurnRight : ControlAction.TurnLeft;
         return true;
     }
 
@@ -43,11 +43,11 @@ internal sealed class Facing
         {
             float delta = Angles.DeltaAngle(eyes.Yaw, Heading.Yaw(heading));
             if (MathF.Abs(delta) < 1f) yield break;
-            var key = delta > 0f ? Key.D : Key.A;
-            _c.Hands.Release(Key.W);
-            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            var turn = delta > 0f ? ControlAction.TurnRight : ControlAction.TurnLeft;
+            _c.Hands.Release(ControlAction.StepForward);
+            yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
             float start = eyes.Yaw;
-            _c.Hands.Tap(key);
+            _c.Hands.Tap(turn);
             yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f, 0.5f);
             if (MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) <= 0.5f) yield break;
             yield return _c.Until(() => eyes.Still, 2f);
@@ -58,12 +58,12 @@ internal sealed class Facing
     public IEnumerable<object?> Towards(Vector3 at, int maxTurns = 8)
     {
         var eyes = _c.Eyes;
-        for (int i = 0; i < maxTurns && NeedsTurn(at, out var key); i++)
+        for (int i = 0; i < maxTurns && NeedsTurn(at, out var turn); i++)
         {
-            _c.Hands.Release(Key.W);
-            yield return _c.Until(() => _c.Hands.CanTap(key), 0.2f);
+            _c.Hands.Release(ControlAction.StepForward);
+            yield return _c.Until(() => _c.Hands.CanTap(turn), 0.2f);
             float start = eyes.Yaw;
-            _c.Hands.Tap(key);
+            _c.Hands.Tap(turn);
             yield return _c.Until(() => MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) > 0.5f, 0.5f);
             if (MathF.Abs(Angles.DeltaAngle(start, eyes.Yaw)) <= 0.5f) yield break;
             yield return _c.Until(() => eyes.Still, 2f);

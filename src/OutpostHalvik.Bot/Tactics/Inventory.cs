@@ -1,10 +1,10 @@
 using System.Globalization;
 using OutpostHalvik.Bot.Running;
-using OutpostHalvik.Platform.Input;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 
-/// <summary>The inventory, opened with I: what it says is carried, the medical kit and the close button.</summary>
+/// <summary>The inventory, opened with its action: what it says is carried, the medical kit and the close button.</summary>
 internal sealed class Inventory
 {
     private readonly BotContext _c;
@@ -16,13 +16,13 @@ internal sealed class Inventory
         _menus = menus;
     }
 
-    /// <summary>Opens the inventory (I); stays closed when the game refuses it with a Thing about.</summary>
+    /// <summary>Opens the inventory; stays closed when the game refuses it with a Thing about.</summary>
     public IEnumerable<object?> Open()
     {
         if (_c.Eyes.InventoryOpen) yield break;
         _c.Hands.ReleaseAll();
-        yield return _c.Until(() => _c.Eyes.StillFrames >= 2 && _c.Hands.CanTap(Key.I), 2f);
-        _c.Hands.Tap(Key.I);
+        yield return _c.Until(() => _c.Eyes.StillFrames >= 2 && _c.Hands.CanTap(ControlAction.Inventory), 2f);
+        _c.Hands.Tap(ControlAction.Inventory);
         yield return _c.Until(() => _c.Eyes.InventoryOpen, 0.5f);
         if (_c.Eyes.InventoryOpen) Read();
     }

@@ -1,4 +1,5 @@
 using OutpostHalvik.Bot.Running;
+using OutpostHalvik.Game.Bindings;
 
 namespace OutpostHalvik.Bot.Tactics;
 
@@ -51,7 +52,7 @@ internal sealed class Menus
     /// <summary>Whether the last load asked for went through.</summary>
     public bool Loaded { get; private set; }
 
-    /// <summary>Escape, then Load Checkpoint in the pause menu; when there is no checkpoint yet, Continue.</summary>
+    /// <summary>Back (the pause), then Load Checkpoint in the pause menu; when there is no checkpoint yet, Continue.</summary>
     public IEnumerable<object?> LoadFromPause()
     {
         Loaded = false;
@@ -59,8 +60,8 @@ internal sealed class Menus
         yield return null;
         if (!_c.Eyes.Paused)
         {
-            yield return _c.Until(() => _c.Hands.CanTap(OutpostHalvik.Platform.Input.Key.Escape), 0.2f);
-            _c.Hands.Tap(OutpostHalvik.Platform.Input.Key.Escape);
+            yield return _c.Until(() => _c.Hands.CanTap(ControlAction.Pause), 0.2f);
+            _c.Hands.Tap(ControlAction.Pause);
             yield return _c.Until(() => _c.Eyes.Paused, 1f);
         }
         if (!_c.Eyes.Paused) yield break;

@@ -11,6 +11,9 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>The cave and the hangar: entrance, craft, generator, Corvel and the way out.</summary>
 public static class CavePrefabs
 {
+    /// <summary>What Drummel says at the first sight of the craft.</summary>
+    public const string CraftSightedLine = "Holy... it's a ship!";
+
     private static readonly Type[] InteractionOnly = [typeof(InterAction)];
 
     public static void Register(PrefabCatalogue c)
@@ -41,7 +44,7 @@ public static class CavePrefabs
         {
             var o = ctx.Root("Alien Craft");
             var interaction = Props.Interactive(o, InteractionType.UFO, 2.0f);
-            interaction.OnSighted = "Holy... it's a ship!";
+            interaction.OnSighted = CraftSightedLine;
             var size = ctx.Size(new Vector3(6f, 2f, 6f));
             Shapes.Collider(o, new Vector3(0, size.Y / 2, 0), size);
             return o;

@@ -14,6 +14,9 @@ namespace OutpostHalvik.Content.Level;
 /// <summary>Outpost Halvik: its people, doors, items, containers, story volumes and the shed.</summary>
 public static class StationPrefabs
 {
+    /// <summary>What Drummel says as the apparition of the dog vanishes.</summary>
+    public const string ApparitionGoneLine = "It... just vanished. Where did Mosko go?";
+
     private static readonly Type[] InteractionOnly = [typeof(InterAction)];
     private static readonly Type[] InteractionAndNpc = [typeof(InterAction), typeof(NPCController)];
 
@@ -47,7 +50,7 @@ public static class StationPrefabs
             npc.Fixed = true;
             npc.Flees = true;
             npc.inTransition = true;
-            npc.GameTxt = "It... just vanished. Where did Mosko go?";
+            npc.GameTxt = ApparitionGoneLine;
             return o;
         });
 

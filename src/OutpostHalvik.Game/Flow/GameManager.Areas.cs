@@ -9,6 +9,9 @@ namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {
+    /// <summary>What Drummel says when the last body, the sergeant's, is put in its place.</summary>
+    public const string BrannickLine = "Hold on... this must have been Sgt. Brannick";
+
     /// <summary>Where the rubble that buries the craft's cave lies.</summary>
     public static readonly Vector3 UFOCaveInPosition = new(-53f, 0f, 58f);
 
@@ -178,7 +181,7 @@ public sealed partial class GameManager
             clone = Engine.Instantiate(template!, spwnPos, Quaternion.Identity, parent);
         }
 
-        if (doDx == 0) AddToReport("Hold on... this must have been Sgt. Brannick", 5f);
+        if (doDx == 0) AddToReport(BrannickLine, 5f);
         return clone;
     }
 

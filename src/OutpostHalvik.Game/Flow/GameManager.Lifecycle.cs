@@ -13,6 +13,9 @@ namespace OutpostHalvik.Game.Flow;
 
 public sealed partial class GameManager
 {
+    /// <summary>Drummel's last words of the story, as the credits close in.</summary>
+    public const string ClosingLine = "Unless we shouldn't...";
+
     /// <summary>The frame rate the game asks for.</summary>
     public const int GameFrameRate = 30;
 
@@ -261,7 +264,7 @@ public sealed partial class GameManager
         StartRoutine(SceneFunctions.RotateByDegree(AmbientLight, 120f, 1f));
         yield return Wait.Seconds(1f);
 
-        AddToReport("Unless we shouldn't...", 0f);
+        AddToReport(ClosingLine, 0f);
         yield return Wait.Seconds(1f);
 
         // The storm gives way to the title music, which plays on over the title; the loop would not stop by itself.

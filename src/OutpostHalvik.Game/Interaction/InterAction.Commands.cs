@@ -12,6 +12,9 @@ namespace OutpostHalvik.Game.Interaction;
 /// </summary>
 public sealed partial class InterAction
 {
+    /// <summary>What Drummel says as he sets the charge on the generator.</summary>
+    public const string BlowingGeneratorLine = "Blowing Generator... ";
+
     /// <summary>Where a frightened dog runs to, and how long it takes.</summary>
     public static readonly Vector3 FleePoint = new(70f, 0f, 50f);
 
@@ -54,7 +57,7 @@ public sealed partial class InterAction
             case InteractionType.Generator:
                 Done = true;
                 gm?.SetActionBtn("EXP", false, false, false);
-                gm?.AddToReport("Blowing Generator... ", 6f);
+                gm?.AddToReport(BlowingGeneratorLine, 6f);
                 var carrier = PlayerStatsOfPlayer();
                 if (carrier is not null) carrier.Explosives = 0;
                 Show(NxtObj, true);

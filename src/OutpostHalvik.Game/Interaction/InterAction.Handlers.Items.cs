@@ -7,6 +7,25 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>What the player picks up: the flamethrower, magazines, medical kits, keys, explosives and the spare fuel tank.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>How every line of a thing taken begins.</summary>
+    public const string AcquiredLine = "Acquired ";
+
+    /// <summary>What Drummel says as he takes each thing.</summary>
+    public const string FlamethrowerLine = AcquiredLine + "Flamethrower", MagazineLine = AcquiredLine + "30 Rnd Magazine",
+        MedicalKitLine = AcquiredLine + "Medical Kit", UtilityKeysLine = AcquiredLine + "Utility Keys",
+        StavrinsKeysLine = AcquiredLine + "Stavrin's keys",
+        ExplosivesLine = AcquiredLine + "Timed Explosives, time to send Corvel back to Hell or wherever it is they came from.";
+
+    /// <summary>What he says as he swaps the flamethrower's tank for the spare.</summary>
+    public const string SpareTankLine = "Swapped fuel tanks";
+
+    /// <summary>What he says when his hands are full, or there is nothing to take.</summary>
+    public const string CannotCarryMoreLine = "Can't carry anymore right now...", CannotCarryAnotherLine = "Can't carry another right now.",
+        NothingOfUseLine = "Nothing of any use here.";
+
+    /// <summary>How both lines of a full hand begin.</summary>
+    public const string CannotCarryLine = "Can't carry";
+
     /// <summary>Most rifle magazines the player carries.</summary>
     public const int MaxMagazines = 4;
 
@@ -34,7 +53,7 @@ public sealed partial class InterAction
                 gm?.StartRoutine(gm.FlipRadio(Engine.Random.Range(2, 5)));
                 var stats = PlayerStatsOfPlayer();
                 if (stats is not null) stats.FlameThrower = 1;
-                Report("Acquired Flamethrower");
+                Report(FlamethrowerLine);
                 Active = false;
                 Close();
                 SceneObject.SetActive(false);
@@ -57,11 +76,11 @@ public sealed partial class InterAction
             DeActivate();
             Close();
             stats.PakAmmo[PlayerStats.Rifle]++;
-            Report("Acquired 30 Rnd Magazine");
+            Report(MagazineLine);
         }
         else
         {
-            Report("Can't carry anymore right now...");
+            Report(CannotCarryMoreLine);
         }
     }
 
@@ -79,11 +98,11 @@ public sealed partial class InterAction
             DeActivate();
             Close();
             stats.HlthPks++;
-            Report("Acquired Medical Kit");
+            Report(MedicalKitLine);
         }
         else
         {
-            Report("Can't carry another right now.");
+            Report(CannotCarryAnotherLine);
         }
     }
 
@@ -121,7 +140,7 @@ public sealed partial class InterAction
         Show(NxtObj, false);
         Done = true;
         Save();
-        Report("Acquired Timed Explosives, time to send Corvel back to Hell or wherever it is they came from.");
+        Report(ExplosivesLine);
     }
 
     /// <summary>The utility keys left by the last burned body.</summary>
@@ -135,7 +154,7 @@ public sealed partial class InterAction
         Close();
         var stats = PlayerStatsOfPlayer();
         if (stats is not null) stats.SpecKeys = 1;
-        Report("Acquired Utility Keys");
+        Report(UtilityKeysLine);
         DeActivate();
         Save();
     }
@@ -159,7 +178,7 @@ public sealed partial class InterAction
             return;
         }
         stats.SwapFT_Tanks();
-        Report("Swapped fuel tanks", 3f);
+        Report(SpareTankLine, 3f);
         PlayerControllerOfPlayer()?.ShowAmmoLvl();
         Show(NxtObj, true);
         Done = true;
@@ -177,7 +196,7 @@ public sealed partial class InterAction
         if (!NxtObj.IsAlive())
         {
             Done = true;
-            Report("Nothing of any use here.");
+            Report(NothingOfUseLine);
             return;
         }
         var stats = PlayerStatsOfPlayer();
@@ -200,7 +219,7 @@ public sealed partial class InterAction
         }
         if (stats is null)
         {
-            Report("Can't carry another right now.");
+            Report(CannotCarryAnotherLine);
             return;
         }
         switch (kind)
@@ -208,20 +227,20 @@ public sealed partial class InterAction
             case InteractionType.Keys:
                 TakeFromBox();
                 stats.BaseKeys = 1;
-                Report("Acquired Stavrin's keys");
+                Report(StavrinsKeysLine);
                 break;
             case InteractionType.HealthPak when stats.HlthPks < MaxMedicalKits:
                 TakeFromBox();
                 stats.HlthPks++;
-                Report("Acquired Medical Kit");
+                Report(MedicalKitLine);
                 break;
             case not InteractionType.Keys and not InteractionType.HealthPak when Magazines(stats) < MaxMagazines:
                 TakeFromBox();
                 stats.PakAmmo[PlayerStats.Rifle]++;
-                Report("Acquired 30 Rnd Magazine");
+                Report(MagazineLine);
                 break;
             default:
-                Report("Can't carry another right now.");
+                Report(CannotCarryAnotherLine);
                 break;
         }
     }

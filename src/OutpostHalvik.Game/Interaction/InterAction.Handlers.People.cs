@@ -5,6 +5,17 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>The dead and the living met on the way: the helicopter's crew, the captain and the dog.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>What Drummel says after a dead man's name; after the last of the crew, <see cref="CrewGoneLine"/> follows.</summary>
+    public const string DeadLine = ", he's dead.", CrewGoneLine = "they're all gone. Now what...";
+
+    /// <summary>What he says at the first look at the dog, and as it offers to lead: at the crash site, and on the later meetings.</summary>
+    public const string HalvikDogLine = "He's gotta be one of Halvik's dogs...",
+        MoskoFoundLine = "I think it's Mosko, probably should follow him...", StrangeDogLine = "He must be from Halvik, follow him...",
+        MoskoThanksLine = "Wouldn't have made it without you Mosko...", LeadTheWayLine = "Lead the way...";
+
+    /// <summary>What he says as he takes the captain's journal.</summary>
+    public const string JournalLine = AcquiredLine + "Stavrin's Journal";
+
     /// <summary>The crew of the downed helicopter; the dog turns up once the third is found.</summary>
     public const int HelicopterCrew = 3;
 
@@ -17,10 +28,10 @@ public sealed partial class InterAction
             var gs = gm.GameState;
             Active = false;
             gs.Crew_Checked++;
-            string line = GmeNam + ", he's dead.";
+            string line = GmeNam + DeadLine;
             if (gs.Crew_Checked == HelicopterCrew)
             {
-                line += Filtered(" Wow... they're all gone. Now what...", " Son of a Bitch... they're all gone. Now what...");
+                line += Filtered(" Wow... " + CrewGoneLine, " Son of a Bitch... " + CrewGoneLine);
                 // On the manager: the dog must come even if this body's object is switched off meanwhile.
                 gm.StartRoutine(gm.PlaceMosko(Engine.Random.Range(4f, 8f)));
             }
@@ -42,17 +53,17 @@ public sealed partial class InterAction
             case 1:
                 if (n == 1)
                 {
-                    Report("He's gotta be one of Halvik's dogs...");
+                    Report(HalvikDogLine);
                     return;
                 }
-                TargetAndOfferLead(n == 2 ? "I think it's Mosko, probably should follow him..." : "He must be from Halvik, follow him...");
+                TargetAndOfferLead(n == 2 ? MoskoFoundLine : StrangeDogLine);
                 break;
             case 2:
                 Close();
                 Report("Mosko looks afraid to go in...");
                 break;
             case 3:
-                TargetAndOfferLead(n == 1 ? "Wouldn't have made it without you Mosko..." : "Lead the way...");
+                TargetAndOfferLead(n == 1 ? MoskoThanksLine : LeadTheWayLine);
                 break;
         }
     }
@@ -63,7 +74,7 @@ public sealed partial class InterAction
         switch (numInterActions)
         {
             case 1:
-                Report(GmeNam + ", he's dead. Looks like he blew his brains out...");
+                Report(GmeNam + DeadLine + " Looks like he blew his brains out...");
                 break;
             case 2:
                 var journal = NxtObj;
@@ -82,7 +93,7 @@ public sealed partial class InterAction
     {
         var stats = PlayerStatsOfPlayer();
         if (stats is not null) stats.Journal = 1;
-        Report("Acquired Stavrin's Journal");
+        Report(JournalLine);
         Done = true;
         DeActivateObj(NxtObj);
         Close();

@@ -5,6 +5,9 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>What the station tells by looking at it: wrecked equipment, the flag, the kennel, the blood, the radio set, the specimen.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>How both of Drummel's words on the rubble by the radio begin.</summary>
+    public const string RubbleLine = "Somebody must have ";
+
     /// <summary>Wrecked equipment: a closer look finds the body bag behind it.</summary>
     public void HandleRubble()
     {
@@ -21,7 +24,7 @@ public sealed partial class InterAction
                 Report("There's a body bag in there!");
                 break;
             default:
-                Report(Filtered("Somebody must have lost it. Too bad... ", "Somebody must have gone 'Bat Shit' crazy. Damn... ")
+                Report(Filtered(RubbleLine + "lost it. Too bad... ", RubbleLine + "gone 'Bat Shit' crazy. Damn... ")
                     + "almost the end of Winter too.");
                 Close();
                 break;

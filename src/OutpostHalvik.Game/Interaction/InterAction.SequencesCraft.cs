@@ -11,6 +11,15 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>The finale: the charge on the generator counts down and the craft goes up with its hangar.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>What Drummel says as the charge on the craft is set.</summary>
+    public const string ChargeSetLine = "Charge set... Trap him and Get Out!";
+
+    /// <summary>What he says when Corvel got out before the blast, with the filter on and off.</summary>
+    public const string EscapedLine = "Oh no... He made it out!", OathEscapedLine = "Son of a bitch... He made it out!";
+
+    /// <summary>What he says when the blast caught Corvel, with the filter on and off.</summary>
+    public const string CaughtLine = "Got 'em! Now to find a way out of here...", OathCaughtLine = "Got the Fucker! Now to find a way out of here...";
+
     /// <summary>The generator's <see cref="AddObjects"/>: the marker faced at the blast, the craft, the exit plug, the exit dog.</summary>
     public const int BlastMarker = 0, CraftObject = 1, ExitPlug = 2, ExitDog = 3;
 
@@ -35,7 +44,7 @@ public sealed partial class InterAction
         if (gm is null) yield break;
         var gs = gm.GameState;
         int secondsLeft = (int)MathF.Ceiling(delay);
-        gm.AddToReport("Charge set... Trap him and Get Out!", 3f);
+        gm.AddToReport(ChargeSetLine, 3f);
         while (secondsLeft > 0)
         {
             gm.ShowWarning(DetonationWarning(secondsLeft), 0f);
@@ -81,14 +90,14 @@ public sealed partial class InterAction
         {
             if (!trapped)
             {
-                gm.AddToReport(gs.ALF ? "Oh no... He made it out!" : "Son of a bitch... He made it out!", -1f);
+                gm.AddToReport(gs.ALF ? EscapedLine : OathEscapedLine, -1f);
             }
             else
             {
                 Show(AddObjectAt(ExitPlug), false);
                 var dog = AddObjectAt(ExitDog);
                 if (dog.IsAlive()) dog!.GetComponent<InterAction>()?.Activate();
-                gm.AddToReport(gs.ALF ? "Got 'em! Now to find a way out of here..." : "Got the Fucker! Now to find a way out of here...", 5f);
+                gm.AddToReport(gs.ALF ? CaughtLine : OathCaughtLine, 5f);
                 gs.ShouldSave = true;
             }
         }

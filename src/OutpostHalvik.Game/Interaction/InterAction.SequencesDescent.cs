@@ -11,6 +11,9 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>The way down: the shed door blown open and the tunnel below it.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>What Drummel says as the shed door's charge is set, and as he climbs down the tunnel.</summary>
+    public const string BlowingDoorLine = "Blowing door... ", HeadingDownLine = "Heading down...";
+
     /// <summary>A player closer than this to the shed door when it blows is killed by the blast.</summary>
     public const float DoorBlastRadius = 0.75f;
 
@@ -29,7 +32,7 @@ public sealed partial class InterAction
         var gm = GameManager.Instance;
         if (gm is null) yield break;
         Done = true;
-        gm.AddToReport("Heading down...", 3f);
+        gm.AddToReport(HeadingDownLine, 3f);
         PlayerStatsOfPlayer()?.DropFlameThrower();
         gm.ScreenFade("TO_BLK", 5f);
         yield return Wait.Seconds(5f);
@@ -47,7 +50,7 @@ public sealed partial class InterAction
         _ = delay;
         var gm = GameManager.Instance;
         if (gm is null) yield break;
-        gm.AddToReport("Blowing door... ", 3f);
+        gm.AddToReport(BlowingDoorLine, 3f);
         yield return Wait.Seconds(DoorFuseSeconds);
 
         var player = Player.IsAlive() ? Player : gm.Player;

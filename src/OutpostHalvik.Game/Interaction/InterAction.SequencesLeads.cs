@@ -10,6 +10,9 @@ namespace OutpostHalvik.Game.Interaction;
 /// <summary>The dog's two leads: across the ice to the outpost, and out of the cave to the rescue.</summary>
 public sealed partial class InterAction
 {
+    /// <summary>What Drummel says as the dog sets off for the outpost.</summary>
+    public const string HomeLine = "Home Moska... Lets go! Home Home";
+
     /// <summary>Where the dog leads the player at the crash site before the view goes black.</summary>
     public static readonly Vector3 LeadDestination = new(77f, 0f, 86f);
 
@@ -26,7 +29,7 @@ public sealed partial class InterAction
         if (gm is null) yield break;
         var controller = SequencePlayerController();
         gm.SetGameAction(true);
-        gm.AddToReport("Home Moska... Lets go! Home Home", 6f);
+        gm.AddToReport(HomeLine, 6f);
         gm.SetCombatIndicator("OFF");
         yield return Wait.Seconds(0.5f);
 

@@ -11,6 +11,9 @@ namespace OutpostHalvik.Game.Level;
 /// <summary>The entrance tunnel caves in behind the player: there is no way back up.</summary>
 public sealed partial class CaveInTrigger
 {
+    /// <summary>What Drummel says as the tunnel caves in.</summary>
+    public const string CaveInLine = "Entrance tunnel's caving in!";
+
     /// <summary>Where the rubble of the cave-in lies.</summary>
     public static readonly Vector3 RubblePosition = new(-32f, -1f, 48f);
 
@@ -26,7 +29,7 @@ public sealed partial class CaveInTrigger
         gm.GameState.CaveIn = true;
         StartCaveIn();
         gm.AudioEffect("CAVEIN");
-        gm.AddToReport("Entrance tunnel's caving in!", 6f);
+        gm.AddToReport(CaveInLine, 6f);
 
         var player = Player.IsAlive() ? Player : gm.Player;
         var controller = player.IsAlive() ? player!.GetComponent<PlayerController>() : null;

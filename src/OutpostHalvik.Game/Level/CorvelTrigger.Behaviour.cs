@@ -11,6 +11,9 @@ namespace OutpostHalvik.Game.Level;
 /// <summary>Corvel shows himself for a moment, once the journal has told the player who he is.</summary>
 public sealed partial class CorvelTrigger
 {
+    /// <summary>What Drummel says as Corvel shows himself.</summary>
+    public const string CorvelLine = "CORVEL?";
+
     /// <summary>Seconds Corvel stays in view.</summary>
     public const float ScareSeconds = 3f;
 
@@ -29,7 +32,7 @@ public sealed partial class CorvelTrigger
         gs.CorvelJmpScare = true;
         if (Corvel.IsAlive()) Corvel!.SetActive(true);
         gm.AudioEffect("GROWL", Corvel);
-        gm.AddToReport("CORVEL?", 6f);
+        gm.AddToReport(CorvelLine, 6f);
 
         var player = Player.IsAlive() ? Player : gm.Player;
         if (Corvel.IsAlive() && player.IsAlive())

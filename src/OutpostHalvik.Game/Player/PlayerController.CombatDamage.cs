@@ -19,10 +19,11 @@ public sealed partial class PlayerController
     /// <summary>A floor under a roof that is still no building: the sheds keep the cold off.</summary>
     public const string ShedFloor = "Shed Floor";
 
-    public const string MissedLine = "Zer Erado missed...";
+    /// <summary>What Drummel says as a Thing misses him, and how the line of a Thing's hit begins.</summary>
+    public const string MissedLine = "Zer Erado missed...", StruckLine = "Zer Erado does ";
     public const string HypothermiaWarning = "// Hypothermia";
 
-    private static readonly PercentTexts DamageLines = new("Zer Erado does ", "% Damage");
+    private static readonly PercentTexts DamageLines = new(StruckLine, "% Damage");
 
     /// <summary>
     /// The player takes <paramref name="dmg"/> percent damage of mode <paramref name="typ"/> ("ATK", "EXP", "HT"):

@@ -14,6 +14,10 @@ namespace OutpostHalvik.Game.Player;
 /// </summary>
 public sealed partial class PlayerController
 {
+    /// <summary>What Drummel says at a door he cannot open: one no key opens, one locked, one his keys do not fit.</summary>
+    public const string WontBudgeLine = "Trying keys... No use, it won't budge", LockedLine = "It's Locked!",
+        WrongKeysLine = "No go... Stavrin's keys won't work. There must be another set, maybe Sgt. Brannick.";
+
     /// <summary>Height of the player's pivot and of the movement ray.</summary>
     public const float PlayerHeight = 0.33f;
 
@@ -155,20 +159,20 @@ public sealed partial class PlayerController
         switch (control.LockTyp)
         {
             case 3:
-                gm?.AddToReport("Trying keys... No use, it won't budge", -1f);
+                gm?.AddToReport(WontBudgeLine, -1f);
                 if ((stats?.Explosives ?? 0) > 0) MakeBlastable(door.Parent);
                 return;
             case 2:
                 if (specKeys > 0) break;
                 gm?.AddToReport(
                     baseKeys <= 0
-                        ? "It's Locked!"
-                        : "No go... Stavrin's keys won't work. There must be another set, maybe Sgt. Brannick.",
+                        ? LockedLine
+                        : WrongKeysLine,
                     -1f);
                 return;
             case 1:
                 if (baseKeys > 0) break;
-                gm?.AddToReport("It's Locked!", -1f);
+                gm?.AddToReport(LockedLine, -1f);
                 return;
             default:
                 return;

@@ -55,6 +55,23 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>Holds gamepad <paramref name="button"/> from frame <paramref name="frame"/> on, until <see cref="ReleasePad"/>.</summary>
+    public ScriptedInput HoldPad(PadButton button, int frame)
+    {
+        _pad.Add(new PadSpan(button, frame, int.MaxValue));
+        return this;
+    }
+
+    /// <summary>Lets go of a button held with <see cref="HoldPad"/>: it is up from frame <paramref name="frame"/>.</summary>
+    /// <exception cref="InvalidOperationException">The button is not held at that frame by an open hold.</exception>
+    public ScriptedInput ReleasePad(PadButton button, int frame)
+    {
+        var i = _pad.FindLastIndex(p => p.Button == button && p.Until == int.MaxValue && p.From < frame);
+        if (i < 0) throw new InvalidOperationException($"{button} is not held before frame {frame}");
+        _pad[i] = _pad[i] with { Until = frame };
+        return this;
+    }
+
     /// <summary>Moves the pointer to <paramref name="canvasPosition"/> at frame <paramref name="frame"/>; it stays there.</summary>
     public ScriptedInput MovePointer(Vector2 canvasPosition, int frame)
     {
@@ -82,7 +99,7 @@ public sealed class ScriptedInput
     }
 
     /// <summary>
-    /// Drops what can no longer change the input of frame <paramref name="frame"/> or later: holds and clicks that
+    /// Drops what can no longer change the input of frame <paramref name="frame"/> or later: holds, pad presses and clicks that
     /// ended before it, wheel turns before it, and pointer moves older than the latest one at or before it.
     /// </summary>
     /// <remarks>
@@ -94,6 +111,7 @@ public sealed class ScriptedInput
     {
         _keys.RemoveAll(k => k.Until <= frame);
         _buttons.RemoveAll(b => b.Until <= frame);
+        _pad.RemoveAll(p => p.Until <= frame);
         _wheel.RemoveAll(w => w.Frame < frame);
         int latest = int.MinValue, keep = -1;
         for (int i = 0; i < _moves.Count; i++)

@@ -1,4 +1,5 @@
 using OutpostHalvik.Content.Scenes;
+using OutpostHalvik.Game.Bindings;
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Persistence;
 using OutpostHalvik.Platform.Hosting;
@@ -12,10 +13,12 @@ namespace OutpostHalvik.Bot.Tests.Fixtures;
 /// </summary>
 public sealed class BotGame : IDisposable
 {
-    public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null, InputRecording? recordInto = null)
+    /// <param name="bindings">Bindings written to the store before the game starts, as a player's rebinding leaves them; the defaults when null.</param>
+    public BotGame(ulong gameSeed, BotOptions options, string? dataFolder = null, InputRecording? recordInto = null, ControlBindings? bindings = null)
     {
         ForgetTheLastGame();
         Host = new HeadlessHost(gameSeed, dataFolder);
+        if (bindings is not null) BindingStore.Save(bindings, Host.Engine.Preferences);
         if (recordInto is not null)
         {
             recordInto.Seed = gameSeed;

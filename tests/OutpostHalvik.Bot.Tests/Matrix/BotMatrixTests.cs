@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using OutpostHalvik.Bot.Running;
 using OutpostHalvik.Bot.Tests.Fixtures;
+using OutpostHalvik.Game.Bindings;
+using OutpostHalvik.Platform.Input;
 using Xunit.Abstractions;
 
 namespace OutpostHalvik.Bot.Tests.Matrix;
@@ -28,12 +30,13 @@ public sealed class BotMatrixTests(MatrixReport report, ITestOutputHelper output
         return runs;
     }
 
-    private (BotGame Game, string Row) Play(ulong seed, BotOptions options, int order)
+    private (BotGame Game, string Row) Play(ulong seed, BotOptions options, int order, ControlBindings? bindings = null)
     {
         var watch = Stopwatch.StartNew();
-        var game = new BotGame(seed, options);
+        var game = new BotGame(seed, options, bindings: bindings);
         game.Play((int)(options.GiveUpAfter * 30f) + 600);
-        var row = RunRow.Of(seed, game.Bot, game.Host.Engine.Time.Time) + $"   [{watch.Elapsed.TotalSeconds:F1} s]";
+        var row = RunRow.Of(seed, game.Bot, game.Host.Engine.Time.Time) + $"   [{watch.Elapsed.TotalSeconds:F1} s]"
+            + (bindings is null ? "" : "   [rebound keys]");
         report.Add(order, row);
         output.WriteLine(RunRow.Header);
         output.WriteLine(row);
@@ -49,12 +52,53 @@ public sealed class BotMatrixTests(MatrixReport report, ITestOutputHelper output
         var bot = game.Bot;
         // A whole game played through the keys throws nothing anywhere in the game.
         Assert.True(game.Host.Engine.HookErrorCount == 0, $"the game logged {game.Host.Engine.HookErrorCount} errors, the last: {game.Host.Engine.LastHookError}");
-        if (level < 2 || bot.Account.Deaths == 0)
+        if (level < 2 || bot.Account.Deaths == 0) AssertReachedTheRescue(bot, row);
+    }
+
+    private static void AssertReachedTheRescue(BotPlayer bot, string row)
+    {
+        Assert.True(bot.Outcome == "finished", $"{Levels[bot.Options.Difficulty]} seed {bot.Options.Seed} did not reach the end:\n{row}");
+        Assert.Equal(["led to the station", "tunnel down", "blast", "led to the rescue"],
+            bot.Account.Steps.Select(s => s.Step).Where(s => s is "led to the station" or "tunnel down" or "blast" or "led to the rescue"));
+    }
+
+    /// <summary>
+    /// A player's own keys, every action the bot presses moved off its default keys: the bot presses what the game has bound, so
+    /// it plays the same story on them.
+    /// </summary>
+    public static ControlBindings Rebound()
+    {
+        var b = ControlBindings.Defaults();
+        (ControlAction Action, Key Key1, Key Key2)[] keys =
+        [
+            (ControlAction.StepForward, Key.UpArrow, Key.None),
+            (ControlAction.StepBack, Key.DownArrow, Key.None),
+            (ControlAction.TurnLeft, Key.LeftArrow, Key.None),
+            (ControlAction.TurnRight, Key.RightArrow, Key.None),
+            (ControlAction.Act, Key.Q, Key.None),
+            (ControlAction.Attack, Key.F, Key.None),
+            (ControlAction.Inventory, Key.B, Key.None),
+            (ControlAction.NextWeapon, Key.R, Key.None),
+            (ControlAction.Torch, Key.G, Key.None),
+            (ControlAction.Screenshot, Key.F12, Key.None),
+        ];
+        foreach (var (action, key1, key2) in keys)
         {
-            Assert.True(bot.Outcome == "finished", $"{Levels[level]} seed {seed} did not reach the end:\n{row}");
-            Assert.Equal(["led to the station", "tunnel down", "blast", "led to the rescue"],
-                bot.Account.Steps.Select(s => s.Step).Where(s => s is "led to the station" or "tunnel down" or "blast" or "led to the rescue"));
+            b.SetKey(action, BindingSlot.Key1, key1);
+            b.SetKey(action, BindingSlot.Key2, key2);
         }
+        return b;
+    }
+
+    [Fact]
+    public void OnAPlayersOwnKeysTheBotPlaysTheStoryToTheRescue()
+    {
+        var (game, row) = Play(2, new BotOptions { Difficulty = 1, Seed = 2, GiveUpAfter = GameLimit }, 1002, Rebound());
+        using var _ = game;
+        // The game plays on the keys from its store, not on the ones it came with.
+        Assert.Equal(Key.Q, game.Manager!.Bindings[ControlAction.Act].Key1);
+        Assert.True(game.Host.Engine.HookErrorCount == 0, $"the game logged {game.Host.Engine.HookErrorCount} errors, the last: {game.Host.Engine.LastHookError}");
+        AssertReachedTheRescue(game.Bot, row);
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public sealed class ScriptedInputTests
         var script = new ScriptedInput().HoldKey(Key.LeftShift, 2).ReleaseKey(Key.LeftShift, 4);
         Assert.Equal([false, true, true, false, false], Run(script, 5, s => s.IsHeld(Key.LeftShift)));
         Assert.Throws<InvalidOperationException>(() => new ScriptedInput().ReleaseKey(Key.A, 3));
+        var pad = new ScriptedInput().HoldPad(PadButton.A, 2).ReleasePad(PadButton.A, 4);
+        Assert.Equal([false, true, true, false, false], Run(pad, 5, s => s.IsHeld(PadButton.A)));
+        Assert.Throws<InvalidOperationException>(() => new ScriptedInput().ReleasePad(PadButton.A, 3));
     }
 
     [Fact]
@@ -71,14 +74,16 @@ public sealed class ScriptedInputTests
     {
         ScriptedInput Build() => new ScriptedInput()
             .PressKey(Key.E, 1).HoldKey(Key.W, 2).Click(10, 20, 3).MovePointer(new Vector2(7, 8), 5)
-            .PressKey(Key.Space, 6).Scroll(2f, 4).HoldKey(Key.A, 7);
-        static (bool, bool, bool, bool, Vector2, float) Probe(InputState s) =>
-            (s.IsHeld(Key.W), s.WasPressed(Key.Space), s.IsHeld(Key.A), s.IsButtonHeld(PointerButton.Left), s.PointerPosition, s.WheelDelta);
+            .PressKey(Key.Space, 6).Scroll(2f, 4).HoldKey(Key.A, 7)
+            .PressPad(PadButton.X, 2).HoldPad(PadButton.A, 3).ReleasePad(PadButton.A, 6).HoldPad(PadButton.Y, 8);
+        static (bool, bool, bool, bool, Vector2, float, (bool, bool, bool)) Probe(InputState s) =>
+            (s.IsHeld(Key.W), s.WasPressed(Key.Space), s.IsHeld(Key.A), s.IsButtonHeld(PointerButton.Left), s.PointerPosition, s.WheelDelta,
+                (s.IsHeld(PadButton.X), s.IsHeld(PadButton.A), s.IsHeld(PadButton.Y)));
 
         var whole = Run(Build(), 9, Probe);
         var forgetful = Build();
         var input = new InputState();
-        var seen = new List<(bool, bool, bool, bool, Vector2, float)>();
+        var seen = new List<(bool, bool, bool, bool, Vector2, float, (bool, bool, bool))>();
         for (var frame = 1; frame <= 9; frame++)
         {
             forgetful.ForgetBefore(frame);
