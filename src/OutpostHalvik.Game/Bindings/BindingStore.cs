@@ -71,13 +71,14 @@ public static class BindingStore
         }
     }
 
+    // A fixed slot (Pause's Escape) holds a reserved key by right: the file that Save wrote reads back without a word.
     private static Key ReadKey(PreferenceStore store, ILog log, ControlAction action, BindingSlot slot, Key fallback)
     {
         string name = StoreKey(action, slot);
         if (!store.HasKey(name)) return fallback;
         string text = store.GetString(name);
         if (Enum.TryParse(text, ignoreCase: false, out Key key) && Enum.IsDefined(key) && !int.TryParse(text, out _) &&
-            !DefaultBindings.ReservedKeys.Contains(key) && (!DefaultBindings.IsFixed(action, slot) || key == fallback))
+            (DefaultBindings.IsFixed(action, slot) ? key == fallback : !DefaultBindings.ReservedKeys.Contains(key)))
         {
             return key;
         }

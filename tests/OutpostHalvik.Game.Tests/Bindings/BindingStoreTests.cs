@@ -48,6 +48,7 @@ public sealed class BindingStoreTests : IDisposable
         var loaded = BindingStore.Load(Store(), _log);
         Assert.Equal(bindings.All(), loaded.All());
         Assert.Equal("Q", Store().GetString("HV_KEY1_StepForward"));
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Warn);
     }
 
     // A file written when both keys of an action could be emptied: the action gets back what of its defaults is free.
@@ -76,6 +77,7 @@ public sealed class BindingStoreTests : IDisposable
     [InlineData("HV_KEY1_StepForward", "Escape", ControlAction.StepForward, BindingSlot.Key1, "W", true)]
     [InlineData("HV_KEY1_StepForward", "F11", ControlAction.StepForward, BindingSlot.Key1, "W", true)]
     [InlineData("HV_KEY1_Pause", "P", ControlAction.Pause, BindingSlot.Key1, "Escape", true)]
+    [InlineData("HV_KEY1_Pause", "Escape", ControlAction.Pause, BindingSlot.Key1, "Escape", false)]
     [InlineData("HV_KEY1_Act", "12", ControlAction.Act, BindingSlot.Key1, "E", true)]
     [InlineData("HV_KEY1_Act", "w", ControlAction.Act, BindingSlot.Key1, "E", true)]
     [InlineData("HV_KEY2_Torch", "", ControlAction.Torch, BindingSlot.Key2, "None", true)]
