@@ -74,13 +74,16 @@ public sealed partial class GameManager
         StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
-    /// <summary>The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive, then run the Thing timer.</summary>
+    /// <summary>
+    /// The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive (an omen that only flees
+    /// does not count), then run the Thing timer.
+    /// </summary>
     protected override void OnFrame()
     {
         var gs = GameState;
         KeepClockWithState();
         if (gs.curState != GameStates.Active) return;
-        if (gs.ShouldSave && !gs.Thing_Active) SaveTheGame();
+        if (gs.ShouldSave && (!gs.Thing_Active || GameFunctions.OnlyAnOmenIsAbout())) SaveTheGame();
         SpawnThing();
     }
 

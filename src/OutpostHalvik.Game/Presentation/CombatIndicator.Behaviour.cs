@@ -20,8 +20,12 @@ public sealed partial class CombatIndicator
         CombatInd = Engine.FindWithTag(CrossHairTag);
     }
 
-    /// <summary>Keeps the cross-hair on this marker while its NPC is the player's target; otherwise it stays where it is.</summary>
-    protected override void OnFrame()
+    /// <summary>
+    /// Keeps the cross-hair on this marker while its NPC is the player's target; otherwise it stays where it is. Placed
+    /// after the frame's steps and turns have moved the player, his camera and the target: placed before them, it
+    /// showed where the target had been a frame earlier, some 150 to 300 pixels off while he turned to it.
+    /// </summary>
+    protected override void OnLateFrame()
     {
         if (!parentObj.IsAlive() || !CombatInd.IsAlive() || !player.IsAlive()) return;
         var controller = player!.GetComponent<PlayerController>();

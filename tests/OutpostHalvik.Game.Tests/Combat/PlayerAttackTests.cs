@@ -254,6 +254,44 @@ public sealed class PlayerAttackTests
     }
 
     [Fact]
+    public void ASecondPressDuringTheTurnIsKeptAndStrikesWhenTheTurnEnds()
+    {
+        using var r = Fight();
+        var thing = r.F.Npc(new Vector3(11f, 0f, 10f));
+        r.C.trgObj = thing.SceneObject;
+        r.C.SetPlrAttack();
+        r.F.RunSeconds(0.4f);
+        Assert.True(r.C.Looking, "the first press turns him");
+        r.C.SetPlrAttack();
+        Assert.True(r.C.AttackKept);
+        Assert.Equal(0f, r.C.nxtAtkTime);
+
+        r.F.RunSeconds(0.8f);
+        Assert.Equal(90f, r.F.Yaw(), 1);
+        Assert.False(r.C.AttackKept);
+        Assert.InRange(r.C.nxtAtkTime, 1.7f, PlayerController.AttackInterval);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.9f)]
+    public void APressInsideTheAttackIntervalIsKeptAndStrikesWhenItEnds(float pressedAfter)
+    {
+        using var r = Fight();
+        r.ThingAhead(1f);
+        r.F.Step();
+        r.C.SetPlrAttack();
+        Assert.Equal(PlayerController.AttackInterval, r.C.nxtAtkTime);
+        r.F.RunSeconds(pressedAfter);
+        r.C.SetPlrAttack();
+        Assert.True(r.C.AttackKept);
+
+        r.F.RunSeconds(PlayerController.AttackInterval - pressedAfter + 0.1f);
+        Assert.True(r.C.nxtAtkTime > 1.5f, "the kept press did not strike");
+        Assert.False(r.C.AttackKept);
+    }
+
+    [Fact]
     public void ADogThatFleesWhenAttackedRunsOffUnharmed()
     {
         using var r = Fight();

@@ -136,6 +136,33 @@ public sealed class HudWidgetTests
     }
 
     [Fact]
+    public void WhileThePlayerTurnsToHisTargetTheCrossHairSitsOnItInEveryDrawnFrame()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var c = f.Controller();
+        c.nxtActChk = 1000f;
+        var npc = f.Npc(new Vector3(13f, 0f, 12f));
+        f.RunSeconds(1.5f);
+        var cam = f.Cameras[0];
+        var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
+        c.trgObj = npc.SceneObject;
+        c.StartRoutine(c.LookAtObject(npc.SceneObject));
+
+        float worst = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            f.Step();
+            // What is drawn after this frame: the camera as it now stands, the cross-hair as it now sits.
+            var canvas = UiLayout.CanvasSizeOf(rig.CombatIndicator);
+            var at = cam.WorldToScreenPoint(marker.Transform.Position, canvas);
+            var point = CombatIndicator.ClearOfPlayer(new Vector2(at.X, at.Y), f.Player, cam, canvas);
+            worst = MathF.Max(worst, Vector2.Distance(point, UiLayout.Resolve(rig.CombatIndicator).Rect.Center));
+        }
+        Assert.True(worst < 1f, $"the cross-hair lagged {worst:F1} px behind its target during the turn");
+    }
+
+    [Fact]
     public void TheMapCameraFollowsThePlayerAtItsOwnHeightLookingDownAndTurningWithHim()
     {
         var (f, _) = Game();
