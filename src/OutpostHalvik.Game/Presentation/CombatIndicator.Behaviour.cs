@@ -37,7 +37,9 @@ public sealed partial class CombatIndicator
         if (rect is null) return;
         var canvas = UiLayout.CanvasSizeOf(CombatInd!);
         var screen = cam.WorldToScreenPoint(Transform.Position, canvas);
-        PlaceAt(CombatInd, rect, ClearOfPlayer(new Vector2(screen.X, screen.Y), player!, cam, canvas));
+        // On the target itself, also when it stands behind the player's figure: the figure fades there and the target
+        // shows through it, while a mark moved out beside the figure sat some 150 px off the creature it named.
+        PlaceAt(CombatInd, rect, new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>Moves an element so that its pivot sits on a point of the reference canvas.</summary>
