@@ -1,23 +1,22 @@
 namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
-/// The about box's words. The version line itself is the game's and is written into the box when it opens, and so
-/// are the keys: each "{Action}" mark becomes that action's keys as the player has bound them.
+/// The about box's words: what the game is and who made it. How to play is the help panel's (its button is under
+/// these words). The version line itself is the game's and is written into the box when it opens.
 /// </summary>
 public static class AboutText
 {
     public const string Title = "Outpost Halvik";
 
     public const string Body =
-        "Antarctica, 1982. A helicopter comes down in a white-out, and its one survivor, 1Lt. Drummel, follows a "
-        + "sled dog to a research station that has stopped answering the radio.\n"
+        "A survival-horror game for one player, set in Antarctica in 1982. A helicopter comes down in a white-out, and "
+        + "its one survivor, 1Lt. Drummel, follows a sled dog to a research station that has stopped answering the "
+        + "radio. What waits inside wears the faces of its crew.\n"
         + "\n"
-        + "{StepForward} and {StepBack} step, {TurnLeft} and {TurnRight} turn, {Act} acts on what you face, {Attack} "
-        + "attacks, {NextWeapon} changes weapon, {Inventory} opens the inventory, {Torch} switches the torch, {Pause} "
-        + "goes back or pauses and {Screenshot} saves a screenshot. The settings' Controls page changes the keys; the "
-        + "on-screen buttons work too.\n"
+        + "Made by the Outpost Halvik team: its code, its blocky figures, its sounds and its music are all made by the "
+        + "game itself as it runs, from nothing but its own program.\n"
         + "\n"
-        + "The game keeps one checkpoint and writes it whenever the story moves on and nothing is hunting you.";
+        + "For the controls and how to stay alive, see Help.";
 
     /// <summary>What the help control says it will do.</summary>
     public const string HelpCaption = "Help";

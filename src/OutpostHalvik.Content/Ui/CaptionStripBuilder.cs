@@ -31,8 +31,9 @@ internal static class CaptionStripBuilder
             // The backing is a sibling placed first, because later elements draw on top.
             var shade = Element(strip, "CaptionShade_" + i, TopCenter, new Vector2(0f, i * LinePitch), new Vector2(Width, LineHeight));
             backings[i] = Fill(shade, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
+            shade.AddComponent<StripEdge>();
             lines[i] = Label(strip, "CaptionTxt_" + i, "", TopCenter, new Vector2(0f, i * LinePitch), new Vector2(Width, LineHeight),
-                19f, UiPalette.ReportLine.WithAlpha(0f), TextAlign.Center);
+                BodyText, UiPalette.ReportLine.WithAlpha(0f), TextAlign.Center);
             lines[i].Wrap = false;
         }
         strip.AddComponent(new CaptionStripClearance

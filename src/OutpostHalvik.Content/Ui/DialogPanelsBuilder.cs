@@ -49,18 +49,19 @@ internal static class DialogPanelsBuilder
         text.SceneObject.AddComponent<FadeIt>();
         // Opaque while the line shows, so white words read over the white-out and the warning's blue over anything.
         shade.AddComponent(new TextBacking { Source = text, Opacity = 0.94f });
+        shade.AddComponent<StripEdge>();
         return (text, shade);
     }
 
     public static About BuildAboutBox(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(620f, 440f));
-        Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), 32f,
+        var (dialog, box) = Dialog(root, "AboutBox", new Vector2(700f, 520f));
+        Label(box, "Title", AboutText.Title, TopCenter, new Vector2(0f, 18f), new Vector2(560f, 44f), HeadingText,
             UiPalette.Title, TextAlign.Center);
-        var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 64f), new Vector2(560f, 24f), 16f,
+        var version = Label(box, "VersionTxt", "", TopCenter, new Vector2(0f, 62f), new Vector2(560f, 26f), SmallText,
             UiPalette.Accent, TextAlign.Center);
-        Divider(box, "TitleRule", 96f, 560f);
-        var body = Label(box, "AboutTxt", BoundKeysText.Fill(AboutText.Body, ControlBindings.Defaults()), TopCenter, new Vector2(0f, 112f), new Vector2(560f, 240f), 16f,
+        Divider(box, "TitleRule", 98f, 640f);
+        var body = Label(box, "AboutTxt", BoundKeysText.Fill(AboutText.Body, ControlBindings.Defaults()), TopCenter, new Vector2(0f, 114f), new Vector2(636f, 300f), SmallText,
             UiPalette.Text);
         body.MiddleVertically = false;
         var help = TextButton(box, "Btn_Help", AboutText.HelpCaption, BottomCenter, new Vector2(-110f, -22f),

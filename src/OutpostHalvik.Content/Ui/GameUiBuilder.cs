@@ -63,7 +63,7 @@ public static class GameUiBuilder
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
         MenuScreens.Mark(help.Panel, help.Close, help.Close);
         InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject],
-            dialogs: [inventory.Panel, journal.Panel, pauseMenu.Panel, confirm.SceneObject, settings.Panel, about.Panel, controls.SceneObject,
+            dialogs: [title.Panel.FindChild("TitleBlock")!, inventory.Panel, journal.Panel, pauseMenu.Panel, confirm.SceneObject, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
 
         var playerInfo = root.AddComponent(new PlayerInfo

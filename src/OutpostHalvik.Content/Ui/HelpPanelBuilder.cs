@@ -17,33 +17,33 @@ internal static class HelpPanelBuilder
 
     public static HelpPanel Build(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "HelpBox", new Vector2(940f, 580f));
-        Label(box, "Title", HelpText.Title, TopCenter, new Vector2(0f, 16f), new Vector2(880f, 40f), 30f, UiPalette.Title,
+        var (dialog, box) = Dialog(root, "HelpBox", new Vector2(980f, 660f));
+        Label(box, "Title", HelpText.Title, TopCenter, new Vector2(0f, 16f), new Vector2(880f, 40f), HeadingText, UiPalette.Title,
             TextAlign.Center);
-        Divider(box, "TitleRule", 62f, 880f);
+        Divider(box, "TitleRule", 62f, 920f);
 
-        Label(box, "KeysLbl", "CONTROLS", TopLeft, new Vector2(34f, 76f), new Vector2(300f, 18f), 13f, UiPalette.TextDim);
+        Label(box, "KeysLbl", "CONTROLS", TopLeft, new Vector2(34f, 72f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
         // Two columns of as many lines: the keys, which the game fills from the player's own bindings when the panel
         // opens, and what each does, from the one table of actions.
         var captions = DefaultBindings.Table.Select(r => r.Caption).Append(HelpText.WindowKeyDoes);
         var keys = Label(box, "HelpKeys", HelpKeysText.For(DefaultBindings.Table.Select(r => (r.Key1, r.Key2))), TopLeft,
-            new Vector2(34f, 100f), new Vector2(150f, 290f), 15f, UiPalette.Accent);
+            new Vector2(34f, 102f), new Vector2(150f, 290f), SmallText, UiPalette.Accent);
         keys.MiddleVertically = false;
         keys.Wrap = false;
-        var does = Label(box, "HelpActions", string.Join("\n", captions), TopLeft, new Vector2(190f, 100f), new Vector2(270f, 290f),
-            15f, UiPalette.Text);
+        var does = Label(box, "HelpActions", string.Join("\n", captions), TopLeft, new Vector2(190f, 102f), new Vector2(290f, 290f),
+            SmallText, UiPalette.Text);
         does.MiddleVertically = false;
         does.Wrap = false;
-        var onScreen = Label(box, "OnScreen", HelpText.OnScreen, TopLeft, new Vector2(34f, 380f), new Vector2(420f, 80f), 14f,
+        var onScreen = Label(box, "OnScreen", HelpText.OnScreen, TopLeft, new Vector2(34f, 394f), new Vector2(440f, 120f), SmallText,
             UiPalette.TextDim);
         onScreen.MiddleVertically = false;
 
-        Label(box, "TipsLbl", "TIPS", TopLeft, new Vector2(490f, 76f), new Vector2(300f, 18f), 13f, UiPalette.TextDim);
-        var tips = Label(box, "Tips", BoundKeysText.Fill(HelpText.TipsText, ControlBindings.Defaults()), TopLeft, new Vector2(490f, 100f), new Vector2(416f, 380f),
-            15f, UiPalette.Text);
+        Label(box, "TipsLbl", "TIPS", TopLeft, new Vector2(500f, 72f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
+        var tips = Label(box, "Tips", BoundKeysText.Fill(HelpText.TipsText, ControlBindings.Defaults()), TopLeft, new Vector2(500f, 102f), new Vector2(450f, 480f),
+            SmallText, UiPalette.Text);
         tips.MiddleVertically = false;
 
-        var note = Label(box, "PageNote", "", BottomLeft, new Vector2(34f, -28f), new Vector2(640f, 40f), 14f, UiPalette.TextDim);
+        var note = Label(box, "PageNote", "", BottomLeft, new Vector2(34f, -18f), new Vector2(720f, 50f), SmallText, UiPalette.TextDim);
         var close = TextButton(box, "Btn_Close", "Close", BottomRight, new Vector2(-28f, -22f), new Vector2(180f, 44f));
         dialog.SetActive(false);
         return new HelpPanel(dialog, keys, tips, note, close);

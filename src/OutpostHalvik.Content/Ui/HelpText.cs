@@ -25,8 +25,8 @@ public static class HelpText
         "The compass names your facing; the strip under it turns with you.",
     ];
 
-    /// <summary>The tips as the panel shows them, a blank line between two.</summary>
-    public static string TipsText => string.Join("\n\n", Tips);
+    /// <summary>The tips as the panel shows them, one to a line, each under a dash.</summary>
+    public static string TipsText => "\u2013 " + string.Join("\n\u2013 ", Tips);
 
     /// <summary>The line under the panel once the full help page has been handed to the browser.</summary>
     public const string PageOpened = "The full help page is opening in your browser.";

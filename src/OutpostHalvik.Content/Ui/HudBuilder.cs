@@ -30,24 +30,28 @@ internal static class HudBuilder
 
     public sealed record ActionPanel(SceneObject Panel, Button Action, Button Attack, ActionLabel Label);
 
+    // The HUD is drawn at three quarters on the desktop: its words are laid out that much larger, so that they draw at
+    // the interface's smallest text size.
+    private const float HudText = SmallText / 0.75f + 0.5f;
+
     public static Hud BuildHud(SceneObject root)
     {
         var hud = Layer(root, "PnlPlrUI");
-        var frame = Element(hud, "HudFrame", TopLeft, new Vector2(16f, 16f), new Vector2(360f, 96f));
+        var frame = Element(hud, "HudFrame", TopLeft, new Vector2(16f, 16f), new Vector2(384f, 112f));
         Fill(frame, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
 
-        var compass = Element(frame, "Compass", TopLeft, new Vector2(10f, 10f), new Vector2(76f, 76f));
-        Fill(compass, new Color(0.02f, 0.03f, 0.05f, 0.9f), UiPalette.PanelBorder, blocksPointer: false);
-        var facing = Label(compass, "FacingTxt", "N", Center, Vector2.Zero, new Vector2(76f, 76f), 30f, UiPalette.Title,
+        var compass = Element(frame, "Compass", TopLeft, new Vector2(10f, 10f), new Vector2(92f, 92f));
+        Fill(compass, new Color(0.02f, 0.025f, 0.03f, 0.95f), UiPalette.PanelBorder, blocksPointer: false);
+        var facing = Label(compass, "FacingTxt", "N", Center, Vector2.Zero, new Vector2(92f, 92f), 36f, UiPalette.Title,
             TextAlign.Center);
 
-        var health = Bar(frame, "Health", "HEALTH", 14f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
+        var health = Bar(frame, "Health", "HEALTH", 4f, "HealthBar", "PHealthBar", UiPalette.HealthFill);
         var ammo = Bar(frame, "Ammo", "AMMO", 54f, "AmmoBar", "PAmmoBar", UiPalette.AmmoFill);
 
-        var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(388f, 16f),
-            new Vector2(60f, 60f), UiPalette.HudButton);
-        var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(456f, 16f),
-            new Vector2(60f, 60f), UiPalette.HudButton);
+        var inventory = IconButton(hud, "Btn_Inv", IconNames.Inventory, TopLeft, TopLeft, new Vector2(412f, 16f),
+            new Vector2(64f, 64f), UiPalette.HudButton);
+        var map = IconButton(hud, "Btn_Map", IconNames.Map, TopLeft, TopLeft, new Vector2(484f, 16f),
+            new Vector2(64f, 64f), UiPalette.HudButton);
         return new Hud(hud, facing, health, ammo, inventory, map, BuildCompassStrip(hud));
     }
 
@@ -57,7 +61,7 @@ internal static class HudBuilder
     /// </summary>
     private static CompassStrip BuildCompassStrip(SceneObject hud)
     {
-        var strip = Element(hud, "CompassStrip", TopLeft, new Vector2(16f, 118f), new Vector2(360f, 30f));
+        var strip = Element(hud, "CompassStrip", TopLeft, new Vector2(16f, 136f), new Vector2(384f, 40f));
         Fill(strip, UiPalette.PanelFill, UiPalette.PanelBorder, blocksPointer: false);
         var compass = strip.AddComponent(new CompassStrip { HalfSpan = 66f, UnitsPerDegree = 2.5f });
         for (int heading = 0; heading < 360; heading += 15)
@@ -66,13 +70,13 @@ internal static class HudBuilder
             SceneObject mark;
             if (letter is not null)
             {
-                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(40f, 28f), heading % 90 == 0 ? 17f : 13f,
-                    heading == 0 ? UiPalette.Accent : UiPalette.Text, TextAlign.Center);
+                var text = Label(strip, "Mark_" + letter, letter, Center, Vector2.Zero, new Vector2(56f, 38f),
+                    heading % 90 == 0 ? HudText + 3f : HudText, heading == 0 ? UiPalette.Accent : UiPalette.Text, TextAlign.Center);
                 mark = text.SceneObject;
             }
             else
             {
-                mark = Element(strip, "Tick", Center, new Vector2(0f, 8f), new Vector2(2f, 8f));
+                mark = Element(strip, "Tick", Center, new Vector2(0f, 10f), new Vector2(2f, 10f));
                 Fill(mark, UiPalette.TextDim, Color.Clear, blocksPointer: false);
             }
             compass.Marks.Add((mark.GetComponent<UiRect>()!, heading));
@@ -81,7 +85,7 @@ internal static class HudBuilder
         // ("SE" read as "±").
         foreach (var (name, anchor) in new[] { ("Needle", TopCenter), ("NeedleLow", BottomCenter) })
         {
-            var needle = Element(strip, name, anchor, Vector2.Zero, new Vector2(2f, 5f));
+            var needle = Element(strip, name, anchor, Vector2.Zero, new Vector2(3f, 6f));
             Fill(needle, UiPalette.Title, Color.Clear, blocksPointer: false);
         }
         return compass;
@@ -89,11 +93,11 @@ internal static class HudBuilder
 
     private static Image Bar(SceneObject frame, string prefix, string caption, float y, string barName, string tag, Color fill)
     {
-        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(98f, y - 2f), new Vector2(120f, 14f), 14f,
+        Label(frame, prefix + "Lbl", caption, TopLeft, new Vector2(116f, y), new Vector2(220f, 30f), HudText,
             UiPalette.TextDim);
-        var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(98f, y + 14f), new Vector2(250f, 16f));
+        var back = Element(frame, prefix + "Frame", TopLeft, new Vector2(116f, y + 32f), new Vector2(254f, 16f));
         Fill(back, UiPalette.BarBack, UiPalette.PanelBorder, blocksPointer: false);
-        var bar = Element(back, barName, TopLeft, new Vector2(2f, 2f), new Vector2(246f, 12f));
+        var bar = Element(back, barName, TopLeft, new Vector2(2f, 2f), new Vector2(250f, 12f));
         bar.Tag = tag;
         return bar.AddComponent(new Image { Color = fill, FillAmount = 1f, RaycastTarget = false });
     }
@@ -117,16 +121,21 @@ internal static class HudBuilder
     public static MovePanel BuildMovePanel(SceneObject root)
     {
         var panel = Layer(root, "PnlMove");
-        // Laid out for a phone; the desktop halves the panel. The centre of the cross sits 250 panel units in.
-        var centre = new Vector2(250f, -250f);
-        var size = new Vector2(150f, 150f);
+        // Laid out for a phone; the desktop halves the panel. A tight cross in the corner, left of the player's figure.
+        const float pitch = 118f, side = 112f, margin = 16f;
+        var centre = new Vector2(margin + side / 2f + pitch, -(margin + side / 2f + pitch));
+        var size = new Vector2(side, side);
         Button Arrow(string name, string icon, Vector2 at) =>
             IconButton(panel, name, icon, BottomLeft, Center, centre + at, size, UiPalette.HudButton);
-        var up = Arrow("Btn_ArUp", IconNames.Forward, new Vector2(0f, -160f));
-        var down = Arrow("Btn_ArDn", IconNames.Back, new Vector2(0f, 160f));
-        var left = Arrow("Btn_LkLt", IconNames.TurnLeft, new Vector2(-160f, 0f));
-        var right = Arrow("Btn_LkRt", IconNames.TurnRight, new Vector2(160f, 0f));
+        var up = Arrow("Btn_ArUp", IconNames.Forward, new Vector2(0f, -pitch));
+        var down = Arrow("Btn_ArDn", IconNames.Back, new Vector2(0f, pitch));
+        var left = Arrow("Btn_LkLt", IconNames.TurnLeft, new Vector2(-pitch, 0f));
+        var right = Arrow("Btn_LkRt", IconNames.TurnRight, new Vector2(pitch, 0f));
         var inputs = new[] { up, down, left, right }.Select(b => b.SceneObject.AddComponent<ButtonInput>()).ToArray();
+        panel.AddComponent(new PadClearance
+        {
+            Buttons = [.. new[] { up, down, left, right }.Select(b => b.SceneObject.GetComponent<UiRect>()!)],
+        });
         return new MovePanel(panel, up, down, left, right, inputs);
     }
 
@@ -150,6 +159,7 @@ internal static class HudBuilder
         var rightEdge = new Vector2(1f, 0.5f);
         var backing = Element(panel, "ActionLabel_Shade", BottomRight, rightEdge, new Vector2(-272f, -82f), new Vector2(0f, 40f));
         var shade = Fill(backing, UiPalette.LineShade.WithAlpha(0f), Color.Clear, blocksPointer: false);
+        backing.AddComponent<StripEdge>();
         var o = Element(panel, "ActionLabel", BottomRight, rightEdge, new Vector2(-286f, -82f), new Vector2(560f, 40f));
         var text = o.AddComponent(new Text { Content = "", FontSize = 20f, Color = UiPalette.Title, Align = TextAlign.Right, Wrap = false });
         return o.AddComponent(new ActionLabel { Caption = text, Backing = shade, Padding = 14f });

@@ -4,8 +4,8 @@ using OutpostHalvik.Platform.Scene;
 namespace OutpostHalvik.Content.Ui;
 
 /// <summary>
-/// Which parts of the interface follow the player's interface scale: the play screen's panels, and the dialogs (which
-/// grow only while they fit). The title screen keeps its size, and so does the cross-hair, which sits on its target.
+/// Which parts of the interface follow the player's interface scale: the play screen's panels, and the dialogs and the
+/// title screen's name and menu (which grow only while they fit). The cross-hair keeps its size: it sits on its target.
 /// The panels the build scales (the HUD, the movement cross, the report lines) follow it through the build's scales.
 /// </summary>
 internal static class InterfaceScaling

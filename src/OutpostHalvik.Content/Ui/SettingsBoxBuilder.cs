@@ -15,6 +15,9 @@ internal static class SettingsBoxBuilder
     public const string DifficultyGroup = "Difficulty";
     public const string QualityGroup = "Quality";
 
+    /// <summary>The dialog's frame; the pages that open over it are never smaller.</summary>
+    public static readonly Vector2 Size = new(600f, 470f);
+
     public sealed record SettingsBox(SceneObject Panel, Toggle[] Difficulty, Toggle[] Quality, Slider Volume,
         Slider Brightness, Toggle LanguageFilter, Button Controls, Button Close)
     {
@@ -27,10 +30,10 @@ internal static class SettingsBoxBuilder
 
     public static SettingsBox Build(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "SettingsBox", new Vector2(560f, 470f));
-        Label(box, "Title", "Settings", TopCenter, new Vector2(0f, 16f), new Vector2(500f, 40f), 30f, UiPalette.Title,
+        var (dialog, box) = Dialog(root, "SettingsBox", Size);
+        Label(box, "Title", "Settings", TopCenter, new Vector2(0f, 16f), new Vector2(500f, 40f), HeadingText, UiPalette.Title,
             TextAlign.Center);
-        Divider(box, "TitleRule", 62f, 500f);
+        Divider(box, "TitleRule", 62f, Size.X - 60f);
 
         var difficulty = Choice(box, "Lvl_Pnl", "Difficulty", 80f, DifficultyGroup, "Easy", "Normal", "Hard");
         var quality = Choice(box, "GQ_Pnl", "Graphics", 146f, QualityGroup, "Low", "Medium", "High");
@@ -39,11 +42,11 @@ internal static class SettingsBoxBuilder
 
         var filter = Toggle(box, "ALF", "Language filter (milder oaths)", null, new Vector2(30f, 332f), 400f);
         // The pages of the other settings in a row with Done: Controls first, where the focus goes down from the filter.
-        var rowButton = new Vector2(122f, 44f);
-        var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-198f, -22f), rowButton);
-        var sound = TextButton(box, "Btn_Sound", "Sound", BottomCenter, new Vector2(-66f, -22f), rowButton);
-        var display = TextButton(box, "Btn_Display", "Display", BottomCenter, new Vector2(66f, -22f), rowButton);
-        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(198f, -22f), rowButton);
+        var rowButton = new Vector2(128f, 44f);
+        var controls = TextButton(box, "Btn_Controls", "Controls", BottomCenter, new Vector2(-207f, -22f), rowButton);
+        var sound = TextButton(box, "Btn_Sound", "Sound", BottomCenter, new Vector2(-69f, -22f), rowButton);
+        var display = TextButton(box, "Btn_Display", "Display", BottomCenter, new Vector2(69f, -22f), rowButton);
+        var close = TextButton(box, "Btn_Close", "Done", BottomCenter, new Vector2(207f, -22f), rowButton);
         // A phone has no Graphics row: the rows under it close up, and the frame with its buttons with them.
         box.AddComponent(new RowsCloseUp
         {
@@ -57,12 +60,12 @@ internal static class SettingsBoxBuilder
     private static Toggle[] Choice(SceneObject box, string name, string caption, float y, string group,
         params string[] options)
     {
-        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(520f, 58f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), 16f, UiPalette.TextDim);
+        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(SettingsRows.RowWidth, 58f));
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
         var toggles = new Toggle[options.Length];
         for (int i = 0; i < options.Length; i++)
         {
-            toggles[i] = Toggle(panel, "Lvl" + (i + 1), options[i], group, new Vector2(10f + i * 170f, 24f), 160f);
+            toggles[i] = Toggle(panel, "Lvl" + (i + 1), options[i], group, new Vector2(10f + i * 180f, 26f), 170f);
         }
         toggles[1].SetWithoutNotify(true);
         return toggles;
@@ -70,8 +73,8 @@ internal static class SettingsBoxBuilder
 
     private static Slider Level(SceneObject box, string name, string caption, float y, float value)
     {
-        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(520f, 50f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 22f), 16f, UiPalette.TextDim);
-        return Slider(panel, "Slider", new Vector2(10f, 22f), 490f, 0f, 1f, value);
+        var panel = Element(box, name, TopLeft, new Vector2(20f, y), new Vector2(SettingsRows.RowWidth, 50f));
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 26f), SmallText, UiPalette.TextDim);
+        return Slider(panel, "Slider", new Vector2(10f, 26f), SettingsRows.RowWidth - 30f, 0f, 1f, value);
     }
 }

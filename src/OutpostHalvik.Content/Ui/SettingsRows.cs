@@ -11,7 +11,7 @@ namespace OutpostHalvik.Content.Ui;
 /// </summary>
 internal static class SettingsRows
 {
-    public const float RowWidth = 520f;
+    public const float RowWidth = 560f;
 
     /// <summary>
     /// A page of the settings, a dialog as every other: the object shown and hidden (with the dimmed backdrop), the
@@ -19,8 +19,10 @@ internal static class SettingsRows
     /// </summary>
     public static (SceneObject Page, SceneObject Frame, Button Done) Page(SceneObject root, string name, string title, Vector2 size)
     {
+        // Never smaller than the settings dialog it opens over, so that dialog's frame never shows round its edges.
+        size = Vector2.Max(size, SettingsBoxBuilder.Size);
         var (page, frame) = Dialog(root, name, size);
-        Label(frame, "Title", title, TopCenter, new Vector2(0f, 16f), new Vector2(size.X - 60f, 40f), 30f, UiPalette.Title,
+        Label(frame, "Title", title, TopCenter, new Vector2(0f, 16f), new Vector2(size.X - 60f, 40f), HeadingText, UiPalette.Title,
             TextAlign.Center);
         Divider(frame, "TitleRule", 62f, size.X - 60f);
         var done = TextButton(frame, "Btn_Close", "Done", BottomCenter, new Vector2(0f, -22f), new Vector2(200f, 44f));
@@ -32,20 +34,20 @@ internal static class SettingsRows
         float value)
     {
         var panel = Element(frame, name, TopLeft, new Vector2(20f, y), new Vector2(RowWidth, 50f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(380f, 22f), 16f, UiPalette.TextDim);
-        var shown = Label(panel, "Value", "", TopLeft, new Vector2(380f, 0f), new Vector2(120f, 22f), 16f, UiPalette.Text,
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 26f), SmallText, UiPalette.TextDim);
+        var shown = Label(panel, "Value", "", TopLeft, new Vector2(420f, 0f), new Vector2(120f, 26f), SmallText, UiPalette.Text,
             TextAlign.Right);
-        return (Slider(panel, "Slider", new Vector2(10f, 22f), 490f, min, max, value), shown);
+        return (Slider(panel, "Slider", new Vector2(10f, 26f), RowWidth - 30f, min, max, value), shown);
     }
 
     /// <summary>A caption over a row of toggles that switch each other off.</summary>
     public static Toggle[] Choice(SceneObject frame, string name, string caption, float y, string group, IReadOnlyList<string> options)
     {
         var panel = Element(frame, name, TopLeft, new Vector2(20f, y), new Vector2(RowWidth, 58f));
-        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(380f, 22f), 16f, UiPalette.TextDim);
+        Label(panel, "Caption", caption, TopLeft, new Vector2(10f, 0f), new Vector2(420f, 26f), SmallText, UiPalette.TextDim);
         var toggles = new Toggle[options.Count];
         for (int i = 0; i < toggles.Length; i++)
-            toggles[i] = Toggle(panel, "Opt" + (i + 1), options[i], group, new Vector2(10f + i * 170f, 24f), 160f);
+            toggles[i] = Toggle(panel, "Opt" + (i + 1), options[i], group, new Vector2(10f + i * 180f, 26f), 170f);
         return toggles;
     }
 
@@ -55,5 +57,5 @@ internal static class SettingsRows
 
     /// <summary>A line of small print under a row.</summary>
     public static Text Note(SceneObject frame, string name, string words, float y) =>
-        Label(frame, name, words, TopLeft, new Vector2(30f, y), new Vector2(RowWidth - 20f, 20f), 14f, UiPalette.TextDim);
+        Label(frame, name, words, TopLeft, new Vector2(30f, y), new Vector2(RowWidth - 20f, 26f), SmallText, UiPalette.TextDim);
 }

@@ -16,11 +16,11 @@ internal static class SoundPageBuilder
     {
         var (page, frame, done) = Page(root, "SoundBox", "Sound", new Vector2(560f, 430f));
         var (effects, _) = SliderRow(frame, "Fx_Pnl", "Effects and creatures", 80f, 0f, 1f, 1f);
-        var (ambience, _) = SliderRow(frame, "Amb_Pnl", "Ambience: wind, machines, the radio", 136f, 0f, 1f, 1f);
-        var (music, _) = SliderRow(frame, "Mus_Pnl", "Music", 192f, 0f, 1f, 1f);
-        Note(frame, "MixNote", "All three play under the master volume of the settings.", 246f);
-        var captions = Switch(frame, "Captions", "Captions: what you hear and where it comes from", 284f);
-        Note(frame, "CaptionNote", "On by default when there is no sound device.", 320f);
+        var (ambience, _) = SliderRow(frame, "Amb_Pnl", "Ambience: wind, machines, the radio", 140f, 0f, 1f, 1f);
+        var (music, _) = SliderRow(frame, "Mus_Pnl", "Music", 200f, 0f, 1f, 1f);
+        Note(frame, "MixNote", "All three play under the master volume of the settings.", 262f);
+        var captions = Switch(frame, "Captions", "Captions: what you hear and where it comes from", 300f);
+        Note(frame, "CaptionNote", "On by default when there is no sound device.", 340f);
 
         var sound = page.AddComponent(new SoundSettingsPage
         {

@@ -14,6 +14,9 @@ public sealed class TitleSnowfall : Behaviour
     /// <summary>Canvas pixels above and below the screen a flake travels through unseen.</summary>
     public const float Margin = 20f;
 
+    /// <summary>How far a flake is blown sideways for each pixel it falls.</summary>
+    public float Wind = 0.35f;
+
     private readonly List<(UiRect Rect, Vector2 Start, float Speed, float Sway, float Phase)> _flakes = [];
 
     /// <summary>
@@ -34,13 +37,13 @@ public sealed class TitleSnowfall : Behaviour
         foreach (var flake in _flakes) Place(flake, t);
     }
 
-    private static void Place((UiRect Rect, Vector2 Start, float Speed, float Sway, float Phase) flake, float t)
+    private void Place((UiRect Rect, Vector2 Start, float Speed, float Sway, float Phase) flake, float t)
     {
         var canvas = UiLayout.CanvasSizeOf(flake.Rect.SceneObject);
         float span = canvas.Y + 2f * Margin;
         float y = (flake.Start.Y * canvas.Y + Margin + flake.Speed * t) % span - Margin;
         // A steady drift with the wind, and a slow sway either side of it.
-        float x = flake.Start.X * canvas.X + flake.Speed * 0.35f * t + flake.Sway * MathF.Sin(t * 0.7f + flake.Phase);
+        float x = flake.Start.X * canvas.X + flake.Speed * Wind * t + flake.Sway * MathF.Sin(t * 0.7f + flake.Phase);
         x = ((x % canvas.X) + canvas.X) % canvas.X;
         flake.Rect.Offset = new Vector2(x, y);
     }

@@ -8,6 +8,14 @@ namespace OutpostHalvik.Content.Ui;
 /// <summary>Small constructors for interface elements, so the panel builders read as layouts rather than plumbing.</summary>
 internal static class UiKit
 {
+    /// <summary>
+    /// The interface's text sizes in canvas pixels, as drawn (a panel's own scale multiplies them); a font's size is its
+    /// line's height, and its capitals stand at under two thirds of it. The smallest is the least a word may be drawn
+    /// at: on the smallest canvas the window allows (1024 wide, an 800×600 window) it still draws 16 pixels, capitals
+    /// 10 pixels tall, and at the smallest interface scale 12 pixels, capitals 7.
+    /// </summary>
+    public const float SmallText = 20f, BodyText = 21f, ButtonText = 22f, HeadingText = 34f;
+
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
@@ -42,16 +50,66 @@ internal static class UiKit
 
     /// <summary>
     /// A dialog: the object the game shows and hides covers the whole screen with a dim backdrop that also catches the
-    /// pointer, so nothing behind the dialog shows through or takes a click; on it, centred, an opaque bordered frame
+    /// pointer, so nothing behind the dialog shows through or takes a click; on it, centred, an opaque metal plate
     /// "Frame" of <paramref name="size"/> holds the dialog's contents.
     /// </summary>
-    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size)
+    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size) =>
+        Dialog(parent, name, size, Plate);
+
+    /// <summary>A dialog whose frame is made of <paramref name="material"/> (<see cref="Plate"/>, or a sheet of <see cref="Paper"/>).</summary>
+    public static (SceneObject Dialog, SceneObject Frame) Dialog(SceneObject parent, string name, Vector2 size, Action<SceneObject> material)
     {
+        ArgumentNullException.ThrowIfNull(material);
         var dialog = Layer(parent, name);
         Fill(dialog, UiPalette.Backdrop, Color.Clear);
         var frame = Element(dialog, "Frame", Center, Vector2.Zero, size);
-        Fill(frame, UiPalette.DialogFill, UiPalette.PanelBorder);
+        material(frame);
         return (dialog, frame);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="o"/> a plate of the station's worn metal: opaque, edged in frosted steel, a brushed sheen
+    /// darkening downwards, rime along its top and a rivet in each corner. Its contents go on it after this call.
+    /// </summary>
+    public static void Plate(SceneObject o)
+    {
+        Fill(o, UiPalette.DialogFill, UiPalette.PanelBorder);
+        var size = o.GetComponent<UiRect>()!.Size;
+        var sheen = Element(o, "Sheen", Center, Vector2.Zero, size - new Vector2(4f, 4f));
+        sheen.AddComponent(new Gradient
+        {
+            Stops = [(0f, UiPalette.MetalSheen), (0.3f, UiPalette.DialogFill), (1f, Shade(UiPalette.DialogFill, 0.7f))],
+        });
+        var frost = Element(o, "Rime", TopCenter, new Vector2(0f, 2f), new Vector2(size.X - 4f, 14f));
+        frost.AddComponent(new Gradient { Stops = [(0f, UiPalette.Frost), (1f, UiPalette.Frost.WithAlpha(0f))] });
+        foreach (var corner in new[] { TopLeft, TopRight, BottomLeft, BottomRight })
+        {
+            var inset = new Vector2(corner.X < 0.5f ? 9f : -9f, corner.Y < 0.5f ? 9f : -9f);
+            Fill(Element(o, "Rivet", corner, inset, new Vector2(5f, 5f)), UiPalette.Rivet, Color.Clear, blocksPointer: false);
+        }
+    }
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    /// <summary>
+    /// Makes <paramref name="o"/> a sheet of the journal's paper, ruled every <paramref name="pitch"/> pixels from
+    /// <paramref name="top"/> down to <paramref name="bottom"/> pixels above its foot.
+    /// </summary>
+    public static void Paper(SceneObject o, float top, float pitch, float margin, float bottom)
+    {
+        Fill(o, UiPalette.JournalFill, UiPalette.JournalBorder);
+        var size = o.GetComponent<UiRect>()!.Size;
+        var age = Element(o, "Age", Center, Vector2.Zero, size - new Vector2(4f, 4f));
+        age.AddComponent(new Gradient
+        {
+            Stops = [(0f, Shade(UiPalette.JournalFill, 0.93f)), (0.15f, UiPalette.JournalFill), (0.85f, UiPalette.JournalFill),
+                (1f, Shade(UiPalette.JournalFill, 0.9f))],
+        });
+        for (float y = top; y < size.Y - bottom; y += pitch)
+        {
+            var rule = Element(o, "Rule", TopCenter, new Vector2(0f, y), new Vector2(size.X - 2f * margin, 1f));
+            Fill(rule, UiPalette.JournalRule, Color.Clear, blocksPointer: false);
+        }
     }
 
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size,
@@ -70,7 +128,7 @@ internal static class UiKit
 
     /// <summary>A text button: the button on the object, its caption in a child "Label".</summary>
     public static Button TextButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset,
-        Vector2 size, float fontSize = 20f)
+        Vector2 size, float fontSize = ButtonText)
     {
         var o = Element(parent, name, anchor, offset, size);
         var button = o.AddComponent(new Button { Looks = UiPalette.MenuButton });
@@ -94,9 +152,9 @@ internal static class UiKit
     /// <summary>A toggle with its caption in a child "Label" to the right of the box.</summary>
     public static Toggle Toggle(SceneObject parent, string name, string caption, string? group, Vector2 offset, float width)
     {
-        var o = Element(parent, name, TopLeft, offset, new Vector2(width, 32f));
+        var o = Element(parent, name, TopLeft, offset, new Vector2(width, 34f));
         var toggle = o.AddComponent(new Toggle { Group = group, Looks = UiPalette.MenuButton });
-        Label(o, "Label", caption, TopLeft, new Vector2(40f, 0f), new Vector2(width - 40f, 32f), 18f, UiPalette.Text);
+        Label(o, "Label", caption, TopLeft, new Vector2(42f, 0f), new Vector2(width - 42f, 34f), BodyText, UiPalette.Text);
         return toggle;
     }
 

@@ -55,7 +55,7 @@ public static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Keep settings and the checkpoint in DIR.",
+            Description = "Keep settings, the checkpoint and the log in DIR.",
             HelpName = "DIR",
             CustomParser = OptionParsers.Path("--data-dir", "a folder"),
         };
@@ -126,7 +126,7 @@ public static class CommandLine
         {
             Description = "Write this game's seed, options and input, frame by frame, to FILE (play it again with --replay).",
             HelpName = "FILE",
-            CustomParser = OptionParsers.FileToWrite("--record"),
+            CustomParser = OptionParsers.RecordingToWrite("--record"),
         };
         var replay = new Option<string?>("--replay")
         {

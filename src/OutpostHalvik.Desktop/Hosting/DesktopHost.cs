@@ -46,7 +46,7 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused = true;
     private Vector2 _canvasSize = new(float.NaN);
     private bool _closed;
-    private float _lastRealDt;
+    private float _lastFrameDt;
     private string? _screenshotProblem;
 
     private DesktopHost(DesktopOptions options, DataFolders folders, TextLog log, PreferenceStore preferences, InputRecording? replay)
@@ -77,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         }
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
-        _input = new RaylibInput(options.Clicks, options.Keys);
+        _input = new RaylibInput(options.Clicks, options.Keys, why => log.Info($"A click shorter than a frame may be lost: {why}."));
         _renderer = new SceneRenderer();
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
@@ -162,10 +162,11 @@ public sealed class DesktopHost : IDisposable
         DataFolders folders;
         try
         {
-            string? dataDir = options.DataDir;
-            if (replay is not null || (options.Bot && dataDir is null))
-                dataDir = Directory.CreateTempSubdirectory(replay is not null ? "halvik-replay-" : "halvik-bot-").FullName;
-            folders = DataFolders.FromEnvironment(dataDir);
+            // --data-dir holds the store and the log; a replay's (or the bot's) own store goes in a folder of its own,
+            // while its log stays where the player finds the others.
+            folders = DataFolders.FromEnvironment(options.DataDir);
+            if (replay is not null || (options.Bot && options.DataDir is null))
+                folders = folders.WithDataFolder(Directory.CreateTempSubdirectory(replay is not null ? "halvik-replay-" : "halvik-bot-").FullName);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -183,7 +184,10 @@ public sealed class DesktopHost : IDisposable
         var window = WindowMemory.Opening(options, WindowMemory.Read(preferences));
         var icon = Icon.WindowIcon.Prepare(log, Environment.GetEnvironmentVariable);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(window.Width, window.Height, WindowTitle);
+        // The monitors are known only once the window library is up: the window opens no larger than a big screen,
+        // then takes the size that fits the monitor it is on.
+        var first = WindowMemory.BeforeMonitorsKnown(window.Width, window.Height);
+        Raylib.InitWindow(first.Width, first.Height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             error = "Outpost Halvik could not open a window (is a display running? see halvik.log).";
@@ -195,7 +199,12 @@ public sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG") is { Length: > 0 } mappings)
             Raylib.SetGamepadMappings(mappings);
         error = "";
-        if (window.X is { } x && window.Y is { } y && WindowMemory.IsReachable(x, y, Monitors())) Raylib.SetWindowPosition(x, y);
+        var monitors = Monitors().ToList();
+        int? placedOn = window.X is { } x && window.Y is { } y ? WindowMemory.MonitorAt(x, y, monitors) : null;
+        var fitted = WindowMemory.FitTo(window.Width, window.Height, monitors.ElementAtOrDefault(placedOn ?? Raylib.GetCurrentMonitor()));
+        if (fitted != first) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted != (window.Width, window.Height)) log.Info($"The window of {window.Width}x{window.Height} opens at {fitted.Width}x{fitted.Height}, the most its monitor shows.");
+        if (placedOn is not null) Raylib.SetWindowPosition(window.X!.Value, window.Y!.Value);
         var host = new DesktopHost(options, folders, log, preferences, replay);
         icon.Apply();
         if (window.FullScreen) host.Services.IsFullScreen = true;
@@ -256,7 +265,6 @@ public sealed class DesktopHost : IDisposable
         float real = (float)_clock.Elapsed.TotalSeconds;
         var canvas = CanvasScaler.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _clock.Restart();
-        _lastRealDt = real;
         // A counted run (--frames) is a screenshot or a test: a fixed step makes it show the same moment
         // however busy the machine is. Play runs on real time.
         float dt = _options.Frames > 0 ? FixedFrameStep : real;
@@ -296,6 +304,9 @@ public sealed class DesktopHost : IDisposable
             }
             Recording?.Recorder.Capture(Engine.Input.Next, dt, _hostEvents);
         }
+        // The snow, the grain and the particles move by the frame's own time, not the clock's: a replay (or a counted
+        // run) then draws the very pictures the recording did.
+        _lastFrameDt = dt;
         Engine.Frame(dt);
         Recording?.AfterFrame(Engine);
         FramesRun++;
@@ -313,6 +324,9 @@ public sealed class DesktopHost : IDisposable
 
     private const string CanvasPrefix = "canvas=";
 
+    // Far beyond any window: a damaged or hostile recording cannot lay the interface out for an absurd canvas.
+    private const float MaxCanvasSide = 65_536f;
+
     /// <summary>The host event naming the canvas's size, e.g. "canvas=1280x960".</summary>
     public static string CanvasEvent(Vector2 size) =>
         string.Create(CultureInfo.InvariantCulture, $"{CanvasPrefix}{size.X:R}x{size.Y:R}");
@@ -325,7 +339,7 @@ public sealed class DesktopHost : IDisposable
         return parts.Length == 2
             && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float w)
             && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h)
-            && w > 0 && h > 0
+            && w > 0 && h > 0 && w <= MaxCanvasSide && h <= MaxCanvasSide
             ? new Vector2(w, h)
             : null;
     }
@@ -364,7 +378,8 @@ public sealed class DesktopHost : IDisposable
         if (Preferences.IsDirty && !Preferences.Flush())
         {
             unsaved = UnsavedAtQuit(Preferences);
-            Log.Error(unsaved);
+            if (unsaved is not null) Log.Error(unsaved);
+            else Log.Warn($"The window's size and place could not be remembered in {Preferences.FilePath} ({Why(Preferences)}); nothing else was left unsaved.");
         }
         _audio.Dispose();
         _ui.Dispose();
@@ -377,18 +392,26 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Closes the window as <see cref="Close"/> does; a failure to write is in the log.</summary>
     public void Dispose() => Close();
 
-    /// <summary>What the player is told when the store cannot be written at quit.</summary>
-    public static string UnsavedAtQuit(PreferenceStore store)
+    /// <summary>
+    /// What the player is told when the store cannot be written at quit: what is lost, a checkpoint or settings; null
+    /// when nothing the player made is lost (only the window's size and place were unwritten).
+    /// </summary>
+    public static string? UnsavedAtQuit(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var why = store.LastWriteProblem switch
-        {
-            PreferenceWriteProblem.NoSpace => "no space left on the disk",
-            PreferenceWriteProblem.NoPermission => "no permission to write there",
-            _ => store.LastWriteError,
-        };
-        return $"Outpost Halvik could not save the settings and checkpoint to {store.FilePath} ({why}); the progress since the last saved checkpoint is lost.";
+        string lost;
+        if (store.HasUnwritten(Game.Persistence.IOManager.IsCheckPointKey)) lost = "the progress since the last saved checkpoint is lost";
+        else if (store.HasUnwritten(key => !WindowMemory.IsWindowKey(key))) lost = "the settings changed since the last save are lost";
+        else return null;
+        return $"Outpost Halvik could not save the settings and checkpoint to {store.FilePath} ({Why(store)}); {lost}.";
     }
+
+    private static string Why(PreferenceStore store) => store.LastWriteProblem switch
+    {
+        PreferenceWriteProblem.NoSpace => "no space left on the disk",
+        PreferenceWriteProblem.NoPermission => "no permission to write there",
+        _ => store.LastWriteError,
+    };
 
     private static IEnumerable<(int X, int Y, int Width, int Height)> Monitors()
     {
@@ -413,7 +436,7 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        _renderer.Prepare(Engine, _lastRealDt);
+        _renderer.Prepare(Engine, _lastFrameDt);
         _audio.Update();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();

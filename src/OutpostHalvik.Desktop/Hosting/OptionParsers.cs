@@ -66,6 +66,20 @@ public static class OptionParsers
             return text;
         };
 
+    /// <summary>A file to take a recording: a file to write that is a regular file or a new one (not a device, not a pipe).</summary>
+    public static Func<ArgumentResult, string?> RecordingToWrite(string option) =>
+        result =>
+        {
+            var text = FileToWrite(option)(result);
+            if (text is null) return null;
+            if (Platform.Recording.InputRecording.TargetProblem(text) is { } problem)
+            {
+                result.AddError($"{option}: \"{text}\": {problem}.");
+                return null;
+            }
+            return text;
+        };
+
     /// <summary>A file to read: a path that names a file that is there.</summary>
     public static Func<ArgumentResult, string?> FileToRead(string option) =>
         result =>

@@ -11,11 +11,17 @@ namespace OutpostHalvik.Desktop.Hosting;
 /// <param name="frames">Frames the run will have at most (a counted run's --frames), or 0 when not known.</param>
 internal sealed class PlayFrameTimes(int frames)
 {
+    /// <summary>
+    /// The most frames whose figures are kept (about 3 MB): made up front, so keeping them allocates nothing while the
+    /// run is measured, and bounded, so a run of any length starts at once. A longer run reports without its second half.
+    /// </summary>
+    public const int MaxKeptFrames = 1 << 18;
+
     /// <summary>The running total of bytes allocated after each frame of play, kept for a counted run.</summary>
-    private readonly long[] _allocatedAfter = new long[Math.Max(frames, 0)];
+    private readonly long[] _allocatedAfter = new long[Math.Clamp(frames, 0, MaxKeptFrames)];
 
     /// <summary>Each frame's time, kept for a counted run.</summary>
-    private readonly float[] _milliseconds = new float[Math.Max(frames, 0)];
+    private readonly float[] _milliseconds = new float[Math.Clamp(frames, 0, MaxKeptFrames)];
 
     private long _started = -1;
     private long _allocatedAtStart;

@@ -22,7 +22,7 @@ public static class ReplayCheck
         InputRecording replay;
         try
         {
-            replay = InputRecording.Load(file);
+            replay = InputRecording.Load(file, OptionProblem);
         }
         catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {
@@ -73,6 +73,16 @@ public static class ReplayCheck
         host.Log.Info($"Replay of {file}: {replay.FrameCount} frames, same end state.");
         return 0;
     }
+
+    /// <summary>What is wrong with a recorded option (name, value), or null: the options a recording of this build holds.</summary>
+    public static string? OptionProblem(string name, string value) => name switch
+    {
+        "build-type" => value is DesktopOptions.DesktopBuildType or DesktopOptions.MobileBuildType ? null : $"the build type \"{value}\" is not {DesktopOptions.DesktopBuildType} or {DesktopOptions.MobileBuildType}",
+        "start-area" => WholeNumber(value) is >= 1 and <= 4 ? null : $"the start area \"{value}\" is not 1 to 4",
+        "quality" => WholeNumber(value) is >= 0 and <= 2 ? null : $"the quality \"{value}\" is not 0, 1 or 2",
+        "played-by" => value == "bot" ? null : $"\"{value}\" is not a player this build knows",
+        _ => $"\"{name}\" is not an option this build records",
+    };
 
     private static int? WholeNumber(string? text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;

@@ -71,16 +71,43 @@ public static class WindowMemory
     /// (each given as left, top, width, height), so a window remembered on a monitor since unplugged is not put where
     /// nobody can reach it.
     /// </summary>
-    public static bool IsReachable(int x, int y, IEnumerable<(int X, int Y, int Width, int Height)> monitors)
+    public static bool IsReachable(int x, int y, IEnumerable<(int X, int Y, int Width, int Height)> monitors) =>
+        MonitorAt(x, y, monitors) is not null;
+
+    /// <summary>The index of the monitor that would show the title bar of a window at (<paramref name="x"/>, <paramref name="y"/>), or null.</summary>
+    public static int? MonitorAt(int x, int y, IEnumerable<(int X, int Y, int Width, int Height)> monitors)
     {
         ArgumentNullException.ThrowIfNull(monitors);
         // A grip of the title bar: a little right of the left edge, just below the top.
         const int gripX = 48, gripY = 8;
+        long px = (long)x + gripX, py = (long)y + gripY;
+        int index = 0;
         foreach (var m in monitors)
         {
-            int px = x + gripX, py = y + gripY;
-            if (px >= m.X && px < m.X + m.Width && py >= m.Y && py < m.Y + m.Height) return true;
+            if (px >= m.X && px < (long)m.X + m.Width && py >= m.Y && py < (long)m.Y + m.Height) return index;
+            index++;
         }
-        return false;
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="key"/> is one of the window's own keys (not a setting the player chose).</summary>
+    public static bool IsWindowKey(string key) => key is WidthKey or HeightKey or XKey or YKey or FullScreenKey;
+
+    /// <summary>The largest window opened before the monitors can be asked: a 4K screen's.</summary>
+    public const int MaxFirstWidth = 3840, MaxFirstHeight = 2160;
+
+    /// <summary>The size the window first opens at: the asked one, no larger than <see cref="MaxFirstWidth"/> by <see cref="MaxFirstHeight"/>.</summary>
+    public static (int Width, int Height) BeforeMonitorsKnown(int width, int height) =>
+        (Math.Clamp(width, MinWidth, MaxFirstWidth), Math.Clamp(height, MinHeight, MaxFirstHeight));
+
+    /// <summary>
+    /// The asked size made to fit <paramref name="monitor"/> (left, top, width, height), never below the smallest
+    /// window; unchanged when the monitor's size is not known (zero).
+    /// </summary>
+    public static (int Width, int Height) FitTo(int width, int height, (int X, int Y, int Width, int Height) monitor)
+    {
+        int w = monitor.Width > 0 ? Math.Min(width, monitor.Width) : width;
+        int h = monitor.Height > 0 ? Math.Min(height, monitor.Height) : height;
+        return (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
     }
 }

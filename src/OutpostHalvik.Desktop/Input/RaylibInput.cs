@@ -13,7 +13,8 @@ namespace OutpostHalvik.Desktop.Input;
 /// raylib polls the window's events once a frame. A key that goes down and up again between two polls is never
 /// held at a poll, so held state alone loses it; raylib's queue of pressed keys still has it, and such a key
 /// reaches the game as a tap. A key that came up and went down again between two polls is held at both, and the
-/// queue tells it was pressed anew.
+/// queue tells it was pressed anew. The mouse has no such queue in raylib; <see cref="MouseButtonPresses"/> hears the
+/// window library's button events instead, so a click between two polls reaches the game as a tap too.
 /// </remarks>
 public sealed class RaylibInput
 {
@@ -23,13 +24,21 @@ public sealed class RaylibInput
     private readonly List<Hosting.ScriptedKey> _keys;
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _wasDown = [];
+    private readonly bool[] _buttonWasDown = new bool[Buttons.Length];
     private int _frame;
 
-    /// <summary>Input that also plays the given scripted clicks and key holds.</summary>
-    public RaylibInput(IEnumerable<Hosting.ScriptedClick> clicks, IEnumerable<Hosting.ScriptedKey>? keys = null)
+    private static readonly (MouseButton Raylib, PointerButton Button)[] Buttons =
+        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+
+    /// <summary>Input that also plays the given scripted clicks and key holds; call once the window is open.</summary>
+    /// <param name="clicks">Scripted clicks.</param>
+    /// <param name="keys">Scripted key holds.</param>
+    /// <param name="note">Told why short clicks cannot be heard, where they cannot.</param>
+    public RaylibInput(IEnumerable<Hosting.ScriptedClick> clicks, IEnumerable<Hosting.ScriptedKey>? keys = null, Action<string>? note = null)
     {
         _clicks = [.. clicks];
         _keys = [.. keys ?? []];
+        MouseButtonPresses.Listen(note ?? (_ => { }));
     }
 
     /// <summary>Reads the keyboard, the mouse and the first gamepad into <paramref name="next"/>.</summary>
@@ -50,7 +59,9 @@ public sealed class RaylibInput
         }
 
         var window = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        ReadButtons(next);
+        bool left = next.IsButtonHeld(PointerButton.Left);
+        bool scripted = false;
         for (int i = 0; i < _clicks.Count; i++)
         {
             var click = _clicks[i];
@@ -59,15 +70,28 @@ public sealed class RaylibInput
                 window = new Vector2(click.X, click.Y);
                 // Down on the named frame, up on the next: a whole click the event system can see.
                 left = _frame == click.Frame;
+                scripted = true;
             }
         }
 
         next.PointerWindowPosition = window;
         next.PointerCanvasPosition = canvas.ToCanvas(window);
-        next.SetButton(PointerButton.Left, left);
-        next.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        next.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (scripted) next.SetButton(PointerButton.Left, left);
         next.WheelDelta = Raylib.GetMouseWheelMove();
+    }
+
+    private void ReadButtons(InputSnapshot next)
+    {
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var (raylibButton, button) = Buttons[i];
+            bool down = Raylib.IsMouseButtonDown(raylibButton);
+            bool pressed = MouseButtonPresses.TakePress(raylibButton);
+            next.SetButton(button, down);
+            // As with keys: pressed and already up, or up and down again since the last poll.
+            if (pressed && (!down || _buttonWasDown[i])) next.TapButton(button);
+            _buttonWasDown[i] = down;
+        }
     }
 
     private void ReadKeyboard(InputSnapshot next)

@@ -120,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         _realDt = realDt;
-        _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget());
+        _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget(), realDt);
         GatherLights(engine, eye);
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,

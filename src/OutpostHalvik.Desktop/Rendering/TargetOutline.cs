@@ -9,13 +9,24 @@ using GameCamera = OutpostHalvik.Platform.Rendering.Camera;
 namespace OutpostHalvik.Desktop.Rendering;
 
 /// <summary>
-/// Rims the player's current target with a thin bright line, so he sees what the action and attack buttons will act
-/// on: each of its parts is drawn again a little larger, inside out and in one flat colour, behind the part itself.
+/// Rims the player's current target with a bright line, so he sees what the action and attack buttons will act on:
+/// each of its parts is drawn again a little larger, inside out and in one flat colour, behind the part itself, and
+/// once more larger still in near black, so the rim keeps a dark edge that holds on snow. A Thing's rim differs in form
+/// as well as colour, for eyes that cannot tell red from amber: it is twice as thick and it throbs.
 /// </summary>
 public sealed unsafe class TargetOutline
 {
-    /// <summary>How far the rim stands out from the target's surfaces, in world units.</summary>
-    public const float Width = 0.035f;
+    /// <summary>How far the rim of something to use stands out from the target's surfaces, in world units.</summary>
+    public const float Width = 0.03f;
+
+    /// <summary>How far a Thing's rim stands out at its thinnest and at its thickest.</summary>
+    public const float ThreatWidth = 0.055f, ThreatSwell = 0.03f;
+
+    /// <summary>A Thing's rim throbs this many times a second.</summary>
+    public const float ThreatPulse = 1.6f;
+
+    /// <summary>The dark edge round either rim, in world units beyond it.</summary>
+    public const float EdgeWidth = 0.02f;
 
     /// <summary>The rim of something to examine or use.</summary>
     public static readonly Vector3 UseColour = new(1f, 0.72f, 0.25f);
@@ -28,6 +39,8 @@ public sealed unsafe class TargetOutline
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _parts = [];
     private SceneObject? _target;
     private Vector3 _colour = UseColour;
+    private bool _threat;
+    private float _clock;
 
     /// <summary>The target's parts this frame, with their world matrices (game frame).</summary>
     public IReadOnlyList<(MeshRenderer Renderer, Matrix4x4 World)> Parts => _parts;
@@ -36,9 +49,10 @@ public sealed unsafe class TargetOutline
     /// Gathers the shown parts of <paramref name="target"/> for this frame: posed ones from the collector's moving
     /// meshes, the rest (static props merged with the level) from their own transforms.
     /// </summary>
-    public void Collect(SceneCollector collector, SceneObject? target)
+    public void Collect(SceneCollector collector, SceneObject? target, float realDt = 0f)
     {
         ArgumentNullException.ThrowIfNull(collector);
+        _clock = (_clock + MathF.Max(0f, realDt)) % 3600f;
         _parts.Clear();
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy)
         {
@@ -54,7 +68,8 @@ public sealed unsafe class TargetOutline
             {
                 if (o.GetComponent<MeshRenderer>() is { } r) _own.Add(r);
             }
-            _colour = target.GetComponent<NPCController>()?.Typ == NPCType.Enemy ? ThreatColour : UseColour;
+            _threat = target.GetComponent<NPCController>()?.Typ == NPCType.Enemy;
+            _colour = _threat ? ThreatColour : UseColour;
         }
         var dynamic = collector.Dynamic;
         var seen = _seen;
@@ -96,16 +111,30 @@ public sealed unsafe class TargetOutline
         if (_parts.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
+        float rim = RimWidth(_threat, _clock);
+        // The dark edge first, the larger shell: the rim's nearer back faces then cover all of it but its outer band.
+        shader.SetEmission(Vector3.Zero);
+        DrawShells(shapes, shader, draws, viewProjection, rim + EdgeWidth);
         // Black lit by nothing, glowing in the rim's colour.
         shader.SetEmission(_colour);
+        DrawShells(shapes, shader, draws, viewProjection, rim);
+        shader.SetEmission(Vector3.Zero);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>How far the rim stands out now: steady for something to use, throbbing for a Thing.</summary>
+    public static float RimWidth(bool threat, float seconds) =>
+        threat ? ThreatWidth + ThreatSwell * 0.5f * (1f + MathF.Sin(seconds * ThreatPulse * 2f * MathF.PI)) : Width;
+
+    private void DrawShells(ShapeLibrary shapes, LightingShader shader, InstancedDraws draws, Matrix4x4 viewProjection, float by)
+    {
         foreach (var (renderer, world) in _parts)
         {
             if (renderer.Shape == MeshShape.Plane) continue;
-            ReadOnlySpan<Matrix4x4> part = [DynamicGroups.Encode(RenderSpace.ToRender(Grown(world, Width)), new Platform.Rendering.Color(0f, 0f, 0f), SurfaceKind.Plain)];
+            ReadOnlySpan<Matrix4x4> part = [DynamicGroups.Encode(RenderSpace.ToRender(Grown(world, by)), new Platform.Rendering.Color(0f, 0f, 0f), SurfaceKind.Plain)];
             draws.Draw(shader.Instanced, shapes.Mesh(renderer.Shape), part, viewProjection, LightingShaderSource.InstanceAttribute);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
     }
 
     /// <summary>The part's matrix grown by <paramref name="by"/> world units on every side about its own centre.</summary>

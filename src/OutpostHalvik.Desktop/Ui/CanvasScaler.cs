@@ -8,12 +8,25 @@ namespace OutpostHalvik.Desktop.Ui;
 /// window's own shape, so the side the shape leaves over is more canvas rather than a letterbox. Elements anchored to
 /// an edge therefore sit on that edge at 4:3, 16:9 or 21:9 alike. The pointer mapping is the exact inverse.
 /// </summary>
+/// <remarks>
+/// A small window does not shrink the interface all the way with it: the scale stays at least
+/// <see cref="SmallWindowScale"/> as long as the canvas keeps <see cref="SmallestCanvas"/> of room, so an 800×600
+/// window draws the interface on a 1024×768 canvas and its smallest words stay 13 pixels rather than 10.
+/// </remarks>
 public readonly record struct CanvasScaler(float Scale, Vector2 Offset)
 {
+    /// <summary>The least scale a small window draws the canvas at, room allowing.</summary>
+    public const float SmallWindowScale = 0.78125f;
+
+    /// <summary>The room in canvas pixels every layout is made to fit; a window's canvas never gets smaller for the clamp.</summary>
+    public static readonly Vector2 SmallestCanvas = new(1024f, 600f);
+
     /// <summary>The fit for a drawing area of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public static CanvasScaler For(float width, float height)
     {
-        float scale = MathF.Max(0.0001f, MathF.Min(width / InputState.ReferenceWidth, height / InputState.ReferenceHeight));
+        float fit = MathF.Min(width / InputState.ReferenceWidth, height / InputState.ReferenceHeight);
+        float clamp = MathF.Min(SmallWindowScale, MathF.Min(width / SmallestCanvas.X, height / SmallestCanvas.Y));
+        float scale = MathF.Max(0.0001f, MathF.Max(fit, clamp));
         return new CanvasScaler(scale, Vector2.Zero) { Size = new Vector2(MathF.Max(width, 1f), MathF.Max(height, 1f)) / scale };
     }
 

@@ -128,6 +128,27 @@ public sealed unsafe class FontSet : IDisposable
         _last = -1;
     }
 
+    /// <summary>
+    /// The height of a capital of the font at <paramref name="path"/>, per pixel of size: the ink of an "H" rasterised
+    /// at <see cref="MaxSize"/>, antialiased edge rows included, as a reader's eye measures it. Needs no window.
+    /// </summary>
+    public static float CapHeightRatio(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int h = 'H';
+        fixed (byte* data = bytes)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, MaxSize, &h, 1, FontType.Default);
+            if (glyphs is null) return 0f;
+            float ratio = glyphs[0].Image.Height / (float)MaxSize;
+            Raylib.UnloadFontData(glyphs, 1);
+            return ratio;
+        }
+    }
+
+    /// <summary>The first of <see cref="Candidates"/> present on this machine, or null.</summary>
+    public static string? FirstPresent() => Array.Find(Candidates, File.Exists);
+
     /// <summary>Letter spacing for a size.</summary>
     public float Spacing(float size) => _path is not null ? 0f : size / 10f;
 

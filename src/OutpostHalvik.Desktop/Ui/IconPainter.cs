@@ -286,11 +286,14 @@ public static class IconPainter
         public Box WithTint(Color tint) => this with { Tint = tint };
 
         /// <summary>
-        /// A part in a colour of its own (a flame, a glow), kept under a white tint; under a grey one, the way the
-        /// interface greys out what the player does not have, it greys with the rest of the picture.
+        /// A part that stands apart (a flame, a glow): the interface draws every icon in one colour, so it is a deeper
+        /// shade of the icon's own tint rather than a colour of its own; <paramref name="colour"/> only says how deep.
         /// </summary>
-        public Box Accent(Color colour) =>
-            Tint.R == Tint.G && Tint.G == Tint.B && Tint.R < 250 ? this : WithTint(colour with { A = Tint.A });
+        public Box Accent(Color colour)
+        {
+            float depth = 0.55f + 0.25f * ((colour.R + colour.G + colour.B) / (3f * 255f));
+            return WithTint(new Color((byte)(Tint.R * depth), (byte)(Tint.G * depth), (byte)(Tint.B * depth), Tint.A));
+        }
 
         private Vector2 P(Vector2 unit) => Origin + unit * Side;
 

@@ -95,17 +95,26 @@ public sealed class UiRenderer : IDisposable
         o.GetComponent<Button>() is { Interactable: false } || o.GetComponent<Toggle>() is { Interactable: false };
 
     /// <summary>
-    /// The colour of words and lines inside a control that cannot be used: toward grey and dimmer, so it reads as
-    /// out of reach beside its neighbours yet still says what it is.
+    /// The colour of words and lines inside a control that cannot be used: one mid grey whatever their own colour, so
+    /// it reads as out of reach beside its neighbours (a third as bright as live words) yet keeps 3:1 on the dark plates.
     /// </summary>
-    public static Color Greyed(OutpostHalvik.Platform.Rendering.Color color)
-    {
-        float grey = (color.R + color.G + color.B) / 3f;
-        const float keep = 0.3f, dim = 0.5f;
-        return new OutpostHalvik.Platform.Rendering.Color(
-            (grey + (color.R - grey) * keep) * dim, (grey + (color.G - grey) * keep) * dim,
-            (grey + (color.B - grey) * keep) * dim, color.A * 0.85f).ToRaylib();
-    }
+    public static Color Greyed(OutpostHalvik.Platform.Rendering.Color color) =>
+        new OutpostHalvik.Platform.Rendering.Color(GreyedShade, GreyedShade, GreyedShade * 1.04f, color.A).ToRaylib();
+
+    /// <summary>The grey of greyed words: about 3.8:1 on a dialog's metal.</summary>
+    public const float GreyedShade = 0.52f;
+
+    /// <summary>How much of an icon's brightness a control that cannot be used keeps: still 3:1 on a button over snow.</summary>
+    public const float DimmedIcon = 0.66f;
+
+    /// <summary>A line's height for each pixel of text size.</summary>
+    public const float LinePitch = 1.15f;
+
+    /// <summary>The least pixel size any word is drawn at, whatever the scale: capitals 7.5 pixels tall.</summary>
+    public const float MinTextPixels = 12f;
+
+    /// <summary>The pixel size text of <paramref name="fontSize"/> is drawn at under the total <paramref name="scale"/>.</summary>
+    public static float TextPixels(float fontSize, float scale) => MathF.Max(MinTextPixels, FontSet.DrawSize(fontSize * scale));
 
     /// <summary>A ring just outside the control, thick enough to find at a glance on a dark menu.</summary>
     private static void DrawFocus(Rectangle r, float scale)
@@ -148,7 +157,8 @@ public sealed class UiRenderer : IDisposable
     {
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0f || image.Color.A <= 0f) return;
-        var tint = image.Color.ToRaylib(dimmed ? 0.45f : 1f);
+        var c = image.Color;
+        var tint = (dimmed ? new OutpostHalvik.Platform.Rendering.Color(c.R * DimmedIcon, c.G * DimmedIcon, c.B * DimmedIcon, c.A) : c).ToRaylib();
         if (image.Texture is { } name)
         {
             if (_scene.TryGetTarget(name, out var texture))
@@ -206,14 +216,16 @@ public sealed class UiRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(text.Content) || text.Color.A <= 0f) return;
         // Whole pixels, from glyphs rasterised at that size: small text keeps every stroke.
-        float size = FontSet.DrawSize(text.FontSize * scale);
+        float size = TextPixels(text.FontSize, scale);
         float spacing = _fonts.Spacing(size);
         _textFont = _fonts.For(size);
         _textSize = size;
         _textSpacing = spacing;
         var content = text.Content;
         TextLayout.Lines(content, text.Wrap ? r.Width : float.PositiveInfinity, _measure, _lines);
-        float lineHeight = size * 1.15f;
+        // Lines keep the layout's pitch, not the pitch of the whole-pixel glyph size, so a page's lines stay on its
+        // ruling at every scale (a floored size, larger than the layout's, keeps its own room).
+        float lineHeight = MathF.Max(size, text.FontSize * scale) * LinePitch;
         float total = _lines.Count * lineHeight;
         float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
         var color = _inDisabled ? Greyed(text.Color) : text.Color.ToRaylib();

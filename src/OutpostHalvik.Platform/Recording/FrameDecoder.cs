@@ -5,8 +5,15 @@ using OutpostHalvik.Platform.Input;
 namespace OutpostHalvik.Platform.Recording;
 
 /// <summary>Turns a recording's frame lines back into snapshots, keeping what stays held from frame to frame.</summary>
-internal sealed class FrameDecoder
+/// <param name="source">The file the lines come from, for the messages.</param>
+internal sealed class FrameDecoder(string source = "recording")
 {
+    /// <summary>The longest frame time a recording may hold: a day (a machine put to sleep mid-game).</summary>
+    public const float MaxFrameSeconds = 86_400f;
+
+    /// <summary>The largest pointer coordinate or wheel turn a recording may hold, far beyond any screen.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
     private readonly InputSnapshot _state = new();
     private float _dt = float.NaN;
 
@@ -17,6 +24,8 @@ internal sealed class FrameDecoder
         {
             if (!int.TryParse(line.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                 throw new RecordingFormatException(source, number, $"\"{line}\" is not a run of frames");
+            if (n > InputRecording.MaxFrames)
+                throw new RecordingFormatException(source, number, $"a run of {n} frames is more than the {InputRecording.MaxFrames} a recording may hold");
             return n;
         }
         return 1;
@@ -30,9 +39,13 @@ internal sealed class FrameDecoder
         if (tokens.Length == 0) throw Bad(number, "an empty frame");
         if (tokens[0] != "=")
         {
-            if (!int.TryParse(tokens[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int bits))
+            if (tokens[0].Length != 8 || !int.TryParse(tokens[0], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits))
                 throw Bad(number, $"\"{tokens[0]}\" is not a frame time");
-            _dt = BitConverter.Int32BitsToSingle(bits);
+            float dt = BitConverter.Int32BitsToSingle(bits);
+            // The engine takes the time as it comes: not a number or a negative time would run its clock backwards.
+            if (!float.IsFinite(dt) || dt < 0f || dt > MaxFrameSeconds)
+                throw Bad(number, $"\"{tokens[0]}\" is a frame time of {dt.ToString("R", CultureInfo.InvariantCulture)} s, not one from 0 to {MaxFrameSeconds} s");
+            _dt = dt;
         }
         else if (float.IsNaN(_dt))
         {
@@ -89,25 +102,30 @@ internal sealed class FrameDecoder
         return (_state, _dt);
     }
 
-    private static Key KeyOf(string name, int number) =>
-        Enum.TryParse<Key>(name, ignoreCase: false, out var k) && k != Key.None && Enum.IsDefined(k) ? k : throw Bad(number, $"\"{name}\" is not a key");
+    // By name only: Enum.TryParse would also take numbers and lists ("5", "A,B").
+    private Key KeyOf(string name, int number) =>
+        IsName(name) && Enum.TryParse<Key>(name, ignoreCase: false, out var k) && k != Key.None && Enum.IsDefined(k) ? k : throw Bad(number, $"\"{name}\" is not a key");
 
-    private static PointerButton ButtonOf(string name, int number) =>
-        Enum.TryParse<PointerButton>(name, ignoreCase: false, out var b) && Enum.IsDefined(b) ? b : throw Bad(number, $"\"{name}\" is not a pointer button");
+    private PointerButton ButtonOf(string name, int number) =>
+        IsName(name) && Enum.TryParse<PointerButton>(name, ignoreCase: false, out var b) && Enum.IsDefined(b) ? b : throw Bad(number, $"\"{name}\" is not a pointer button");
 
-    private static Vector2 PointAt(string[] tokens, ref int i, int number)
+    private static bool IsName(string name) => name.Length > 0 && char.IsAsciiLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit);
+
+    private Vector2 PointAt(string[] tokens, ref int i, int number)
     {
         float x = NumberAt(tokens, ++i, number);
         float y = NumberAt(tokens, ++i, number);
         return new Vector2(x, y);
     }
 
-    private static float NumberAt(string[] tokens, int i, int number)
+    private float NumberAt(string[] tokens, int i, int number)
     {
         if (i >= tokens.Length || !float.TryParse(tokens[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
             throw Bad(number, "a number is missing");
+        if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
+            throw Bad(number, $"\"{tokens[i]}\" is not a number from -{MaxCoordinate} to {MaxCoordinate}");
         return v;
     }
 
-    private static RecordingFormatException Bad(int number, string problem) => new("recording", number, problem);
+    private RecordingFormatException Bad(int number, string problem) => new(source, number, problem);
 }

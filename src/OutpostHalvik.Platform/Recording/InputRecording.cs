@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using OutpostHalvik.Platform.Storage;
 
 namespace OutpostHalvik.Platform.Recording;
 
@@ -21,6 +22,7 @@ namespace OutpostHalvik.Platform.Recording;
 /// = -W *E p 640 360
 /// x 12
 /// end curState ACTIVE
+/// total 14
 /// </code>
 /// <para>
 /// A frame line starts with the frame time (the hexadecimal bits of a single-precision float, or "=" for the same
@@ -29,13 +31,23 @@ namespace OutpostHalvik.Platform.Recording;
 /// pointer button, <c>p X Y</c> and <c>w X Y</c> the pointer on the canvas and in the window, <c>z D</c> the
 /// wheel, <c>g1</c>/<c>g0</c> a gamepad coming and going, <c>!event</c> an event of the host (the window losing
 /// the focus). <c>x N</c> stands for N frames in a row in which nothing changed and the time stayed the same.
-/// Keys and buttons are written by name, so a recording reads the same whatever keys a later build adds.
+/// Keys and buttons are written by name, so a recording reads the same whatever keys a later build adds. The last
+/// line counts the frames, so that a file cut short is known as such.
 /// </para>
 /// </remarks>
 public sealed class InputRecording
 {
     /// <summary>The first line of every recording.</summary>
-    public const string Magic = "OutpostHalvik recording 1";
+    public const string Magic = "OutpostHalvik recording 2";
+
+    /// <summary>The largest recording file read: far above hours of play, small enough that a wrong file cannot exhaust memory.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The most frames a recording may hold: over 38 hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1 << 23;
+
+    /// <summary>The last line's word: the count of frames after it tells a whole file from one cut short.</summary>
+    public const string TotalWord = "total";
 
     private readonly List<string> _lines = [];
     private readonly List<KeyValuePair<string, string>> _options = [];
@@ -103,6 +115,8 @@ public sealed class InputRecording
         }
     }
 
+    internal void AddEndLine(string line) => _end.Add(line);
+
     internal void AddFrameLine(string line, int frames)
     {
         WriteRun();
@@ -141,106 +155,140 @@ public sealed class InputRecording
         WriteRun();
         foreach (var line in _lines) writer.Write(line + "\n");
         foreach (var line in _end) writer.Write("end " + line + "\n");
+        writer.Write(TotalWord + " " + FrameCount.ToString(CultureInfo.InvariantCulture) + "\n");
     }
 
     /// <summary>
-    /// Saves the recording to <paramref name="path"/> through a temporary file renamed over it, so that a crash
-    /// while saving leaves the old file or the new one.
+    /// Saves the recording to <paramref name="path"/> through a new temporary file renamed over it, so that a crash
+    /// while saving leaves the old file or the new one. Only a regular file is replaced, or a new one made.
     /// </summary>
-    /// <exception cref="IOException">The file cannot be written.</exception>
+    /// <exception cref="IOException">The file cannot be written, or <paramref name="path"/> names something that is not a regular file.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public void Save(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
+        if (TargetProblem(full) is { } problem) throw new IOException($"{full}: {problem}");
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         string temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
+        try
         {
-            WriteTo(writer);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            DurableFile.WriteNew(temp, stream =>
+            {
+                using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+                WriteTo(writer);
+            });
+            // Looked at again: what was a file when the game started may have been swapped for something else since.
+            if (TargetProblem(full) is { } now) throw new IOException($"{full}: {now}");
+            DurableFile.MoveInto(temp, full);
         }
-        File.Move(temp, full, overwrite: true);
+        catch
+        {
+            TryRemove(temp);
+            throw;
+        }
     }
 
-    /// <summary>Reads a recording written by <see cref="WriteTo"/>.</summary>
-    /// <exception cref="RecordingFormatException">The text is not a recording; the message names the line.</exception>
-    public static InputRecording ReadFrom(TextReader reader, string source)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        var r = new InputRecording();
-        int number = 0;
-        string? line = reader.ReadLine();
-        number++;
-        if (line != Magic) throw new RecordingFormatException(source, number, $"not a recording (the first line must be \"{Magic}\")");
-        bool frames = false, seed = false;
-        while ((line = reader.ReadLine()) is not null)
-        {
-            number++;
-            if (line.Length == 0) continue;
-            if (line.StartsWith("end ", StringComparison.Ordinal) || line == "end")
-            {
-                r._end.Add(line.Length > 4 ? line[4..] : "");
-                continue;
-            }
-            if (frames)
-            {
-                if (r._end.Count > 0) throw new RecordingFormatException(source, number, "a frame after the end state");
-                r.AddFrameLine(line, FrameDecoder.CountFrames(line, source, number));
-                continue;
-            }
-            int space = line.IndexOf(' ', StringComparison.Ordinal);
-            string word = space < 0 ? line : line[..space];
-            string rest = space < 0 ? "" : line[(space + 1)..];
-            switch (word)
-            {
-                case "version":
-                    r.Version = rest;
-                    break;
-                case "seed":
-                    if (!ulong.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
-                        throw new RecordingFormatException(source, number, $"the seed \"{rest}\" is not a whole number");
-                    r.Seed = s;
-                    seed = true;
-                    break;
-                case "option":
-                    int gap = rest.IndexOf(' ', StringComparison.Ordinal);
-                    if (gap <= 0) throw new RecordingFormatException(source, number, "an option needs a name and a value");
-                    r._options.Add(new(rest[..gap], rest[(gap + 1)..]));
-                    break;
-                case "preferences":
-                    try
-                    {
-                        r.Preferences = Convert.FromBase64String(rest);
-                    }
-                    catch (FormatException)
-                    {
-                        throw new RecordingFormatException(source, number, "the preferences are not base-64 text");
-                    }
-                    break;
-                case "frames":
-                    frames = true;
-                    break;
-                default:
-                    throw new RecordingFormatException(source, number, $"\"{word}\" is not a part of a recording");
-            }
-        }
-        if (!seed) throw new RecordingFormatException(source, number, "no seed line");
-        if (!frames) throw new RecordingFormatException(source, number, "no frames line");
-        return r;
-    }
-
-    /// <summary>Loads a recording from a file.</summary>
-    /// <exception cref="RecordingFormatException">The file is not a recording.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static InputRecording Load(string path)
+    /// <summary>
+    /// Null when <paramref name="path"/> may take a recording (nothing is there yet, or a regular file); otherwise why
+    /// not ("it is a device, not a regular file"). Asked before a game is recorded, so that a wrong target is known
+    /// before the game, not after it.
+    /// </summary>
+    public static string? TargetProblem(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        using var reader = new StreamReader(path, Encoding.UTF8);
-        return ReadFrom(reader, Path.GetFileName(path));
+        var info = StoreFileProbe.Probe(Path.GetFullPath(path));
+        return info.Kind switch
+        {
+            StoreFileKind.Missing or StoreFileKind.Regular => null,
+            StoreFileKind.Unreadable => info.Description,
+            _ => $"it is {info.Description}, not a regular file or a new one",
+        };
+    }
+
+    /// <summary>Reads a recording written by <see cref="WriteTo"/>, checking every line (see <see cref="Load"/>).</summary>
+    /// <param name="reader">The text.</param>
+    /// <param name="source">The file's name, for the messages.</param>
+    /// <param name="checkOption">Says what is wrong with an option's value (name, value), or null when it is right.</param>
+    /// <exception cref="RecordingFormatException">The text is not a whole recording; the message names the line.</exception>
+    public static InputRecording ReadFrom(TextReader reader, string source, Func<string, string, string?>? checkOption = null)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        ArgumentNullException.ThrowIfNull(source);
+        return RecordingReader.Read(reader, source, checkOption);
+    }
+
+    /// <summary>
+    /// Loads a recording from a file and checks it whole before any frame is played: a regular file of at most
+    /// <see cref="MaxFileBytes"/> bytes, every line of the right form, every key and button one the game knows, every
+    /// number in range, at most <see cref="MaxFrames"/> frames, and the closing count of frames there, so a file cut
+    /// short is refused rather than played.
+    /// </summary>
+    /// <param name="path">The file.</param>
+    /// <param name="checkOption">Says what is wrong with an option's value (name, value), or null when it is right.</param>
+    /// <exception cref="RecordingFormatException">The file is not a whole recording; the message names the file and line.</exception>
+    /// <exception cref="IOException">The file cannot be read, or is not a regular file of a sane size.</exception>
+    public static InputRecording Load(string path, Func<string, string, string?>? checkOption = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var info = StoreFileProbe.Probe(path);
+        switch (info.Kind)
+        {
+            case StoreFileKind.Missing:
+                throw new IOException($"{path}: there is no such file");
+            case StoreFileKind.Unreadable:
+                throw new IOException($"{path}: {info.Description}");
+            case StoreFileKind.Folder or StoreFileKind.Other:
+                throw new IOException($"{path}: it is {info.Description}, not a regular file");
+        }
+        if (info.Size > MaxFileBytes) throw new IOException($"{path}: it is {info.Size} bytes, more than the {MaxFileBytes} a recording may be");
+        // The size was checked before opening; a file that grew since is still cut off here.
+        byte[] bytes = StoreFileProbe.ReadAtMost(path, MaxFileBytes + 1);
+        if (bytes.Length > MaxFileBytes) throw new IOException($"{path}: it is more than the {MaxFileBytes} bytes a recording may be");
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new RecordingFormatException(path, 1 + bytes.AsSpan(0, Math.Max(0, FirstInvalid(bytes))).Count((byte)'\n'), "not UTF-8 text");
+        }
+        return ReadFrom(new StringReader(text), path, checkOption);
+    }
+
+    private static int FirstInvalid(byte[] bytes)
+    {
+        var decoder = new UTF8Encoding(false, throwOnInvalidBytes: true);
+        int low = 0, high = bytes.Length;
+        // The longest prefix that decodes: a few halvings, only on a file already found to be broken.
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            try
+            {
+                decoder.GetCharCount(bytes, 0, mid);
+                low = mid;
+            }
+            catch (DecoderFallbackException)
+            {
+                high = mid - 1;
+            }
+        }
+        return low;
+    }
+
+    private static void TryRemove(string path)
+    {
+        try
+        {
+            DurableFile.RemoveStale(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save removes it before making its own.
+        }
     }
 
     private static void CheckToken(string token, string name)

@@ -13,9 +13,11 @@ namespace OutpostHalvik.Platform.Storage;
 /// </para>
 /// <para>
 /// Changes stay in memory until <see cref="FlushIfChanged"/>, which the engine calls at the end of every
-/// frame. A write goes to "&lt;name&gt;.tmp" in the same folder, is flushed to the disk and renamed over
-/// the file, and the file it replaces is kept as "&lt;name&gt;.bak", so a crash or a full disk at any moment
-/// leaves either the old store or the new one, never a torn one. A failed write keeps the changes in memory,
+/// frame. A write goes to a new "&lt;name&gt;.tmp" in the same folder (whatever was left there, a link
+/// included, is removed, never written through), is flushed to the disk and renamed over the file, and the file it
+/// replaces is kept as "&lt;name&gt;.bak": it is linked to a new name that is renamed over the old backup before the
+/// new file goes in, and the folder is flushed between, so a crash, a kill or a full disk at any moment leaves either
+/// the old store or the new one, never a torn one, and a complete backup once there was one. A failed write keeps the changes in memory,
 /// says why it failed (<see cref="LastWriteProblem"/>) and is tried again at the first flush after the next
 /// change, or at any explicit <see cref="Flush"/>; meanwhile the store remembers what the disk holds
 /// (<see cref="HasWrittenKey"/>, <see cref="RevertToWritten"/>).
@@ -100,6 +102,24 @@ public sealed partial class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return _written.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// True when a key that <paramref name="which"/> selects is not on the disk as the store holds it: changed, added or
+    /// deleted since the file was last written (or read at start). Tells what a failed write would lose.
+    /// </summary>
+    public bool HasUnwritten(Func<string, bool> which)
+    {
+        ArgumentNullException.ThrowIfNull(which);
+        foreach (var (key, value) in _values)
+        {
+            if (which(key) && !(_written.TryGetValue(key, out var written) && written.SameAs(value))) return true;
+        }
+        foreach (var key in _written.Keys)
+        {
+            if (which(key) && !_values.ContainsKey(key)) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -220,15 +240,11 @@ public sealed partial class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
+            DurableFile.WriteNew(TempPath, stream => stream.Write(bytes, 0, bytes.Length));
 
             // Only a file known to be good becomes the backup; a bad one was set aside on loading.
-            if (_fileIsGood && File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath, overwrite: true);
+            if (_fileIsGood && File.Exists(FilePath)) DurableFile.ReplaceKeepingBackup(TempPath, FilePath, BackupPath);
+            else DurableFile.MoveInto(TempPath, FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -293,6 +309,19 @@ public sealed partial class PreferenceStore
         }
 
         var backup = Read(BackupPath);
+        if (main.State == FileState.Unreadable)
+        {
+            // What cannot be examined cannot be renamed either: it is left as it is, and the message says why.
+            if (backup.State == FileState.Good)
+            {
+                _log.Warn($"Preferences file {FilePath} could not be read ({main.Problem}); using the backup {BackupPath}.");
+                RecoverFrom(backup.Values);
+                return;
+            }
+            _log.Error($"Preferences file {FilePath} could not be read ({main.Problem}); starting with empty preferences.");
+            return;
+        }
+
         if (main.State == FileState.Bad)
         {
             var aside = SetAside(FilePath);
@@ -303,9 +332,12 @@ public sealed partial class PreferenceStore
                 return;
             }
 
-            var backupNote = backup.State == FileState.Bad
-                ? $"the backup could not be read either ({backup.Problem}) and was set aside as {SetAside(BackupPath)}"
-                : "there is no backup";
+            var backupNote = backup.State switch
+            {
+                FileState.Bad => $"the backup could not be read either ({backup.Problem}) and was set aside as {SetAside(BackupPath)}",
+                FileState.Unreadable => $"the backup could not be read either ({backup.Problem})",
+                _ => "there is no backup",
+            };
             _log.Error($"Preferences file {FilePath} could not be read ({main.Problem}) and {backupNote}; set aside as {aside}; starting with empty preferences.");
             return;
         }
@@ -319,6 +351,10 @@ public sealed partial class PreferenceStore
         else if (backup.State == FileState.Bad)
         {
             _log.Error($"Preferences file {FilePath} is missing and its backup could not be read ({backup.Problem}); set aside as {SetAside(BackupPath)}; starting with empty preferences.");
+        }
+        else if (backup.State == FileState.Unreadable)
+        {
+            _log.Error($"Preferences file {FilePath} is missing and its backup could not be read ({backup.Problem}); starting with empty preferences.");
         }
     }
 
@@ -344,7 +380,7 @@ public sealed partial class PreferenceStore
             case StoreFileKind.Missing:
                 return new ReadResult(FileState.Missing, [], string.Empty);
             case StoreFileKind.Unreadable:
-                return new ReadResult(FileState.Bad, [], info.Description);
+                return new ReadResult(FileState.Unreadable, [], info.Description);
             case StoreFileKind.Folder or StoreFileKind.Other:
                 return new ReadResult(FileState.Bad, [], $"it is {info.Description}, not a regular file");
         }
@@ -354,7 +390,7 @@ public sealed partial class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = ReadAtMost(path, MaxFileBytes + 1);
+            bytes = StoreFileProbe.ReadAtMost(path, MaxFileBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -366,20 +402,6 @@ public sealed partial class PreferenceStore
         return PreferenceFileFormat.TryRead(bytes, out var values, out var problem)
             ? new ReadResult(FileState.Good, values, string.Empty)
             : new ReadResult(FileState.Bad, [], problem);
-    }
-
-    private static byte[] ReadAtMost(string path, long limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        while (buffer.Length < limit)
-        {
-            int read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length));
-            if (read == 0) break;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 
     /// <summary>Renames a bad file out of the way; gives the new name, or a note when that failed.</summary>
@@ -410,7 +432,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temp file is harmless: the next write truncates it.
+            // A stale temp file is harmless: the next write removes it before making its own.
         }
     }
 
@@ -419,6 +441,9 @@ public sealed partial class PreferenceStore
         Missing,
         Good,
         Bad,
+
+        /// <summary>The path cannot even be examined (a folder on the way that may not be read, a loop of links): nothing can be set aside.</summary>
+        Unreadable,
     }
 
     private readonly record struct ReadResult(FileState State, Dictionary<string, PreferenceValue> Values, string Problem);

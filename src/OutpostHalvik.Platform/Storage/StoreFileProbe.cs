@@ -34,6 +34,21 @@ internal static class StoreFileProbe
     public static StoreFileInfo Probe(string path) =>
         OperatingSystem.IsLinux() ? ProbeLinux(path) : ProbePortable(path);
 
+    /// <summary>The first <paramref name="limit"/> bytes of a file (all of it when shorter), read in chunks so a file that lies about its size cannot make one huge buffer.</summary>
+    public static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (buffer.Length < limit)
+        {
+            int read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length));
+            if (read == 0) break;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
     // statx has one layout on every Linux architecture, unlike stat, so it can be called without per-architecture structs.
     private static StoreFileInfo ProbeLinux(string path)
     {
@@ -54,7 +69,7 @@ internal static class StoreFileProbe
             int errno = Marshal.GetLastPInvokeError();
             return errno is ENoEnt or ENotDir
                 ? new StoreFileInfo(StoreFileKind.Missing, 0, "missing")
-                : new StoreFileInfo(StoreFileKind.Unreadable, 0, $"it cannot be examined (error {errno})");
+                : new StoreFileInfo(StoreFileKind.Unreadable, 0, $"it cannot be examined: {Marshal.GetPInvokeErrorMessage(errno)}{(errno == EAcces ? " (the folder it is in may not be read)" : "")}");
         }
 
         return (buffer.Mode & SIfMt) switch
@@ -92,6 +107,7 @@ internal static class StoreFileProbe
     private const uint StatxSize = 0x200;
     private const int ENoEnt = 2;
     private const int ENotDir = 20;
+    private const int EAcces = 13;
     private const ushort SIfMt = 0xF000;
     private const ushort SIfSock = 0xC000;
     private const ushort SIfReg = 0x8000;

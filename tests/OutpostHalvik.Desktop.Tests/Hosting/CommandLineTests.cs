@@ -70,6 +70,8 @@ public sealed class CommandLineTests
         { ["--sound", "40:STORM"], "--sound" },    // a loop, not a key of the sound board
         { ["--sound", "0:AR"], "--sound" },
         { ["--sound", "AR"], "--sound" },
+        // A recording goes into a regular file or a new one: never a device or a pipe, found before the game.
+        { ["--record", "/dev/null"], "not a regular file" },
     };
 
     [Theory]

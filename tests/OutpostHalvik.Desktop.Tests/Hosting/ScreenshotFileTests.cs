@@ -16,11 +16,10 @@ public sealed class ScreenshotFileTests : IDisposable
         { "a folder inside a file", "/dev/null/shot.png", "folder cannot be made" },
     };
 
-    [Theory]
+    [LinuxTheory("/dev/null as a file in the way of a folder")]
     [MemberData(nameof(Impossible))]
     public void A_path_that_cannot_take_a_screenshot_is_refused_before_any_frame(string what, string path, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var problem = ScreenshotFile.Prepare(Path.Combine(_root, path));
         Assert.True(problem is not null, what);
         Assert.Contains(said, problem, StringComparison.Ordinal);
@@ -34,10 +33,9 @@ public sealed class ScreenshotFileTests : IDisposable
         Assert.True(Directory.Exists(Path.GetDirectoryName(file)));
     }
 
-    [Fact]
+    [LinuxFact("/dev/full")]
     public void A_full_disk_is_a_failure_not_a_success()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var problem = ScreenshotFile.Write("/dev/full", new byte[64 * 1024]);
         Assert.Equal("no space left on the disk", problem);
     }

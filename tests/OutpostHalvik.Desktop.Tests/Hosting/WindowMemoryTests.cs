@@ -76,4 +76,45 @@ public sealed class WindowMemoryTests : IDisposable
         (int, int, int, int)[] monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
         Assert.Equal(reachable, WindowMemory.IsReachable(x, y, monitors));
     }
+
+    [Theory]
+    // Asked size, the monitor's size, what opens: no larger than the monitor, no smaller than the smallest window.
+    [InlineData(16384, 16384, 1280, 720, 1280, 720)]
+    [InlineData(1600, 900, 1920, 1080, 1600, 900)]
+    [InlineData(2000, 500, 1920, 1080, 1920, 500)]
+    [InlineData(900, 500, 0, 0, 900, 500)]     // a monitor of unknown size changes nothing
+    [InlineData(900, 500, 200, 100, 320, 180)]
+    public void A_window_opens_no_larger_than_its_monitor(int w, int h, int monitorW, int monitorH, int openW, int openH)
+    {
+        Assert.Equal((openW, openH), WindowMemory.FitTo(w, h, (0, 0, monitorW, monitorH)));
+        var first = WindowMemory.BeforeMonitorsKnown(w, h);
+        Assert.True(first.Width <= WindowMemory.MaxFirstWidth && first.Height <= WindowMemory.MaxFirstHeight, $"opened first at {first}");
+    }
+
+    [Fact]
+    public void The_monitor_a_window_opens_on_is_the_one_under_its_title_bar()
+    {
+        (int, int, int, int)[] monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
+        Assert.Equal(1, WindowMemory.MonitorAt(2000, 100, monitors));
+        Assert.Equal(0, WindowMemory.MonitorAt(40, 60, monitors));
+        Assert.Null(WindowMemory.MonitorAt(int.MaxValue, int.MaxValue, monitors));
+    }
+
+    [Fact]
+    public void Quitting_says_progress_is_lost_only_when_a_checkpoint_or_a_setting_is_unwritten()
+    {
+        var store = Store();
+        store.SetInt("HV_GQ", 1);
+        store.SetString("HV_Gme_CP", "CPS");
+        Assert.True(store.Flush());
+
+        WindowMemory.Write(store, Remembered);
+        Assert.Null(DesktopHost.UnsavedAtQuit(store));
+
+        store.SetInt("HV_GQ", 2);
+        Assert.EndsWith("the settings changed since the last save are lost.", DesktopHost.UnsavedAtQuit(store), StringComparison.Ordinal);
+
+        store.SetInt("HV_Gme_crArea", 3);
+        Assert.EndsWith("the progress since the last saved checkpoint is lost.", DesktopHost.UnsavedAtQuit(store), StringComparison.Ordinal);
+    }
 }

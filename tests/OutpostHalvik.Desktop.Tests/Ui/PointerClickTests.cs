@@ -15,6 +15,7 @@ public sealed class PointerClickTests
     [InlineData(1920, 1080)]
     [InlineData(1000, 700)] // taller than the reference: more canvas below
     [InlineData(1600, 600)] // wider than the reference: more canvas at the sides
+    [InlineData(800, 600)] // small: the interface kept larger than the fit
     public void A_click_where_the_button_is_drawn_reaches_it_and_one_just_outside_does_not(int width, int height)
     {
         using var host = new HeadlessHost();
@@ -44,7 +45,10 @@ public sealed class PointerClickTests
     [InlineData(1280, 720, 1f, 1280f, 720f)]
     [InlineData(2560, 1440, 2f, 1280f, 720f)]
     [InlineData(1280, 1000, 1f, 1280f, 1000f)]
-    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    // A small window keeps the interface larger than the fit, on a canvas never under 1024 by 600.
+    [InlineData(800, 600, 0.78125f, 1024f, 768f)]
+    [InlineData(640, 480, 0.625f, 1024f, 768f)]
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)]
     [InlineData(1600, 720, 1f, 1600f, 720f)]
     [InlineData(2560, 1080, 1.5f, 1706.6667f, 720f)]
     public void The_reference_fits_the_window_and_the_canvas_takes_the_windows_shape(int width, int height, float scale,

@@ -40,11 +40,11 @@ public sealed class FailureExitTests
         { null, "wayland-987", "DISPLAY is not" },
     };
 
-    [Theory]
+    [LinuxTheory("an X display that does not answer")]
     [MemberData(nameof(DeadDisplays))]
     public void A_display_that_does_not_answer_is_said_before_the_window_opens(string? display, string? wayland, string said)
     {
-        if (!OperatingSystem.IsLinux() || File.Exists("/tmp/.X11-unix/X987")) return;
+        if (File.Exists("/tmp/.X11-unix/X987")) return;
         using var game = new GameProcess();
         SaysOneLineAndFails(game.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "1"), said);
     }
@@ -55,11 +55,10 @@ public sealed class FailureExitTests
         { "/dev/null/shot.png", "folder cannot be made" },
     };
 
-    [WindowTheory]
+    [WindowTheory(NeedsLinux = "/dev/full and /dev/null")]
     [MemberData(nameof(UnwritableScreenshots))]
     public void A_screenshot_that_cannot_be_written_fails_the_run(string file, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var game = new GameProcess();
         SaysOneLineAndFails(game.Run("--frames", "3", "--mute", "--screenshot", file), said);
     }

@@ -23,12 +23,16 @@ public sealed class InterfaceWindowTests
         var title = Shot(game, "title.png", "--frames", "170");
         var dialog = Shot(game, "settings.png", "--frames", "170", "--click", $"130:{(int)settings.X},{(int)settings.Y}");
 
-        // A strip of the dialog with nothing of its own on it, over the title's big letters.
-        var (x, y, w, h) = (560, 192, 340, 30);
-        int letters = title.CountInPixels(x, y, w, h, c => c.R > 150 && c.G > 150 && c.B > 150);
-        Assert.True(letters > 200, $"the title's letters should lie under the strip, {letters} bright pixels");
-        int showingThrough = dialog.CountInPixels(x, y, w, h, c => c.R > 25 || c.G > 30 || c.B > 40);
-        Assert.True(showingThrough == 0, $"{showingThrough} pixels of the title show through the dialog");
+        // A strip of the dialog with nothing of its own on it, over the title's dark words on the pale sky.
+        var (x, y, w, h) = (560, 198, 160, 26);
+        int letters = title.CountInPixels(x, y, w, h, c => c.R < 90 && c.G < 90 && c.B < 90);
+        Assert.True(letters > 100, $"the title's words should lie under the strip, {letters} dark pixels");
+        // The dialog's metal darkens evenly downwards: along each row of the strip it is one shade.
+        for (int row = y; row < y + h; row++)
+        {
+            var shades = Enumerable.Range(x, w).Select(px => dialog.At(px, row)).Select(c => c.R + c.G + c.B).ToList();
+            Assert.True(shades.Max() - shades.Min() <= 24, $"the title shows through the dialog on row {row}: {shades.Min()} to {shades.Max()}");
+        }
 
         // Beside the dialog the title screen is still there, but dimmed.
         var before = title.Mean(30, 300, 300, 380);
@@ -38,10 +42,10 @@ public sealed class InterfaceWindowTests
     }
 
     [WindowTheory]
-    // The health bar's top is 46 HUD units down, the HUD is scaled 0.75 on the desktop and 1.5 on a phone, and an
-    // 800×600 window draws the canvas at 0.625: 21.6 and 43.1 pixels. A letterboxed canvas would put it 75 lower.
-    [InlineData("DESKTOP", 21.6)]
-    [InlineData("MOBILE", 43.1)]
+    // The health bar's top is 54 HUD units down, the HUD is scaled 0.75 on the desktop and 1.5 on a phone, and an
+    // 800×600 window draws the canvas at 0.78125: 31.6 and 63.3 pixels. A letterboxed canvas would put it 75 lower.
+    [InlineData("DESKTOP", 31.6)]
+    [InlineData("MOBILE", 63.3)]
     public void At_800_by_600_the_hud_hangs_from_the_top_edge(string build, double barTop)
     {
         using var game = new GameProcess();

@@ -1,4 +1,4 @@
-using OutpostHalvik.Desktop.Hosting;
+using System.Runtime.CompilerServices;
 
 namespace OutpostHalvik.Desktop.Tests.Window;
 
@@ -10,12 +10,12 @@ public sealed class ListenFactAttribute : FactAttribute
 {
     public const string SinkVariable = "HALVIK_LISTEN_SINK";
 
-    public ListenFactAttribute()
+    public ListenFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
+        if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SinkVariable)))
             Skip = $"No sound sink to listen to: set {SinkVariable} to a PulseAudio null sink (.ci/run starts one).";
+        SkipNote.Skip(this, Skip, test, file);
     }
 
     public static string Sink => Environment.GetEnvironmentVariable(SinkVariable) is { Length: > 0 } sink

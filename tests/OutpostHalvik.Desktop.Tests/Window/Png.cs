@@ -39,6 +39,19 @@ public sealed class Png
 
     public Color At(int x, int y) => _pixels[y * Width + x];
 
+    /// <summary>How many pixels differ from <paramref name="other"/>'s, a picture of the same size.</summary>
+    public int DifferingPixels(Png other)
+    {
+        Assert.True((Width, Height) == (other.Width, other.Height), $"pictures of {Width}x{Height} and {other.Width}x{other.Height}");
+        int differing = 0;
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            Color a = _pixels[i], b = other._pixels[i];
+            if (a.R != b.R || a.G != b.G || a.B != b.B) differing++;
+        }
+        return differing;
+    }
+
     /// <summary>The mean colour of a rectangle given in 1280×720 coordinates (scaled to the picture).</summary>
     public (double R, double G, double B) Mean(int x, int y, int w, int h)
     {

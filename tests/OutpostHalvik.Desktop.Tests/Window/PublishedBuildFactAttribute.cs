@@ -1,4 +1,4 @@
-using OutpostHalvik.Desktop.Hosting;
+using System.Runtime.CompilerServices;
 
 namespace OutpostHalvik.Desktop.Tests.Window;
 
@@ -12,12 +12,12 @@ public sealed class PublishedBuildFactAttribute : FactAttribute
     /// <summary>The variable holding the published executable's path.</summary>
     public const string Variable = "HALVIK_PUBLISHED_GAME";
 
-    public PublishedBuildFactAttribute()
+    public PublishedBuildFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
+        if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (Executable is null && Environment.GetEnvironmentVariable("CI") != "true")
             Skip = $"No published build named: publish it (see the README) and set {Variable} to its executable.";
+        SkipNote.Skip(this, Skip, test, file);
     }
 
     /// <summary>The published executable, or null when none is named.</summary>

@@ -29,6 +29,22 @@ public sealed class RealKeyboardWindowTests
         Assert.True(strays.Count == 0, "raylib wrote its own: " + string.Join(", ", strays));
         Assert.Single(Directory.EnumerateFiles(game.Root, "outpost_halvik.png", SearchOption.AllDirectories));
     }
+
+    [KeyboardWindowFact]
+    public void A_click_quicker_than_a_frame_presses_the_button_under_it()
+    {
+        var centre = WindowTests.TitleButtonCentre("Btn_New");
+        using var game = new GameProcess();
+        var (code, error) = game.RunWhile(() =>
+        {
+            Assert.True(game.WaitForLog("Game state START", TimeSpan.FromSeconds(60)), $"the title screen never came: {game.Log}");
+            // Down and up in the same instant: no poll of the buttons' state ever sees it down.
+            XKeyboard.Click((int)centre.X, (int)centre.Y);
+            Assert.True(game.WaitForLog("Game state ACTIVE, area 1.", TimeSpan.FromSeconds(10)), $"the click started no game: {game.Log}");
+        }, "--frames", "400", "--mute");
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.DoesNotContain("A click shorter than a frame may be lost", game.Log, StringComparison.Ordinal);
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -43,8 +43,9 @@ public sealed class WindowTests
         using var game = new GameProcess();
         var shots = Path.Combine(game.Root, "strip");
         var recording = Path.Combine(game.Root, "bot.rec");
+        var recordedLast = Path.Combine(game.Root, "recorded-last.png");
         var (code, error) = game.Run("--bot", "--frames", "420", "--shots-every", "200", "--shots-dir", shots, "--record", recording,
-            "--seed", "9", "--mute");
+            "--seed", "9", "--mute", "--screenshot", recordedLast);
         Assert.True(code == 0, $"exit code {code}; stderr: {error}; log: {game.Log}");
         Assert.Contains("The bot plays", game.Log);
         Assert.Contains("Game state ACTIVE, area 1.", game.Log);
@@ -52,9 +53,13 @@ public sealed class WindowTests
         var png = Png.Load(Path.Combine(shots, "shot-000400.png"));
         Assert.True(png.DistinctColors(0, 0, 1280, 720) > 500, "the picture of the crash site is (nearly) one colour");
 
-        var (again, said) = game.Run("--replay", recording, "--mute");
+        var replayedLast = Path.Combine(game.Root, "replayed-last.png");
+        var (again, said) = game.Run("--replay", recording, "--mute", "--frames", "420", "--screenshot", replayedLast);
         Assert.True(again == 0, $"exit code {again}; stderr: {said}");
         Assert.Contains("ended in the recorded state", said);
+        // The snow, the grain and the particles replay too: the last picture is the recording's, pixel for pixel.
+        int differing = Png.Load(recordedLast).DifferingPixels(Png.Load(replayedLast));
+        Assert.True(differing == 0, $"{differing} pixels of the replay's last picture differ from the recording's");
 
         // The same frames with every step forward turned into a step back end somewhere else, and the replay says so.
         var tampered = Path.Combine(game.Root, "tampered.rec");
@@ -84,10 +89,11 @@ public sealed class WindowTests
     public void A_click_on_new_game_in_a_scaled_window_starts_the_game()
     {
         var centre = TitleButtonCentre("Btn_New");
-        // 1600×900 scales the canvas by 1.25; a wrong pointer mapping would miss the button.
-        var window = CanvasScaler.For(1600, 900).ToWindow(centre);
+        // 960×540 scales the canvas by 0.75 (a window larger than the 1280×720 display is made to fit it); a wrong
+        // pointer mapping would miss the button.
+        var window = CanvasScaler.For(960, 540).ToWindow(centre);
         using var game = new GameProcess();
-        var (code, error) = game.Run("--frames", "160", "--size", "1600x900", "--mute", "--click", $"130:{(int)window.X},{(int)window.Y}");
+        var (code, error) = game.Run("--frames", "160", "--size", "960x540", "--mute", "--click", $"130:{(int)window.X},{(int)window.Y}");
         Assert.True(code == 0, $"exit code {code}; stderr: {error}");
         Assert.Contains("Game state START", game.Log);
         Assert.Contains("Game state ACTIVE, area 1.", game.Log);

@@ -51,6 +51,29 @@ internal static class XKeyboard
         }
     }
 
+    /// <summary>
+    /// Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) and presses and releases the left mouse button at
+    /// once, as a click quicker than a frame does.
+    /// </summary>
+    public static void Click(int x, int y)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0) throw new InvalidOperationException("the X display could not be opened");
+        try
+        {
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XSync(display, 0);
+            Thread.Sleep(100);
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     [DllImport(X11)]
     private static extern nint XOpenDisplay(nint name);
 
@@ -67,17 +90,21 @@ internal static class XKeyboard
     private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 
     [DllImport(XTest)]
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    [DllImport(XTest)]
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 }
 
 /// <summary>A window test that presses real keys: skipped, with the reason, where no display or no XTEST can be had.</summary>
 public sealed class KeyboardWindowFactAttribute : FactAttribute
 {
-    public KeyboardWindowFactAttribute()
+    public KeyboardWindowFactAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "")
     {
-        if (OutpostHalvik.Desktop.Hosting.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            Skip = "No display for a window test (" + problem + "); run under xvfb-run.";
+        if (WindowSkip.NoDisplay() is { } reason) Skip = reason;
         else if (XKeyboard.Problem() is { } missing)
             Skip = "Real key presses cannot be sent: " + missing + ".";
+        SkipNote.Skip(this, Skip, test, file);
     }
 }

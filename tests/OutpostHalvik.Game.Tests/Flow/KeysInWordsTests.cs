@@ -4,24 +4,26 @@ using OutpostHalvik.Platform.Input;
 
 namespace OutpostHalvik.Game.Tests.Flow;
 
-/// <summary>The about box and the help panel's tips name the keys the player has bound, not the ones the game came with.</summary>
+/// <summary>
+/// The help panel names the keys the player has bound, not the ones the game came with, in its keys column and in its
+/// tips; the about box says what the game is and who made it, and names no keys at all.
+/// </summary>
 [Collection(GameManagerCollection.Name)]
 public sealed class KeysInWordsTests
 {
-    public static TheoryData<ControlAction, BindingSlot, Key, string, string, string> Rebindings => new()
+    public static TheoryData<ControlAction, BindingSlot, Key, string, string> Rebindings => new()
     {
-        // action, slot, new key: what the about box then says, what it no longer says, what the action tip says.
-        { ControlAction.StepForward, BindingSlot.Key1, Key.Q, "Q / Up and S / Down step", "W / Up", "says what E will do" },
-        { ControlAction.StepForward, BindingSlot.Key2, Key.None, "W and S / Down step", "W / Up", "says what E will do" },
-        { ControlAction.Act, BindingSlot.Key1, Key.F, "F acts on what you face", "E acts", "says what F will do" },
-        { ControlAction.Act, BindingSlot.Key2, Key.G, "E / G acts on what you face", "E acts", "says what E / G will do" },
-        { ControlAction.Screenshot, BindingSlot.Key1, Key.None, "and F12 saves a screenshot", "T / F12", "says what E will do" },
+        // action, slot, new key: the action's line in the help's keys column, what the action tip says.
+        { ControlAction.StepForward, BindingSlot.Key1, Key.Q, "Q / Up", "says what E will do" },
+        { ControlAction.StepForward, BindingSlot.Key2, Key.None, "W", "says what E will do" },
+        { ControlAction.Act, BindingSlot.Key1, Key.F, "F", "says what F will do" },
+        { ControlAction.Act, BindingSlot.Key2, Key.G, "E / G", "says what E / G will do" },
+        { ControlAction.Screenshot, BindingSlot.Key1, Key.None, "F12", "says what E will do" },
     };
 
     [Theory]
     [MemberData(nameof(Rebindings))]
-    public void The_about_box_and_the_tips_follow_a_rebinding(ControlAction action, BindingSlot slot, Key key,
-        string aboutSays, string aboutNoLongerSays, string tipSays)
+    public void The_help_panel_follows_a_rebinding(ControlAction action, BindingSlot slot, Key key, string keysLine, string tipSays)
     {
         using var l = RealLevel.Create();
         var gm = l.Manager;
@@ -31,14 +33,14 @@ public sealed class KeysInWordsTests
         gm.OnLoadHelp();
         l.Step();
 
-        string about = gm.AboutBody!.Content;
-        Assert.Contains(aboutSays, about);
-        Assert.DoesNotContain(aboutNoLongerSays, about);
+        int row = DefaultBindings.Table.ToList().FindIndex(r => r.Action == action);
+        Assert.Equal(keysLine, gm.HelpKeys!.Content.Split('\n')[row]);
         Assert.Contains(tipSays, gm.HelpTips!.Content);
+        Assert.DoesNotContain("{", gm.AboutBody!.Content);
     }
 
     [Fact]
-    public void Out_of_the_box_every_key_mark_is_filled_with_the_default_keys()
+    public void Out_of_the_box_every_key_mark_is_filled_and_the_about_box_tells_what_the_game_is_and_who_made_it()
     {
         using var l = RealLevel.Create();
         var gm = l.Manager;
@@ -52,9 +54,8 @@ public sealed class KeysInWordsTests
             }
             string about = gm.AboutBody!.Content, tips = gm.HelpTips!.Content;
             Assert.DoesNotContain("{", about + tips);
-            Assert.StartsWith("W / Up and S / Down step, A / Left and D / Right turn, E acts on what you face, Space attacks",
-                about[(about.IndexOf("\n\n", StringComparison.Ordinal) + 2)..]);
-            Assert.Contains("Escape goes back or pauses and T / F12 saves a screenshot", about);
+            Assert.StartsWith("A survival-horror game for one player", about);
+            Assert.Contains("Made by the Outpost Halvik team", about);
             Assert.Contains("says what E will do", tips);
         }
     }

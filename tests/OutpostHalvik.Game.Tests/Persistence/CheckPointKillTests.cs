@@ -9,7 +9,7 @@ namespace OutpostHalvik.Game.Tests.Persistence;
 /// <summary>
 /// The game killed outright (SIGKILL) while it writes checkpoints, at moments drawn from a fixed seed: after every kill
 /// the store opens cleanly and holds, whole, either the last checkpoint the game reported written or the one it was
-/// writing, never a mixture and never an older one.
+/// writing, never a mixture and never an older one; and once a backup was kept, a whole backup is there after every kill.
 /// </summary>
 public sealed class CheckPointKillTests
 {
@@ -17,14 +17,14 @@ public sealed class CheckPointKillTests
     private const int MaxDelayMilliseconds = 300;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    [Fact]
+    [LinuxFact("SIGKILL of a child process and POSIX renames")]
     public void A_kill_in_the_middle_of_saving_leaves_the_last_checkpoint_written_or_the_one_in_flight()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new StoreFolder();
         var rng = new GameRandom(14_0914);
         int? onDisk = null;
         int runsThatSaved = 0;
+        bool backupSeen = false;
 
         for (int kill = 0; kill < Kills; kill++)
         {
@@ -44,7 +44,20 @@ public sealed class CheckPointKillTests
             int?[] allowed = lastReported is { } last ? [last, last + 1] : [onDisk, first];
             Assert.True(allowed.Contains(found), $"{context}: the disk holds {found?.ToString(CultureInfo.InvariantCulture) ?? "no checkpoint"}");
             onDisk = found;
+
+            // Once there was a backup, no kill may leave the folder without a whole one.
+            bool backupThere = File.Exists(store.BackupPath);
+            Assert.True(backupThere || !backupSeen, $"{context}: the backup is gone");
+            if (backupThere)
+            {
+                var backupLog = new MemoryLog();
+                var backup = new PreferenceStore(folder.Path, Path.GetFileName(store.BackupPath), backupLog);
+                Assert.True(!backupLog.Entries.Any(e => e.Level >= LogLevel.Warn), $"{context}: the backup should read whole: {string.Join(" | ", backupLog.Entries.Select(e => e.Message))}");
+                Assert.Single(CheckPointWriter.MarkedKeys.Select(k => backup.HasKey(k) ? backup.GetInt(k) : (int?)null).Distinct());
+                backupSeen = true;
+            }
         }
+        Assert.True(backupSeen, "no run lasted long enough to keep a backup");
 
         Assert.True(runsThatSaved >= Kills / 2, $"only {runsThatSaved} of {Kills} runs wrote a checkpoint before the kill");
     }

@@ -17,10 +17,16 @@ public sealed class CheckPointWriteFailureTests
         public override string ToString() => What;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, FullDisk> FullDisks = new();
+
     public static TheoryData<Obstacle> Obstacles => new()
     {
-        // The temp file written through a link to /dev/full meets a full disk's error; the store removes the link.
-        new Obstacle("a full disk", l => File.CreateSymbolicLink(l.Store.TempPath, "/dev/full"), _ => { }, IOManager.CheckPointNoSpaceText),
+        // A full file system mounted over the store's folder, until taken away.
+        new Obstacle("a full disk", l => FullDisks[l.Store.Folder] = new FullDisk(l.Store.Folder), l =>
+            {
+                if (FullDisks.TryRemove(l.Store.Folder, out var disk)) disk.Dispose();
+            },
+            IOManager.CheckPointNoSpaceText),
         // A folder in the temp file's place cannot be opened for writing, and stays until taken away.
         new Obstacle("a blocked write", l => Directory.CreateDirectory(l.Store.TempPath), l => Directory.Delete(l.Store.TempPath),
             IOManager.CheckPointNoPermissionText),
@@ -37,11 +43,10 @@ public sealed class CheckPointWriteFailureTests
         l.Step();
     }
 
-    [Theory]
+    [FullDiskTheory]
     [MemberData(nameof(Obstacles))]
     public void A_first_checkpoint_that_cannot_be_written_says_why_and_offers_no_load(Obstacle obstacle)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new StoreFolder();
         using var l = StoredLevel.Start(folder.Path);
         l.Manager.BeginGame();
@@ -60,11 +65,10 @@ public sealed class CheckPointWriteFailureTests
         obstacle.Clear(l);
     }
 
-    [Theory]
+    [FullDiskTheory]
     [MemberData(nameof(Obstacles))]
     public void Load_gives_the_last_checkpoint_that_reached_the_disk(Obstacle obstacle)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new StoreFolder();
         using var l = StoredLevel.Start(folder.Path);
         l.Manager.BeginGame();
@@ -87,11 +91,10 @@ public sealed class CheckPointWriteFailureTests
         StoredLevel.SamePicture(written, next.Picture());
     }
 
-    [Theory]
+    [FullDiskTheory]
     [MemberData(nameof(Obstacles))]
     public void An_unwritten_checkpoint_goes_out_with_the_next_change_and_the_player_is_told(Obstacle obstacle)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new StoreFolder();
         using var l = StoredLevel.Start(folder.Path);
         l.Manager.BeginGame();

@@ -112,15 +112,42 @@ public sealed class InputRecordingTests
         Assert.True(recording.FrameLines.Count <= 4, string.Join(" | ", recording.FrameLines));
     }
 
+    private const string Head = "OutpostHalvik recording 2\nseed 1\nframes\n";
+
     [Theory]
     [InlineData("not a recording\n", 1, "not a recording")]
-    [InlineData("OutpostHalvik recording 1\nseed x\nframes\n", 2, "seed")]
-    [InlineData("OutpostHalvik recording 1\nframes\n", 2, "no seed")]
-    [InlineData("OutpostHalvik recording 1\nseed 1\n", 2, "no frames")]
-    [InlineData("OutpostHalvik recording 1\nseed 1\nbogus\nframes\n", 3, "bogus")]
-    [InlineData("OutpostHalvik recording 1\nseed 1\npreferences !!!\nframes\n", 3, "base-64")]
-    [InlineData("OutpostHalvik recording 1\nseed 1\nframes\nx 0\n", 4, "run")]
-    [InlineData("OutpostHalvik recording 1\nseed 1\nframes\n3D088889\nend over\n3D088889\n", 6, "after the end")]
+    [InlineData("OutpostHalvik recording 1\nseed 1\nframes\n", 1, "older build")]
+    [InlineData("OutpostHalvik recording 2\nseed x\nframes\n", 2, "seed")]
+    [InlineData("OutpostHalvik recording 2\nseed 1\nseed 2\nframes\n", 3, "second seed")]
+    [InlineData("OutpostHalvik recording 2\nframes\ntotal 0\n", 3, "no seed")]
+    [InlineData("OutpostHalvik recording 2\nseed 1\n", 2, "no frames")]
+    [InlineData("OutpostHalvik recording 2\nseed 1\nbogus\nframes\n", 3, "bogus")]
+    [InlineData("OutpostHalvik recording 2\nseed 1\npreferences !!!\nframes\n", 3, "base-64")]
+    [InlineData(Head + "x 0\n", 4, "run")]
+    [InlineData(Head + "x 1\n", 4, "before any frame")]
+    [InlineData(Head + "3D088889\nend over\n3D088889\n", 6, "after the end")]
+    // Cut short: no closing count, or one that does not match the frames above it.
+    [InlineData(Head + "3D088889 +W\nx 12\n", 5, "cut short")]
+    [InlineData(Head + "3D088889 +W\nx 12\nend curState ACTIVE\n", 6, "cut short")]
+    [InlineData(Head + "3D088889 +W\nx 1\nend curState ACTIVE\ntotal 13\n", 7, "holds 2")]
+    [InlineData(Head + "3D088889\ntotal 1\n3D088889\n", 6, "after the closing")]
+    // Every frame line is decoded before the first is played, with its own line of the file.
+    [InlineData(Head + "3D088889\n= +#\ntotal 2\n", 5, "\"#\" is not a key")]
+    [InlineData(Head + "3D088889\n= +5\ntotal 2\n", 5, "\"5\" is not a key")]
+    [InlineData(Head + "3D088889\n= +NoSuchKey\ntotal 2\n", 5, "not a key")]
+    [InlineData(Head + "= +W\ntotal 1\n", 4, "no time")]
+    [InlineData(Head + "zz +W\ntotal 1\n", 4, "frame time")]
+    [InlineData(Head + "7FC00000\ntotal 1\n", 4, "frame time of NaN")]
+    [InlineData(Head + "BD088889\ntotal 1\n", 4, "not one from 0")]
+    [InlineData(Head + "3D088889 b*Thumb\ntotal 1\n", 4, "pointer button")]
+    [InlineData(Head + "3D088889 p 10\ntotal 1\n", 4, "number")]
+    [InlineData(Head + "3D088889 p NaN 1\ntotal 1\n", 4, "not a number from")]
+    [InlineData(Head + "3D088889 z 1e30\ntotal 1\n", 4, "not a number from")]
+    [InlineData(Head + "3D088889 ?\ntotal 1\n", 4, "not part of a frame")]
+    // Runs that would play for days, or overflow the count.
+    [InlineData(Head + "3D088889\nx 1000000000\ntotal 1000000001\n", 5, "more than")]
+    [InlineData(Head + "3D088889\nx 2147483647\nx 2147483647\ntotal 1\n", 5, "more than")]
+    [InlineData(Head + "3D088889\nx 8000000\nx 8000000\ntotal 1\n", 6, "more than")]
     public void A_damaged_file_is_refused_with_the_line_that_is_wrong(string text, int line, string says)
     {
         var e = Assert.Throws<RecordingFormatException>(() => InputRecording.ReadFrom(new StringReader(text), "f.rec"));
@@ -129,18 +156,15 @@ public sealed class InputRecordingTests
         Assert.StartsWith($"f.rec:{line}:", e.Message, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("= +W", "no time")]
-    [InlineData("zz +W", "frame time")]
-    [InlineData("3D088889 +NoSuchKey", "not a key")]
-    [InlineData("3D088889 b*Thumb", "pointer button")]
-    [InlineData("3D088889 p 10", "number")]
-    [InlineData("3D088889 ?", "not part of a frame")]
-    public void A_damaged_frame_stops_the_replay_with_what_is_wrong(string frame, string says)
+    [Fact]
+    public void An_option_the_host_refuses_is_refused_with_its_line()
     {
-        var recording = InputRecording.ReadFrom(new StringReader($"OutpostHalvik recording 1\nseed 1\nframes\n{frame}\n"), "f");
-        var e = Assert.Throws<RecordingFormatException>(() => new InputReplay(recording).TryNext(new InputSnapshot(), out _));
-        Assert.Contains(says, e.Message, StringComparison.Ordinal);
+        var text = "OutpostHalvik recording 2\nseed 1\noption build-type DESKTOP\noption quality 9\nframes\ntotal 0\n";
+        string? Check(string name, string value) => name == "quality" && value != "1" ? "not a quality" : null;
+
+        var e = Assert.Throws<RecordingFormatException>(() => InputRecording.ReadFrom(new StringReader(text), "f.rec", Check));
+
+        Assert.Equal("f.rec:4: not a quality", e.Message);
     }
 
     /// <summary>Wanders by the rules' random numbers and steers by the keys and the pointer, as game code would.</summary>

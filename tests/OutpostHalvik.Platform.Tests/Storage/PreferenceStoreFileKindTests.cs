@@ -54,11 +54,10 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
         { "an empty file", "empty", path => File.WriteAllBytes(path, []) },
     };
 
-    [Theory]
+    [LinuxTheory("named pipes and /dev devices")]
     [MemberData(nameof(NotAFile))]
     public void What_is_not_a_readable_file_is_set_aside_and_the_backup_used(string what, string reason, Action<string> make)
     {
-        if (!OperatingSystem.IsLinux()) return;
         SaveGoodStoreTwice();
         File.Delete(MainFile);
         make(MainFile);
@@ -75,11 +74,10 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
         Assert.Equal(3, new PreferenceStore(_dir.Path, Name, new MemoryLog(), Clock).GetInt("HV_GQ"));
     }
 
-    [Theory]
+    [LinuxTheory("named pipes and /dev devices")]
     [MemberData(nameof(NotAFile))]
     public void With_no_backup_the_store_starts_empty_and_can_be_written(string what, string reason, Action<string> make)
     {
-        if (!OperatingSystem.IsLinux()) return;
         make(MainFile);
 
         var store = OpenWithin();
@@ -113,6 +111,43 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
         var store = OpenWithin();
         Assert.Equal(0, store.Count);
         Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_removed_never_written_through()
+    {
+        SaveGoodStoreTwice();
+        var victim = _dir.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(MainFile + ".tmp", victim);
+
+        var store = OpenWithin();
+        store.SetInt("HV_GQ", 3);
+        Assert.True(store.Flush());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(MainFile).LinkTarget);
+        Assert.Equal(3, new PreferenceStore(_dir.Path, Name, new MemoryLog(), Clock).GetInt("HV_GQ"));
+        Assert.Equal(2, new PreferenceStore(_dir.Path, Name + ".bak", new MemoryLog(), Clock).GetInt("HV_GQ"));
+        Assert.Equal([Name, Name + ".bak", "victim.txt"], _dir.Names());
+    }
+
+    [LinuxFact("a loop of symbolic links")]
+    public void A_file_that_cannot_even_be_examined_is_said_in_the_systems_words_and_left_alone()
+    {
+        SaveGoodStoreTwice();
+        File.Delete(MainFile);
+        // A loop of links: examining it fails as a folder that may not be read does for a user (root reads any folder).
+        File.CreateSymbolicLink(MainFile, MainFile + ".loop");
+        File.CreateSymbolicLink(MainFile + ".loop", MainFile);
+
+        var store = OpenWithin();
+
+        Assert.Equal(1, store.GetInt("HV_GQ"));
+        var said = string.Join(" | ", _log.Entries.Select(e => e.Message));
+        Assert.True(_log.Contains(LogLevel.Warn, "Too many levels of symbolic links"), said);
+        Assert.DoesNotContain("Could not find file", said, StringComparison.Ordinal);
+        Assert.Null(_log.Entries.FirstOrDefault(e => e.Level >= LogLevel.Warn && e.Exception is not null)?.Exception);
     }
 
     private static void MakeFifo(string path)

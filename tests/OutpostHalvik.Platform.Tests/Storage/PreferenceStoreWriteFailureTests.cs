@@ -22,17 +22,16 @@ public sealed class PreferenceStoreWriteFailureTests : IDisposable
 
     public static TheoryData<string, Obstacle, PreferenceWriteProblem> Obstacles => new()
     {
-        // The temp file written through a link to /dev/full meets the same error as a full disk.
-        { "a full disk", s => Undo(() => File.CreateSymbolicLink(s.TempPath, "/dev/full"), () => File.Delete(s.TempPath)), PreferenceWriteProblem.NoSpace },
+        { "a full disk", s => new FullDisk(s.Folder), PreferenceWriteProblem.NoSpace },
         { "a read-only folder", s => OperatingSystem.IsWindows() ? throw new PlatformNotSupportedException() : new ReadOnlyFolder(s.Folder), PreferenceWriteProblem.NoPermission },
-        { "a temp file that leads into a missing folder", s => Undo(() => File.CreateSymbolicLink(s.TempPath, "/nonexistent-halvik/x"), () => File.Delete(s.TempPath)), PreferenceWriteProblem.Other },
+        // A link planted as the temp file is removed, never written through; a folder where the backup goes stops the write.
+        { "a folder where the backup goes", s => Undo(() => Directory.CreateDirectory(Path.Combine(s.BackupPath, "inside")), () => Directory.Delete(s.BackupPath, recursive: true)), PreferenceWriteProblem.Other },
     };
 
-    [Theory]
+    [FullDiskTheory]
     [MemberData(nameof(Obstacles))]
     public void A_failed_write_says_why_and_the_written_view_stays_what_the_disk_holds(string what, Obstacle obstacle, PreferenceWriteProblem problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var store = Open();
         store.SetInt("HV_GQ", 1);
         Assert.True(store.Flush());

@@ -18,6 +18,25 @@ public sealed class UiTextTests
     }
 
     [Theory]
+    [InlineData(64, 22)]
+    [InlineData(40, 12)]
+    [InlineData(200, 200)]
+    public void The_journal_breaks_into_pages_that_each_fit_and_together_hold_every_word(int lineChars, int pageLines)
+    {
+        var pages = new List<string>();
+        JournalPages.Paginate(CaptainsJournal.Text, lineChars, pageLines, pages);
+        Assert.NotEmpty(pages);
+        Assert.All(pages, page =>
+        {
+            int lines = page.Split('\n').Sum(l => Math.Max(1, (l.Length + lineChars - 1) / lineChars));
+            Assert.InRange(lines, 1, pageLines);
+        });
+        static string Words(string t) => string.Join(' ', t.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(Words(CaptainsJournal.Text), Words(string.Join(' ', pages)));
+        if (pageLines >= 200) Assert.Single(pages);
+    }
+
+    [Theory]
     [InlineData("Ashes", 1f, 0.5f)]
     // Solid while the words can still be read, then fading with their last third.
     [InlineData("Ashes", 0.4f, 0.5f)]
