@@ -25,15 +25,15 @@ internal static class MenuBuilder
         Fill(splash, UiPalette.SplashBack, Color.Clear);
         TitlePicture.Build(splash);
 
-        var block = Element(splash, "TitleBlock", Center, new Vector2(0f, -10f), new Vector2(660f, 558f));
+        var block = Element(splash, "TitleBlock", Center, new Vector2(0f, -10f), new Vector2(660f, 502f));
         Label(block, "Title", AboutText.Title.ToUpperInvariant(), TopCenter, new Vector2(0f, 0f), new Vector2(660f, 96f), 76f,
             UiPalette.TitleInk, TextAlign.Center);
         Label(block, "Subtitle", "Antarctica, 1982", TopCenter, new Vector2(0f, 94f), new Vector2(600f, 32f), 24f,
             UiPalette.TitleInk, TextAlign.Center);
 
-        var plate = Element(block, "MenuPlate", TopCenter, new Vector2(0f, 146f), new Vector2(360f, 398f));
+        var plate = Element(block, "MenuPlate", TopCenter, new Vector2(0f, 146f), new Vector2(360f, 356f));
         Plate(plate);
-        var column = Element(plate, "Menu", TopCenter, new Vector2(0f, 30f), new Vector2(300f, 348f));
+        var column = Element(plate, "Menu", TopCenter, new Vector2(0f, 30f), new Vector2(300f, 306f));
         var buttons = MenuColumn(column, ("Btn_New", "New Game"), ("Btn_Load", "Load Checkpoint"),
             ("Btn_Settings", "Settings"), ("Btn_About", "About"), ("Btn_Help", "Help"), ("Btn_Quit", "Quit"));
         buttons[1].Interactable = false;
@@ -42,11 +42,11 @@ internal static class MenuBuilder
 
     public static PauseMenu BuildPauseBox(SceneObject root)
     {
-        var (dialog, box) = Dialog(root, "PauseBox", new Vector2(360f, 458f));
+        var (dialog, box) = Dialog(root, "PauseBox", new Vector2(360f, 420f));
         Label(box, "Title", "Paused", TopCenter, new Vector2(0f, 18f), new Vector2(320f, 44f), HeadingText, UiPalette.Title,
             TextAlign.Center);
         Divider(box, "TitleRule", 68f, 300f);
-        var column = Element(box, "Menu", TopCenter, new Vector2(0f, 88f), new Vector2(300f, 348f));
+        var column = Element(box, "Menu", TopCenter, new Vector2(0f, 88f), new Vector2(300f, 306f));
         var buttons = MenuColumn(column, ("Btn_Continue", "Continue"), ("Btn_Load", "Load Checkpoint"),
             ("Btn_Settings", "Settings"), ("Btn_About", "About"), ("Btn_Help", "Help"), ("Btn_Quit", "Quit"));
         buttons[1].Interactable = false;
@@ -71,12 +71,15 @@ internal static class MenuBuilder
         return prompt;
     }
 
+    /// <summary>From one menu button's top to the next: six fit the title's block at every interface scale.</summary>
+    private const float MenuPitch = 52f;
+
     private static Button[] MenuColumn(SceneObject column, params (string Name, string Caption)[] entries)
     {
         var buttons = new Button[entries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
-            buttons[i] = TextButton(column, entries[i].Name, entries[i].Caption, TopCenter, new Vector2(0f, i * 58f),
+            buttons[i] = TextButton(column, entries[i].Name, entries[i].Caption, TopCenter, new Vector2(0f, i * MenuPitch),
                 new Vector2(300f, 46f));
         }
         return buttons;
