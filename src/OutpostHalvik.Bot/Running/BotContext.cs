@@ -57,8 +57,8 @@ internal sealed class BotContext
 
     public void Say(string what) => Trace?.Invoke($"{Time,7:F1}s {what}");
 
-    /// <summary>Game time in seconds.</summary>
-    public float Time => Engine.Time.Time;
+    /// <summary>Seconds since the start, going on through pauses (a player's own clock: the pause menu has its waits too).</summary>
+    public float Time => Engine.Time.UnpausedTime;
 
     /// <summary>The area the player stands in, 0 when none.</summary>
     public int Area => Map.AreaOf(Eyes.Position);

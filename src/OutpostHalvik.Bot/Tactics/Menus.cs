@@ -10,6 +10,9 @@ internal sealed class Menus
 
     public Menus(BotContext context) => _c = context;
 
+    /// <summary>The answers of the question the pause menu asks before a load.</summary>
+    private const string ConfirmYes = "ConfirmBox/Btn_Yes", ConfirmNo = "ConfirmBox/Btn_No";
+
     /// <summary>Clicks the middle of an element once it can be pressed; waits at most <paramref name="seconds"/>.</summary>
     public IEnumerable<object?> Click(string path, float seconds = 5f)
     {
@@ -70,9 +73,12 @@ internal sealed class Menus
         if (_c.Eyes.Screen.Pressable("PauseBox/Btn_Load"))
         {
             yield return Click("PauseBox/Btn_Load", 1f);
+            // The pause menu asks before it throws the game in hand away.
+            yield return Click(ConfirmYes, 1f);
             yield return _c.Until(() => !_c.Eyes.Paused, 2f);
             Loaded = !_c.Eyes.Paused;
         }
+        if (_c.Eyes.Screen.Pressable(ConfirmNo)) yield return Click(ConfirmNo, 1f);
         if (_c.Eyes.Paused) yield return Click("PauseBox/Btn_Continue", 1f);
     }
 

@@ -182,6 +182,9 @@ public sealed class MainSceneBuilder(SoundLibrary? sounds, string? contentFolder
     {
         BeginGame = m.BeginGame,
         LoadCheckPoint = m.LoadCheckPoint,
+        AskLoadCheckPoint = m.AskLoadCheckPoint,
+        QuitGame = m.QuitGame,
+        AskQuitGame = m.AskQuitGame,
         ContinueGame = m.ContinueGame,
         PauseGame = m.PauseGame,
         ShowSettings = m.ShowSettings,

@@ -3,6 +3,7 @@ using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Game.Guidance;
 using OutpostHalvik.Game.Player;
 using OutpostHalvik.Game.Presentation;
+using OutpostHalvik.Game.Prompts;
 using OutpostHalvik.Platform.Scene;
 using OutpostHalvik.Platform.Ui;
 
@@ -53,6 +54,9 @@ public sealed class GameUi
     public required Text JournalEntry { get; init; }
     public required SceneObject Splash { get; init; }
     public required SceneObject PauseBox { get; init; }
+
+    /// <summary>The question before a load or a quit from the pause menu.</summary>
+    public required ConfirmPrompt ConfirmBox { get; init; }
     public required SceneObject AboutBox { get; init; }
     public required SceneObject SettingsBox { get; init; }
     public required SceneObject DialogBox { get; init; }
@@ -106,6 +110,7 @@ public sealed class GameUi
         manager.PlrPnl = InfoBox;
         manager.Splash = Splash;
         manager.PauseBox = PauseBox;
+        manager.ConfirmBox = ConfirmBox;
         manager.AboutBox = AboutBox;
         manager.SettingsBox = SettingsBox;
         manager.DialogBox = DialogBox;
@@ -151,7 +156,7 @@ public sealed class GameUi
 
     /// <summary>The controls that call into the game, kept for <see cref="Bind"/>.</summary>
     internal sealed record Controls(
-        Button NewGame, Button[] Load, Button Continue, Button Pause, Button[] Settings, Button CloseSettings,
+        Button NewGame, Button TitleLoad, Button PauseLoad, Button[] Quit, Button Continue, Button Pause, Button[] Settings, Button CloseSettings,
         Button[] About, Button CloseAbout, Button[] Help, Slider Volume, Slider Brightness, Button Inventory, Button Map,
         Button Action, Button Attack, Button[] Weapons, Button[] Items, Button CloseInventory, Button CloseJournal,
         Button CloseHelp)
@@ -159,7 +164,11 @@ public sealed class GameUi
         public void Bind(GameUiActions a)
         {
             On(NewGame, a.BeginGame);
-            foreach (var b in Load) On(b, a.LoadCheckPoint);
+            On(TitleLoad, a.LoadCheckPoint);
+            // From the pause menu a load throws away the game in hand, so it asks first; so does quitting there.
+            On(PauseLoad, a.AskLoadCheckPoint);
+            On(Quit[0], a.QuitGame);
+            On(Quit[1], a.AskQuitGame);
             On(Continue, a.ContinueGame);
             On(Pause, a.PauseGame);
             foreach (var b in Settings) On(b, a.ShowSettings);

@@ -10,6 +10,9 @@ public sealed class GameUiActions
     // The game manager.
     public Action? BeginGame { get; init; }
     public Action? LoadCheckPoint { get; init; }
+    public Action? AskLoadCheckPoint { get; init; }
+    public Action? QuitGame { get; init; }
+    public Action? AskQuitGame { get; init; }
     public Action? ContinueGame { get; init; }
     public Action? PauseGame { get; init; }
     public Action? ShowSettings { get; init; }

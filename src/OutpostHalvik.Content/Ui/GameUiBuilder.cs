@@ -42,6 +42,7 @@ public static class GameUiBuilder
         var journal = JournalPanelBuilder.Build(root);
         var title = MenuBuilder.BuildSplash(root);
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
+        var confirm = MenuBuilder.BuildConfirmBox(root);
         var settings = SettingsBoxBuilder.Build(root);
         var about = DialogPanelsBuilder.BuildAboutBox(root);
         var controls = ControlsPageBuilder.Build(root);
@@ -57,7 +58,8 @@ public static class GameUiBuilder
         var compassMark = GuidanceBuilder.AddToCompass(hud.Compass, objective.Tracker);
 
         MenuScreens.Mark(title.Panel, null, title.NewGame);
-        MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue);
+        // The pause menu always comes up on Continue: remembered, it came up on Load Checkpoint, a stray Space away.
+        MenuScreens.Mark(pauseMenu.Panel, pauseMenu.Continue, pauseMenu.Continue, remembersFocus: false);
         MenuScreens.Mark(settings.Panel, settings.Close);
         MenuScreens.Mark(about.Panel, about.Close, about.Close);
         // The inventory opens on the weapon in hand (the game sets it as the first focus each time it opens).
@@ -65,7 +67,7 @@ public static class GameUiBuilder
         MenuScreens.Mark(journal.Panel, journal.Close, journal.Close);
         MenuScreens.Mark(help.Panel, help.Close, help.Close);
         InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject, objective.Layer],
-            dialogs: [title.Panel.FindChild("TitleBlock")!, inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
+            dialogs: [title.Panel.FindChild("TitleBlock")!, inventory.Panel, journal.Panel, pauseMenu.Panel, confirm.SceneObject, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
 
         var playerInfo = root.AddComponent(new PlayerInfo
@@ -105,6 +107,7 @@ public static class GameUiBuilder
             JournalEntry = journal.Entry,
             Splash = title.Panel,
             PauseBox = pauseMenu.Panel,
+            ConfirmBox = confirm,
             AboutBox = about.Panel,
             SettingsBox = settings.Panel,
             DialogBox = lines.Panel,
@@ -125,7 +128,7 @@ public static class GameUiBuilder
             PlayerInfo = playerInfo,
             ControlsPage = controls,
             Bindable = new GameUi.Controls(
-                title.NewGame, [title.Load, pauseMenu.Load], pauseMenu.Continue, pause,
+                title.NewGame, title.Load, pauseMenu.Load, [title.Quit, pauseMenu.Quit], pauseMenu.Continue, pause,
                 [title.Settings, pauseMenu.Settings], settings.Close, [title.About, pauseMenu.About], about.Close,
                 [title.Help, pauseMenu.Help, about.Help], settings.Volume, settings.Brightness, hud.Inventory, hud.Map,
                 act.Action, act.Attack, inventory.Weapons, inventory.Items, inventory.Close, journal.Close, help.Close),

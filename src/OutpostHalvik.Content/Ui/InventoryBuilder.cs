@@ -64,6 +64,9 @@ internal static class InventoryBuilder
         items[3].Interactable = false;
         items[6].Interactable = false;
 
+        // What the last press did or why it could not, here where the player looks: the report line is behind the panel.
+        Label(box, "Txt_Note", "", TopLeft, new Vector2(32f, 410f), new Vector2(640f, 28f), SmallText, UiPalette.Accent);
+
         var close = TextButton(box, "Btn_Close", "Close", BottomRight, new Vector2(-28f, -22f), new Vector2(180f, 44f));
         dialog.SetActive(false);
         return new Inventory(dialog, weapons, items, close);

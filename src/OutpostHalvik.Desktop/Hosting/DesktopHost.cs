@@ -212,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         return host;
     }
 
-    /// <summary>Runs until the window closes or the asked number of frames has run; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the game quits, or the asked number of frames has run; returns the exit code.</summary>
     public int Run()
     {
         SceneSetup.RegisterAndLoad(this);
@@ -224,7 +224,9 @@ public sealed class DesktopHost : IDisposable
         int playFrames = 0;
         long playDrawCalls = 0;
         var playTimes = new PlayFrameTimes(_options.Frames);
-        while (!Raylib.WindowShouldClose())
+        // Quit in the game's menus ends the loop as the window's close button does; the caller then closes the host,
+        // which writes the store.
+        while (!Raylib.WindowShouldClose() && !Services.QuitRequested)
         {
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
             if (_replay is not null && _replay.Finished) break;

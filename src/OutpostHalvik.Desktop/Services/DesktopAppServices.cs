@@ -131,6 +131,16 @@ public sealed class DesktopAppServices : IAppServices
     /// <inheritdoc />
     public bool OpenUrl(string url) => _opener.Open(url);
 
+    /// <summary>The game asked to quit; the host's frame loop ends on it as on the window's close button.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <inheritdoc />
+    public void RequestQuit()
+    {
+        if (!QuitRequested) _log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
+
     // Measuring (--uncapped) draws as fast as it can, so it never waits for the display either.
     private void ApplyVerticalSync()
     {

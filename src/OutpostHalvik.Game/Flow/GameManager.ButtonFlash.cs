@@ -29,7 +29,7 @@ public sealed partial class GameManager
         /// <summary>Keeps the button lit at least <paramref name="delay"/> seconds from now.</summary>
         public void LightFor(float delay)
         {
-            _until = Math.Max(_until, gm.Engine.Time.TimeAsDouble + delay);
+            _until = Math.Max(_until, gm.Engine.Time.UnpausedTimeAsDouble + delay);
             _image.Color = SceneFunctions.GetColorVals("HOT");
         }
 
@@ -42,7 +42,7 @@ public sealed partial class GameManager
 
         protected override bool Continue()
         {
-            if (gm.Engine.Time.TimeAsDouble < _until) return true;
+            if (gm.Engine.Time.UnpausedTimeAsDouble < _until) return true;
             if (!_image.IsDestroyed) _image.Color = SceneFunctions.GetColorVals("NRM");
             return false;
         }

@@ -79,12 +79,16 @@ public sealed partial class GameManager
         StartRoutine(AudioEffectDelay(SoundSlots.TitleMusic.Key!, 1f));
     }
 
-    /// <summary>The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive, then run the Thing timer.</summary>
+    /// <summary>
+    /// The per-frame loop: while a game runs, write a due checkpoint once no Thing is alive (an omen that only flees
+    /// does not count), then run the Thing timer.
+    /// </summary>
     protected override void OnFrame()
     {
         var gs = GameState;
+        KeepClockWithState();
         if (gs.curState != GameStates.Active) return;
-        if (gs.ShouldSave && !gs.Thing_Active) SaveTheGame();
+        if (gs.ShouldSave && (!gs.Thing_Active || GameFunctions.OnlyAnOmenIsAbout())) SaveTheGame();
         SpawnThing();
     }
 
@@ -163,6 +167,7 @@ public sealed partial class GameManager
     {
         var gs = GameState;
         gs.curState = GameStates.Load;
+        KeepClockWithState();
         StopAllRoutines();
         ResetForBoundary();
         InitGame();
@@ -289,12 +294,15 @@ public sealed partial class GameManager
         if (gs.curState is not (GameStates.Active or GameStates.Paused) || gs.curArea < 1) return;
         if (PauseBox.IsAlive() && PauseBox!.ActiveSelf)
         {
+            CloseConfirmBox();
             SetShown(PauseBox, false);
             SetShown(SettingsBox, false);
             gs.curState = GameStates.Active;
+            KeepClockWithState();
             return;
         }
         gs.curState = GameStates.Paused;
+        KeepClockWithState();
         SetShown(PlrPnl, false);
         SetShown(PauseBox, true);
         EnableLoadButton(PauseBox);
@@ -304,8 +312,17 @@ public sealed partial class GameManager
     public void ContinueGame()
     {
         GameState.curState = GameStates.Active;
+        KeepClockWithState();
+        CloseConfirmBox();
         SetShown(PauseBox, false);
     }
+
+    /// <summary>
+    /// The game clock stands still while the state word is "PAUSED": a Thing's blow under way, a delayed line, the
+    /// story's timers and every other wait of play hold until the game goes on. Set at once when the state changes
+    /// here, and checked every frame for any other way out of a pause.
+    /// </summary>
+    private void KeepClockWithState() => Engine.Time.Paused = GameState.curState == GameStates.Paused;
 
     /// <summary>Shows the title screen; its load control works only when a checkpoint exists.</summary>
     public void ShowSplashScreen()

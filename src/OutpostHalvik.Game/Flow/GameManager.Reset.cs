@@ -93,6 +93,7 @@ public sealed partial class GameManager
     {
         if (SettingsBox.IsAlive() && SettingsBox!.ActiveSelf) CloseSettings();
         SetShown(AboutBox, false);
+        CloseConfirmBox();
         SetShown(PauseBox, false);
     }
 

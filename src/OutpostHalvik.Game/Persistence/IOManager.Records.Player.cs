@@ -71,6 +71,9 @@ public sealed partial class IOManager
         player.Transform.Rotation = Angles.FromEuler(0f, LoadInt(PlayerPrefix + "Rot"), 0f);
         controller.curRot = LoadInt(PlayerPrefix + "CRot");
         foreach (var (suffix, _, set) in StatInts) set(stats, LoadInt(PlayerPrefix + suffix));
+        int saved = stats.Hlth;
+        stats.Hlth = CheckPointHealthFloor.Apply(saved, State.DifficultyLvl);
+        if (stats.Hlth != saved) Engine.Log.Info($"the checkpoint was saved at {saved} % health: loaded at {stats.Hlth} %, enough to live through the next blows");
         stats.SetCurWpn(LoadInt(PlayerPrefix + "CWpn"));
         for (int n = 0; n < StoredWeapons; n++) SetAmmo(stats.WpnAmmo, n, LoadInt(PlayerPrefix + "WAmo_" + n));
         for (int n = 0; n < StoredWeapons; n++) SetAmmo(stats.PakAmmo, n, LoadInt(PlayerPrefix + "PAmo_" + n));

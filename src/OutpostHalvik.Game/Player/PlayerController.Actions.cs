@@ -51,7 +51,8 @@ public sealed partial class PlayerController
         }
 
         var gs = gm.GameState;
-        if (gs.curState is GameStates.Start or GameStates.Over) return;
+        // Nothing of play goes on under the pause menu: no sighting (its lines), no timers, no cold.
+        if (gs.curState is GameStates.Start or GameStates.Over or GameStates.Paused) return;
         if (gs.BldTyp == "DESKTOP" && !gs.GameAction) ReadControls(gm, input);
 
         float dt = Engine.Time.DeltaTime;
@@ -59,6 +60,7 @@ public sealed partial class PlayerController
         nxtActChk = CountDown(nxtActChk, dt);
         NxtHideTme = CountDown(NxtHideTme, dt);
         WpnCoolDn = CountDown(WpnCoolDn, dt);
+        StrikeKeptAttack(gm, dt);
 
         CheckHypoThermia();
         CheckPlrActions();

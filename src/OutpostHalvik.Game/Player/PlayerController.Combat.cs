@@ -27,6 +27,12 @@ public sealed partial class PlayerController
 
     public const string NoEffectLine = "No Effect";
     public const string MissLine = "No Effect!";
+
+    /// <summary>
+    /// What a knife or rifle miss reports: "No Effect!" alone read as "this weapon cannot hurt it", so the line says it
+    /// missed.
+    /// </summary>
+    public const string MissedStrikeLine = "Missed! " + MissLine;
     public const string StunnedLine = "Stunned!";
     public const string FirstDeMaterializedLine = "DeMaterialized?";
     public const string DeMaterializedLine = "DeMaterialized!";
@@ -47,16 +53,20 @@ public sealed partial class PlayerController
     {
         var gm = GameManager.Instance;
         if (gm is null || !trgObj.IsAlive()) return;
+        gm.SetCombatIndicator("ON");
+        if (KeepAttackIfNotReady()) return;
+        if (!TurnedToTarget(gm)) return;
+        PlrAttack();
+    }
+
+    /// <summary>Whether the target stands straight ahead; when it does not, the player starts turning to it.</summary>
+    private bool TurnedToTarget(GameManager gm)
+    {
         var ahead = GetBestSphereCastTrg(SceneObject, DirectSearch, Vector3.Zero, gm.GameState.SightingRng,
             out _, out _, out _, false);
-        if (ahead != trgObj)
-        {
-            if (SceneObject.ActiveInHierarchy) StartRoutine(LookAtObject(trgObj));
-            gm.SetCombatIndicator("ON");
-            return;
-        }
-        gm.SetCombatIndicator("ON");
-        PlrAttack();
+        if (ahead == trgObj) return true;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(LookAtObject(trgObj));
+        return false;
     }
 
     /// <summary>One attack with the equipped weapon on the target; ignored while the last attack's interval runs.</summary>
@@ -143,7 +153,7 @@ public sealed partial class PlayerController
         score += stats.CurWpn == PlayerStats.Knife
             ? KnifeModifier(stats.Hlth)
             : RifleModifier(DistanceTo(trgObj));
-        if (score < HitScore) return MissLine;
+        if (score < HitScore) return MissedStrikeLine;
 
         if (npc is null) return "";
         npc.SetAnimState("DAMAGE");

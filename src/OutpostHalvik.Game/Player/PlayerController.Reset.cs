@@ -61,6 +61,7 @@ public sealed partial class PlayerController
         nxtActChk = 0f;
         WpnCoolDn = 0f;
         nxtAtkTime = 0f;
+        ForgetKeptAttack();
         NxtHideTme = 0f;
         curHTPulse = HypothermiaPulse;
         _dying = false;

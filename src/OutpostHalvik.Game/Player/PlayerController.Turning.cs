@@ -131,14 +131,21 @@ public sealed partial class PlayerController
     }
 
     /// <summary>
-    /// Updates the compass name from a yaw rounded down to whole degrees (only the eight multiples of 45 name a
-    /// facing; any other yaw keeps the last name) and shows it.
+    /// Names the nearest of the eight compass facings to a yaw and shows it. Outdoors the player turns by 10 degrees
+    /// and seldom lands on a multiple of 45, so a name kept until the next one would say SE while he faced S, SW, W.
     /// </summary>
     public void SetFacing(float angle)
     {
-        string? name = CompassOfYaw((int)MathF.Floor(angle));
-        if (name is not null) Facing = name;
+        Facing = NearestCompass(angle);
         GameManager.Instance?.SetFacingInd(Facing);
+    }
+
+    /// <summary>The compass name nearest to a yaw in degrees (any yaw; halves between two names go clockwise).</summary>
+    public static string NearestCompass(float yaw)
+    {
+        if (!float.IsFinite(yaw)) return CompassNames[0];
+        int i = (int)MathF.Floor(Angles.Normalize360(yaw) / 45f + 0.5f);
+        return CompassNames[i % CompassNames.Length];
     }
 
     /// <summary>Whether the player may turn or act now: the game runs, no sequence or screen holds him, no attack or weapon cool-down.</summary>

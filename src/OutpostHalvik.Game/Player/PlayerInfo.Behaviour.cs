@@ -61,6 +61,7 @@ public sealed partial class PlayerInfo
             return;
         }
         InfoBox.SetActive(true);
+        SetText(Child(NoteName), "");
         SyncScreenWord();
         LoadStats();
     }

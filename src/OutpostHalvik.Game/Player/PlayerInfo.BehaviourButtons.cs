@@ -95,10 +95,35 @@ public sealed partial class PlayerInfo
     public void HealthPak()
     {
         var stats = Stats;
-        if (stats is null || stats.Hlth >= HealthPakBelow) return;
+        if (stats is null) return;
+        var gm = GameManager.Instance;
+        // The kit's button looks ready at any health; a press that does nothing must say why, or it reads as broken.
+        if (stats.Hlth >= HealthPakBelow)
+        {
+            Tell(gm, KitNotNeededLine);
+            return;
+        }
+        int before = stats.HlthPks;
         if (stats.SceneObject.ActiveInHierarchy) stats.StartRoutine(stats.UseHlthPak(0f));
+        if (stats.HlthPks < before) Tell(gm, KitUsedLines.For(stats.Hlth));
         LoadStats();
     }
+
+    /// <summary>Says a line on the inventory's note, where the player looks, and on the report line for after it closes.</summary>
+    private void Tell(GameManager? gm, string line)
+    {
+        SetText(Child(NoteName), line);
+        gm?.AddToReport(line, -1f);
+    }
+
+    /// <summary>The inventory's line that says what the last press did.</summary>
+    public const string NoteName = "Txt_Note";
+
+    /// <summary>What a press of the kit's button says when health is too high for it.</summary>
+    public const string KitNotNeededLine = "Not hurt badly enough for a medical kit yet: it helps below 90% health.";
+
+    /// <summary>What a used kit says, with the health it brought.</summary>
+    private static readonly PercentTexts KitUsedLines = new("Used a medical kit. Health: ", "%");
 
     /// <summary>
     /// Puts a spare magazine into the rifle at once, when it holds fewer than 15 rounds. The rifle is loaded whatever

@@ -20,8 +20,12 @@ public sealed partial class CombatIndicator
         CombatInd = Engine.FindWithTag(CrossHairTag);
     }
 
-    /// <summary>Keeps the cross-hair on this marker while its NPC is the player's target; otherwise it stays where it is.</summary>
-    protected override void OnFrame()
+    /// <summary>
+    /// Keeps the cross-hair on this marker while its NPC is the player's target; otherwise it stays where it is. Placed
+    /// after the frame's steps and turns have moved the player, his camera and the target: placed before them, it
+    /// showed where the target had been a frame earlier, some 150 to 300 pixels off while he turned to it.
+    /// </summary>
+    protected override void OnLateFrame()
     {
         if (!parentObj.IsAlive() || !CombatInd.IsAlive() || !player.IsAlive()) return;
         var controller = player!.GetComponent<PlayerController>();
@@ -33,7 +37,9 @@ public sealed partial class CombatIndicator
         if (rect is null) return;
         var canvas = UiLayout.CanvasSizeOf(CombatInd!);
         var screen = cam.WorldToScreenPoint(Transform.Position, canvas);
-        PlaceAt(CombatInd, rect, ClearOfPlayer(new Vector2(screen.X, screen.Y), player!, cam, canvas));
+        // On the target itself, also when it stands behind the player's figure: the figure fades there and the target
+        // shows through it, while a mark moved out beside the figure sat some 150 px off the creature it named.
+        PlaceAt(CombatInd, rect, new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>Moves an element so that its pivot sits on a point of the reference canvas.</summary>

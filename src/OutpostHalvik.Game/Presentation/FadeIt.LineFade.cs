@@ -8,7 +8,10 @@ public sealed partial class FadeIt
     /// <summary>The bodies of <see cref="Fade"/>, kept and armed again.</summary>
     [NonSerialized] private KeptRoutines<LineFade> _lineFades;
 
-    /// <summary>The steps of <see cref="Fade"/>: the alpha from the start level towards the end, then the fixed text if any.</summary>
+    /// <summary>
+    /// The steps of <see cref="Fade"/>: the alpha from the start level to the end, then the fixed text if any; a line
+    /// faded out to nothing is emptied, so nothing of it is left to show.
+    /// </summary>
     private sealed class LineFade(FadeIt owner) : KeptRoutine
     {
         private Text? _text;
@@ -41,11 +44,17 @@ public sealed partial class FadeIt
                 return true;
             }
             owner.inProgress = false;
-            if (owner.FxdTxt.Length > 0 && _text is not null)
+            if (_text is null) return false;
+            if (owner.FxdTxt.Length > 0)
             {
                 _text.Content = owner.FxdTxt;
                 _text.Color = Platform.Rendering.Color.White;
+                return false;
             }
+            // The last step lands short of the end: left there, a faded line stayed on screen as faint ghost text.
+            _t = 1f;
+            Show();
+            if (_end <= 0f) _text.Content = "";
             return false;
         }
 

@@ -50,8 +50,8 @@ public sealed partial class FadeIt : Behaviour
     }
 
     /// <summary>
-    /// Moves the text's alpha from <paramref name="startLvl"/> towards <paramref name="endLvl"/> over <paramref name="time"/>
-    /// seconds; the end value itself is not written. A line is written every few seconds of play, so the body is one of
+    /// Moves the text's alpha from <paramref name="startLvl"/> to <paramref name="endLvl"/> over <paramref name="time"/>
+    /// seconds; a line faded to nothing is emptied. A line is written every few seconds of play, so the body is one of
     /// two kept and armed again, not a new iterator.
     /// </summary>
     public IEnumerator Fade(float startLvl, float endLvl, float time) => FreeLineFade(startLvl, endLvl, time);

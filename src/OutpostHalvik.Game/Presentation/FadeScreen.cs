@@ -76,7 +76,9 @@ public sealed partial class FadeScreen : Behaviour
     public void SetColorImage(ref float alpha, FadeDirection fadeDirection)
     {
         SetAlpha(alpha);
-        float step = fadeSpeed > 0f ? Engine.Time.DeltaTime / fadeSpeed : float.PositiveInfinity;
+        // The screen's fade goes on through a pause (the game refuses one during the sequences that wait for a fade):
+        // a pause pressed while the view fades in shows the view behind the menu, not a black screen.
+        float step = fadeSpeed > 0f ? Engine.Time.UnpausedDeltaTime / fadeSpeed : float.PositiveInfinity;
         alpha += fadeDirection == FadeDirection.In ? step : -step;
     }
 

@@ -32,6 +32,7 @@ internal sealed class RoutineScheduler(Engine engine)
     public void ResumeDue()
     {
         double now = engine.Time.TimeAsDouble;
+        bool paused = engine.Time.Paused;
         int frame = engine.Time.FrameCount;
         int count = _routines.Count;
         for (int i = 0; i < count && i < _routines.Count; i++)
@@ -46,7 +47,7 @@ internal sealed class RoutineScheduler(Engine engine)
             bool due;
             try
             {
-                due = r.IsDue(now);
+                due = r.IsDue(now, paused);
             }
             catch (Exception ex)
             {

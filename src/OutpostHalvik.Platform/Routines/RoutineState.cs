@@ -114,11 +114,12 @@ internal sealed class RoutineState
         return false;
     }
 
-    /// <summary>Whether the routine's wait is over.</summary>
-    public bool IsDue(double now)
+    /// <summary>Whether the routine's wait is over; a wait of seconds is never over while the game clock is paused.</summary>
+    public bool IsDue(double now, bool paused)
     {
         if (WaitingFor.Owner is not null) return WaitingFor.IsDone;
         if (WaitingUntil is not null) return WaitingUntil();
+        if (paused && ResumeAt > double.NegativeInfinity) return false;
         return now >= ResumeAt;
     }
 }

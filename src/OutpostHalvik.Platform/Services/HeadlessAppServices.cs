@@ -50,6 +50,12 @@ public sealed class HeadlessAppServices : IAppServices
     /// <summary>Every screenshot asked for, accepted or not, in order.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots => _screenshots;
 
+    /// <summary>How many times <see cref="RequestQuit"/> was called; a headless run goes on, the caller decides.</summary>
+    public int QuitRequests { get; private set; }
+
+    /// <inheritdoc />
+    public void RequestQuit() => QuitRequests++;
+
     /// <inheritdoc />
     public void ToggleFullScreen()
     {

@@ -34,4 +34,10 @@ public interface IAppServices
     /// </summary>
     /// <returns>False when the name or size was refused or the capture could not be started.</returns>
     bool CaptureScreenshot(string fileName, int superSize);
+
+    /// <summary>
+    /// Asks the host to end the program after the current frame, the way closing its window does: the frame loop
+    /// stops and the host writes what the preference store still holds unwritten before it goes.
+    /// </summary>
+    void RequestQuit();
 }

@@ -1,9 +1,11 @@
 namespace OutpostHalvik.Platform.Timing;
 
-/// <summary>The engine's clocks: the frame time, the game clock and the fixed-step physics clock.</summary>
+/// <summary>The engine's clocks: the frame time, the game clock, the fixed-step physics clock and the unpaused clock.</summary>
 /// <remarks>
 /// Time comes only from what the host hands to <see cref="Engine.Frame"/>: the desktop passes real
-/// elapsed time, the headless host a fixed step. Pausing the game does not stop these clocks.
+/// elapsed time, the headless host a fixed step. While <see cref="Paused"/> is set the game clock, the frame time
+/// and the physics clock stand still, and so do timed routines' waits of seconds; menus and anything else that must
+/// go on through a pause use <see cref="UnpausedTimeAsDouble"/> and <see cref="UnpausedDeltaTime"/>.
 /// </remarks>
 public sealed class GameTime
 {
@@ -13,7 +15,13 @@ public sealed class GameTime
     /// <summary>The physics step.</summary>
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>Seconds the current frame advanced the game clock by (capped at <see cref="MaxDeltaTime"/>).</summary>
+    /// <summary>
+    /// Stops the game clock from the moment it is set until it is cleared: the frames go on, but no game time passes in
+    /// them. Waits of seconds that fall due in the frame it is set in wait too.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Seconds the current frame advanced the game clock by (capped at <see cref="MaxDeltaTime"/>; 0 while paused).</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Seconds the host measured for the current frame, before the cap.</summary>
@@ -24,6 +32,15 @@ public sealed class GameTime
 
     /// <summary>The game clock in double precision, which routines' waits use.</summary>
     public double TimeAsDouble { get; private set; }
+
+    /// <summary>Seconds the current frame took, capped like the game clock's, whether or not the game is paused.</summary>
+    public float UnpausedDeltaTime { get; private set; }
+
+    /// <summary>A clock that goes on through pauses (for menus, their repeats and flashes), in seconds since the start.</summary>
+    public double UnpausedTimeAsDouble { get; private set; }
+
+    /// <summary><see cref="UnpausedTimeAsDouble"/> as a float.</summary>
+    public float UnpausedTime => (float)UnpausedTimeAsDouble;
 
     /// <summary>The physics clock: the time of the last physics step.</summary>
     public double FixedTime { get; private set; }
@@ -38,7 +55,9 @@ public sealed class GameTime
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         UnscaledDeltaTime = dt;
-        DeltaTime = MathF.Min(dt, MaxDeltaTime);
+        UnpausedDeltaTime = MathF.Min(dt, MaxDeltaTime);
+        UnpausedTimeAsDouble += UnpausedDeltaTime;
+        DeltaTime = Paused ? 0f : UnpausedDeltaTime;
         TimeAsDouble += DeltaTime;
         FrameCount++;
     }

@@ -110,7 +110,7 @@ public sealed partial class UiEventSystem
     /// <summary>The direction pressed this frame, or held long enough to repeat.</summary>
     private Vector2? DirectionThisFrame(InputState input)
     {
-        double now = _engine.Time.TimeAsDouble;
+        double now = _engine.Time.UnpausedTimeAsDouble;
         for (int i = 0; i < Directions.Length; i++)
         {
             var (key, pad, dir) = Directions[i];

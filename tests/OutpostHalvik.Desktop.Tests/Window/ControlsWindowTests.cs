@@ -4,7 +4,7 @@ namespace OutpostHalvik.Desktop.Tests.Window;
 public sealed class ControlsWindowTests
 {
     [WindowFact]
-    public void A_walk_with_w_held_turns_when_d_is_pressed_and_pauses_on_escape_without_stopping()
+    public void A_walk_with_w_held_turns_when_d_is_pressed_and_stands_still_while_paused()
     {
         using var game = new GameProcess();
         var file = Path.Combine(game.Root, "walk.png");
@@ -21,9 +21,11 @@ public sealed class ControlsWindowTests
         // Escape, pressed with W held, paused in the middle of the step to the south-east: the turn had come first.
         Assert.Equal("Game state PAUSED, area 3.", lines[start + 2]);
         Assert.EndsWith("facing SE.", lines[start + 3], StringComparison.Ordinal);
-        // One step east, the turn, one diagonal step: the step under way when the game paused ended on its cell.
+        // One step east, the turn, and the diagonal step under way when the game paused: it stood still under the
+        // pause menu, between its cells, and goes on from there.
         Assert.Equal("Game state ACTIVE, area 3.", lines[start + 4]);
-        Assert.Equal("Player at (8.00, 69.00), facing SE.", lines[start + 5]);
+        Assert.Equal(lines[start + 3], lines[start + 5]);
+        Assert.NotEqual("Player at (8.00, 69.00), facing SE.", lines[start + 5]);
         var png = Png.Load(file);
         Assert.True(png.DistinctColors(0, 0, 1280, 720) > 100, "the picture is (nearly) one colour");
     }

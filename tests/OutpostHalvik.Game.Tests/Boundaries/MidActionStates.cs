@@ -177,13 +177,20 @@ public sealed record GameBoundary(string Name, bool Loads, Action<BoundaryGame, 
         new("ending, title, new game", Loads: false, Ending),
     ];
 
-    /// <summary>The pause control, then its Load; where the state refuses the menu, the load comes all the same.</summary>
+    /// <summary>The pause control, then its Load and the answer to its question; where the state refuses the menu, the load comes all the same.</summary>
     private static void LoadFromPause(BoundaryGame g, Action onMenu)
     {
         onMenu();
         if (g.State.curState != GameStates.Paused) g.Manager.PauseGame();
-        if (g.Manager.PauseBox!.ActiveSelf) g.Click(g.Manager.PauseBox, "Btn_Load");
-        else g.Manager.LoadCheckPoint();
+        if (g.Manager.PauseBox!.ActiveSelf)
+        {
+            g.Click(g.Manager.PauseBox, "Btn_Load");
+            g.Click(g.Manager.ConfirmBox!.SceneObject, "Btn_Yes");
+        }
+        else
+        {
+            g.Manager.LoadCheckPoint();
+        }
     }
 
     private static void Die(BoundaryGame g, Action onMenu, string then)

@@ -15,21 +15,21 @@ public sealed class PlayerAttackTests
     {
         // weapon, health, distance, difficulty, roll -> line; a hit needs 8
         { PlayerStats.Knife, 100, 1f, 1, 10, "Stunned!" },
-        { PlayerStats.Knife, 100, 1f, 1, 9, "No Effect!" },
+        { PlayerStats.Knife, 100, 1f, 1, 9, PlayerController.MissedStrikeLine },
         { PlayerStats.Knife, 51, 1f, 1, 10, "Stunned!" },
-        { PlayerStats.Knife, 50, 1f, 1, 10, "No Effect!" },
+        { PlayerStats.Knife, 50, 1f, 1, 10, PlayerController.MissedStrikeLine },
         { PlayerStats.Knife, 50, 1f, 1, 11, "Stunned!" },
         { PlayerStats.Knife, 26, 1f, 1, 11, "Stunned!" },
-        { PlayerStats.Knife, 25, 1f, 1, 11, "No Effect!" },
+        { PlayerStats.Knife, 25, 1f, 1, 11, PlayerController.MissedStrikeLine },
         { PlayerStats.Knife, 25, 1f, 1, 12, "Stunned!" },
         { PlayerStats.Knife, 100, 1f, 0, 9, "Stunned!" },
         { PlayerStats.Rifle, 100, 1.9f, 1, 6, "Stunned!" },
-        { PlayerStats.Rifle, 100, 1.9f, 1, 5, "No Effect!" },
+        { PlayerStats.Rifle, 100, 1.9f, 1, 5, PlayerController.MissedStrikeLine },
         { PlayerStats.Rifle, 100, 2f, 1, 8, "Stunned!" },
-        { PlayerStats.Rifle, 100, 2f, 1, 7, "No Effect!" },
+        { PlayerStats.Rifle, 100, 2f, 1, 7, PlayerController.MissedStrikeLine },
         { PlayerStats.Rifle, 100, 3f, 1, 9, "Stunned!" },
         { PlayerStats.Rifle, 100, 4.9f, 1, 10, "Stunned!" },
-        { PlayerStats.Rifle, 100, 5f, 1, 10, "No Effect!" },
+        { PlayerStats.Rifle, 100, 5f, 1, 10, PlayerController.MissedStrikeLine },
         { PlayerStats.Rifle, 100, 5f, 1, 11, "Stunned!" },
         { PlayerStats.Rifle, 100, 5f, 0, 10, "Stunned!" },
     };
@@ -251,6 +251,44 @@ public sealed class PlayerAttackTests
 
         r.C.SetPlrAttack();
         Assert.Equal(PlayerController.AttackInterval, r.C.nxtAtkTime);
+    }
+
+    [Fact]
+    public void ASecondPressDuringTheTurnIsKeptAndStrikesWhenTheTurnEnds()
+    {
+        using var r = Fight();
+        var thing = r.F.Npc(new Vector3(11f, 0f, 10f));
+        r.C.trgObj = thing.SceneObject;
+        r.C.SetPlrAttack();
+        r.F.RunSeconds(0.4f);
+        Assert.True(r.C.Looking, "the first press turns him");
+        r.C.SetPlrAttack();
+        Assert.True(r.C.AttackKept);
+        Assert.Equal(0f, r.C.nxtAtkTime);
+
+        r.F.RunSeconds(0.8f);
+        Assert.Equal(90f, r.F.Yaw(), 1);
+        Assert.False(r.C.AttackKept);
+        Assert.InRange(r.C.nxtAtkTime, 1.7f, PlayerController.AttackInterval);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.9f)]
+    public void APressInsideTheAttackIntervalIsKeptAndStrikesWhenItEnds(float pressedAfter)
+    {
+        using var r = Fight();
+        r.ThingAhead(1f);
+        r.F.Step();
+        r.C.SetPlrAttack();
+        Assert.Equal(PlayerController.AttackInterval, r.C.nxtAtkTime);
+        r.F.RunSeconds(pressedAfter);
+        r.C.SetPlrAttack();
+        Assert.True(r.C.AttackKept);
+
+        r.F.RunSeconds(PlayerController.AttackInterval - pressedAfter + 0.1f);
+        Assert.True(r.C.nxtAtkTime > 1.5f, "the kept press did not strike");
+        Assert.False(r.C.AttackKept);
     }
 
     [Fact]

@@ -72,29 +72,28 @@ public sealed class HudWidgetTests
     }
 
     [Fact]
-    public void ACrossHairThatWouldFallOnThePlayersFigureIsDrawnBesideIt()
+    public void ATargetBehindThePlayersFigureHasTheCrossHairOnItself()
     {
         var (f, rig) = Game();
         using var _ = f;
         var c = f.Controller();
         c.nxtActChk = 1000f;
-        // Straight ahead of the player, so from the camera behind him it lies behind his back.
+        // Straight ahead of the player, so from the camera behind him it lies behind his back (his figure fades there).
         var npc = f.Npc(new Vector3(10f, 0f, 13f));
         f.RunSeconds(1.5f);
         var cam = f.Cameras[0];
         var canvas = UiLayout.CanvasSizeOf(rig.CombatIndicator);
-        var box = CombatIndicator.FigureBox(f.Player, cam, canvas)!.Value;
         var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
         var at = cam.WorldToScreenPoint(marker.Transform.Position, canvas);
-        Assert.InRange(at.X, box.X0, box.X1);
-        Assert.InRange(at.Y, box.Y0, box.Y1);
+        var box = cam.ScreenBoxOf(Camera.BoxBetween(new Vector3(-0.4f, -0.33f, -0.35f), new Vector3(0.4f, 1.6f, 0.35f))
+            * Matrix4x4.CreateFromQuaternion(f.Player.Transform.Rotation) * Matrix4x4.CreateTranslation(f.Player.Transform.Position), canvas)!.Value;
+        Assert.InRange(at.X, box.Min.X, box.Max.X);
+        Assert.InRange(at.Y, box.Min.Y, box.Max.Y);
 
         c.trgObj = npc.SceneObject;
         f.Step();
         var drawn = UiLayout.Resolve(rig.CombatIndicator).Rect.Center;
-        Assert.True(drawn.X <= box.X0 - CombatIndicator.ClearOfFigure + 0.5f || drawn.X >= box.X1 + CombatIndicator.ClearOfFigure - 0.5f,
-            $"the cross-hair at {drawn} lies on the figure {box}");
-        Assert.Equal(at.Y, drawn.Y, 1);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), drawn) < 0.5f, $"the cross-hair at {drawn} is not on the target at {at}");
     }
 
     [Fact]
@@ -133,6 +132,32 @@ public sealed class HudWidgetTests
         b.Transform.Position += new Vector3(1f, 0f, 0f);
         f.Step();
         Assert.True(Vector2.Distance(onB, CrossHair()) < 0.5f);
+    }
+
+    [Fact]
+    public void WhileThePlayerTurnsToHisTargetTheCrossHairSitsOnItInEveryDrawnFrame()
+    {
+        var (f, rig) = Game();
+        using var _ = f;
+        var c = f.Controller();
+        c.nxtActChk = 1000f;
+        var npc = f.Npc(new Vector3(13f, 0f, 12f));
+        f.RunSeconds(1.5f);
+        var cam = f.Cameras[0];
+        var marker = npc.SceneObject.GetComponentInChildren<CombatIndicator>()!;
+        c.trgObj = npc.SceneObject;
+        c.StartRoutine(c.LookAtObject(npc.SceneObject));
+
+        float worst = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            f.Step();
+            // What is drawn after this frame: the camera as it now stands, the cross-hair as it now sits.
+            var canvas = UiLayout.CanvasSizeOf(rig.CombatIndicator);
+            var at = cam.WorldToScreenPoint(marker.Transform.Position, canvas);
+            worst = MathF.Max(worst, Vector2.Distance(new Vector2(at.X, at.Y), UiLayout.Resolve(rig.CombatIndicator).Rect.Center));
+        }
+        Assert.True(worst < 1f, $"the cross-hair lagged {worst:F1} px behind its target during the turn");
     }
 
     // Turning with him is the player's choice (MapTurns); by default north stays up and his marker turns instead.

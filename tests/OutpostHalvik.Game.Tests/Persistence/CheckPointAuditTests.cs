@@ -64,7 +64,7 @@ public sealed class CheckPointAuditTests
 
     public static TheoryData<string, string, Action<StoredLevel>, Action<StoredLevel>> Impossible => new()
     {
-        { "a living player at no health", P + "Hlth", l => l.Store.SetInt(P + "Hlth", 0), l => Assert.Equal(1, l.Stats.Hlth) },
+        { "a living player at no health", P + "Hlth", l => l.Store.SetInt(P + "Hlth", 0), l => Assert.Equal(CheckPointHealthFloor.For(l.State.DifficultyLvl), l.Stats.Hlth) },
         { "health 5000", P + "Hlth", l => l.Store.SetInt(P + "Hlth", 5000), l => Assert.Equal(100, l.Stats.Hlth) },
         { "a player a million million million units away", P + "Pos", l => l.Store.SetFloat(P + "PosX", 1e30f), AtTheStationsStart },
         { "a player far outside his area", P + "Pos", l => l.Store.SetFloat(P + "PosZ", -4000f), AtTheStationsStart },

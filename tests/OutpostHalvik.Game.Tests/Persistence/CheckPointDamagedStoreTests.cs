@@ -65,7 +65,7 @@ public sealed class CheckPointDamagedStoreTests
         { "a flag holding 2 reads false", l => l.Store.SetInt(G + "SDead", 2), l => Assert.False(l.State.Stavrin_Dead) },
         { "a lost message flag reads not shown", l => l.Store.DeleteKey(G + "GMsg_1"), l => Assert.False(l.Manager.GmeMsgs.shown[1]) },
         // A living player cannot have no health: the unreadable value is damage, brought into range.
-        { "a number stored as text is damage, brought into range", l => l.Store.SetString(P + "Hlth", "80"), l => Assert.Equal(1, l.Stats.Hlth) },
+        { "a number stored as text is damage, brought into range", l => l.Store.SetString(P + "Hlth", "80"), l => Assert.Equal(CheckPointHealthFloor.For(l.State.DifficultyLvl), l.Stats.Hlth) },
         // A position that reads as zero, or as no number, leaves the player off the station's floor: he starts at its start.
         { "a lost position part puts the player at the area's start", l => l.Store.DeleteKey(P + "PosX"), AtTheStationsStart },
         { "a position part stored as an integer puts the player at the area's start", l => l.Store.SetInt(P + "PosX", 36), AtTheStationsStart },
@@ -131,8 +131,8 @@ public sealed class CheckPointDamagedStoreTests
         l.Manager.LoadCheckPoint();
 
         Assert.Equal(1, l.State.curArea);
-        // No health is no living player: brought into range.
-        Assert.Equal(1, l.Stats.Hlth);
+        // No health is no living player: brought into range, then up to the health every load gives.
+        Assert.Equal(CheckPointHealthFloor.For(l.State.DifficultyLvl), l.Stats.Hlth);
         Assert.False(l.State.Alarm_On);
         Assert.Empty(l.State.DeadThings);
         Assert.All(IOManager.SavedAreas.SelectMany(a => l.Area(a).Walk().Select(o => o.GetComponent<InterAction>()).OfType<InterAction>()),

@@ -105,12 +105,25 @@ public sealed class TurnTests
     }
 
     [Theory]
-    [InlineData(44.9f, "N")]
+    [InlineData(0f, "N")]
+    [InlineData(22.4f, "N")]
+    [InlineData(22.5f, "NE")]
+    [InlineData(44.9f, "NE")]
     [InlineData(45.7f, "NE")]
+    [InlineData(145f, "SE")]
+    [InlineData(165f, "S")]
+    [InlineData(200f, "S")]
+    [InlineData(245f, "SW")]
+    [InlineData(255f, "W")]
     [InlineData(315f, "NW")]
+    [InlineData(337.4f, "NW")]
+    [InlineData(345f, "N")]
     [InlineData(359.9f, "N")]
     [InlineData(180.2f, "S")]
-    public void TheFacingNameChangesOnlyOnTheEightCompassYaws(float angle, string expected)
+    [InlineData(-10f, "N")]
+    [InlineData(-100f, "W")]
+    [InlineData(725f, "N")]
+    public void TheFacingNameIsTheNearestOfTheEightCompassYaws(float angle, string expected)
     {
         using var f = Standing("Floor_A", 0f, out var c);
         c.SetFacing(angle);

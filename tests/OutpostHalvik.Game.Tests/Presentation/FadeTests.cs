@@ -73,6 +73,7 @@ public sealed class FadeTests
         var (host, fade, text) = Line();
         using var _ = host;
         var white = Color.White;
+        text.Content = "Gun Shot!";
         fade.StartFade(2f, white);
         host.RunSeconds(0.9f);
         Assert.InRange(text.Color.A, 0.45f, 0.6f);
@@ -84,8 +85,8 @@ public sealed class FadeTests
         Assert.True(fade.inProgress);
         host.RunSeconds(2.1f);
         Assert.False(fade.inProgress);
-        Assert.InRange(text.Color.A, 0f, 0.05f);
-        Assert.True(text.Color.A > 0f, "the end value itself is never written");
+        Assert.Equal(0f, text.Color.A);
+        Assert.Equal("", text.Content);
     }
 
     [Fact]

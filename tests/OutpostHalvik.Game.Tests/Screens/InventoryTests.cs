@@ -202,6 +202,8 @@ public sealed class InventoryTests
         Assert.Equal(kitsLeft, r.S.HlthPks);
         Assert.Equal($"Health: {r.S.Hlth}%", r.TextOf("Txt_Hlth"));
         Assert.False(r.F.State.GameAction);
+        // Either way the player is told what the press did.
+        Assert.Equal(kitsLeft == 1 ? PlayerInfo.KitNotNeededLine : $"Used a medical kit. Health: {r.S.Hlth}%", r.F.Report.Content);
     }
 
     [Theory]

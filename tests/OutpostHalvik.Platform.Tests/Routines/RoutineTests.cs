@@ -24,6 +24,30 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void While_the_clock_is_paused_no_game_time_passes_and_a_wait_of_seconds_holds_until_it_goes_on()
+    {
+        var (host, rec, journal) = Setup();
+        using var _ = host;
+        rec.StartRoutine(rec.WaitThenNote(0.5f, "done"));
+        host.Step(5);
+        var time = host.Engine.Time;
+        double before = time.TimeAsDouble, unpaused = time.UnpausedTimeAsDouble;
+        time.Paused = true;
+        host.Step(60);
+        Assert.DoesNotContain(journal, j => j.StartsWith("r:done", StringComparison.Ordinal));
+        Assert.Equal(before, time.TimeAsDouble);
+        Assert.Equal(0f, time.DeltaTime);
+        Assert.Equal(unpaused + 60 * HeadlessHost.FrameStep, time.UnpausedTimeAsDouble, 3);
+        Assert.Equal(HeadlessHost.FrameStep, time.UnpausedDeltaTime, 5);
+
+        time.Paused = false;
+        host.Step(8);
+        Assert.DoesNotContain(journal, j => j.StartsWith("r:done", StringComparison.Ordinal));
+        host.Step(4);
+        Assert.Contains(journal, j => j.StartsWith("r:done", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Starting_a_routine_runs_it_to_its_first_wait_at_once()
     {
         var (host, rec, journal) = Setup();

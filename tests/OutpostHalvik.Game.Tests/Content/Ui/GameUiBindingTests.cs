@@ -18,6 +18,9 @@ public sealed class GameUiBindingTests
         {
             BeginGame = Log("BeginGame"),
             LoadCheckPoint = Log("LoadCheckPoint"),
+            AskLoadCheckPoint = Log("AskLoadCheckPoint"),
+            QuitGame = Log("QuitGame"),
+            AskQuitGame = Log("AskQuitGame"),
             ContinueGame = Log("ContinueGame"),
             PauseGame = Log("PauseGame"),
             ShowSettings = Log("ShowSettings"),
@@ -51,8 +54,10 @@ public sealed class GameUiBindingTests
     [InlineData("Splash", "Btn_Settings", "ShowSettings")]
     [InlineData("Splash", "Btn_About", "AboutGame")]
     [InlineData("Splash", "Btn_Help", "OnLoadHelp")]
+    [InlineData("Splash", "Btn_Quit", "QuitGame")]
     [InlineData("PauseBox", "Btn_Continue", "ContinueGame")]
-    [InlineData("PauseBox", "Btn_Load", "LoadCheckPoint")]
+    [InlineData("PauseBox", "Btn_Load", "AskLoadCheckPoint")]
+    [InlineData("PauseBox", "Btn_Quit", "AskQuitGame")]
     [InlineData("PauseBox", "Btn_Settings", "ShowSettings")]
     [InlineData("PauseBox", "Btn_About", "AboutGame")]
     [InlineData("PauseBox", "Btn_Help", "OnLoadHelp")]

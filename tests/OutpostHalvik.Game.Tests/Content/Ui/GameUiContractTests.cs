@@ -28,6 +28,7 @@ public sealed class GameUiContractTests
     [InlineData("CombatIndicator", "CrossHair")]
     [InlineData("InfoBox", "Txt_Nam")]
     [InlineData("InfoBox", "Txt_Hlth")]
+    [InlineData("InfoBox", "Txt_Note")]
     [InlineData("InfoBox", "Btn_Wpn_0")]
     [InlineData("InfoBox", "Btn_Wpn_1")]
     [InlineData("InfoBox", "Btn_Wpn_2")]
