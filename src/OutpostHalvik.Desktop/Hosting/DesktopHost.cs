@@ -8,6 +8,7 @@ using OutpostHalvik.Desktop.Rendering;
 using OutpostHalvik.Desktop.Services;
 using OutpostHalvik.Desktop.Ui;
 using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Caching;
 using OutpostHalvik.Platform.Input;
 using OutpostHalvik.Platform.Randomness;
 using OutpostHalvik.Platform.Recording;
@@ -39,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly StartUpClock _startUp = new();
     private readonly List<string> _hostEvents = [];
     private readonly InputReplay? _replay;
     private readonly ScriptedInput? _botScript;
@@ -78,7 +80,8 @@ public sealed class DesktopHost : IDisposable
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
         _input = new RaylibInput(options.Clicks, options.Keys);
-        _renderer = new SceneRenderer();
+        Cache = new GeneratedCache(CacheFolder.For(DataFolders.AppFolderName), log);
+        _renderer = new SceneRenderer(Cache);
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
@@ -127,6 +130,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The window's services.</summary>
     public DesktopAppServices Services { get; }
+
+    /// <summary>Sounds and textures made at an earlier start, kept in the user's cache folder.</summary>
+    public GeneratedCache Cache { get; }
 
     /// <summary>The data and state folders.</summary>
     public DataFolders Folders { get; }
@@ -220,6 +226,7 @@ public sealed class DesktopHost : IDisposable
             if (_replay is not null && _replay.Finished) break;
             long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
+            if (_startUp.AfterFrame(Engine.ActiveScene.Name == Content.Scenes.MainSceneBuilder.SceneName) is { } started) Log.Info(started);
             if (playing.IsRunning)
             {
                 playFrames++;
@@ -236,6 +243,7 @@ public sealed class DesktopHost : IDisposable
             if (playFrames > 0 && played > 0)
                 Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second, {playDrawCalls / (double)playFrames:F0} draw calls a frame.");
             if (playTimes.Summary() is { } frames) Console.Error.WriteLine(frames);
+            if (_startUp.Told is { } startUp) Console.Error.WriteLine(startUp);
         }
         if (_screenshotProblem is not null)
         {

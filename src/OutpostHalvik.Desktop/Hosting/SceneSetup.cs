@@ -15,7 +15,7 @@ internal static class SceneSetup
     public static void RegisterAndLoad(DesktopHost host)
     {
         var engine = host.Engine;
-        var sounds = new SoundLibrary();
+        var sounds = new SoundLibrary(cache: host.Cache);
         var main = ContentScenes.Register(engine.Scenes, sounds);
         main.BuildType = host.Options.BuildType;
         engine.Scenes.Load(ContentScenes.FirstScene);

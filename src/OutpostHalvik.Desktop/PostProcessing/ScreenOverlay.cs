@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Desktop.Rendering;
 using OutpostHalvik.Desktop.Textures;
+using OutpostHalvik.Platform.Caching;
 using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.PostProcessing;
@@ -82,10 +83,10 @@ public sealed class ScreenOverlay : IDisposable
     private readonly ShaderProgram _program = new(Vertex, Fragment);
     private readonly Texture2D _frost;
 
-    /// <summary>Compiles the pass and makes the frost's pattern.</summary>
-    public ScreenOverlay()
+    /// <summary>Compiles the pass and makes the frost's pattern (or reads the one <paramref name="cache"/> kept).</summary>
+    public ScreenOverlay(GeneratedCache? cache = null)
     {
-        var pattern = FrostPattern.Make(FrostPattern.Size);
+        var pattern = FrostPattern.Pixels(cache);
         _frost = TextureUpload.Rgba(pattern, FrostPattern.Size, FrostPattern.Size, mipmaps: true);
         Raylib.SetTextureWrap(_frost, TextureWrap.Repeat);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Desktop.PostProcessing;
 using OutpostHalvik.Desktop.Textures;
 using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Caching;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Rendering;
 using Raylib_cs;
@@ -25,13 +26,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher;
     private readonly SceneCollector _collector = new();
     private readonly LightingShader _shader = new();
-    private readonly SurfaceAtlas _atlas = new();
+    private readonly SurfaceAtlas _atlas;
     private readonly ParticleRenderer _particles = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly BlobShadowRenderer _blobs = new();
     private readonly InstancedDraws _instanced = new();
     private readonly DynamicGroups _groups = new();
-    private readonly ScreenOverlay _overlay = new();
+    private readonly ScreenOverlay _overlay;
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
     private readonly List<(Mesh Mesh, bool DoubleSided, float Distance)> _statics = [];
@@ -65,8 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Platform.Rendering.Color? _fogBackground;
 
     /// <summary>Loads the shaders, the shapes, the textures and the particle texture.</summary>
-    public SceneRenderer()
+    /// <param name="cache">Where textures made at an earlier start are kept, or null to make them all.</param>
+    public SceneRenderer(GeneratedCache? cache = null)
     {
+        _atlas = new SurfaceAtlas(cache);
+        _overlay = new ScreenOverlay(cache);
+
         _batcher = new StaticBatcher(_shapes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -115,6 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _look = QualityLook.For(_lookLevel);
             // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
             _shader.Prepare(ShaderVariant.AllFor(_look));
+
         }
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
