@@ -9,7 +9,8 @@ namespace OutpostHalvik.Content.Ui;
 /// <summary>
 /// The display page, opened from the settings dialog and drawn over it: "Scale_Pnl" holds the interface scale's
 /// "Slider" and its "Value", "Fps_Pnl" the frame-rate toggles "Opt1" to "Opt3" (30, 60, uncapped), and "VSync",
-/// "FullScreen", "ScreenButtons" and "ReducedFlashes" are toggles.
+/// "FullScreen", "ScreenButtons" and "ReducedFlashes" are toggles; "Render_Pnl" holds the 3D view's render scale's "Slider"
+/// and "Value".
 /// </summary>
 internal static class DisplayPageBuilder
 {
@@ -17,7 +18,7 @@ internal static class DisplayPageBuilder
 
     public static DisplaySettingsPage Build(SceneObject root)
     {
-        var (page, frame, done) = Page(root, "DisplayBox", "Display", new Vector2(560f, 480f));
+        var (page, frame, done) = Page(root, "DisplayBox", "Display", new Vector2(560f, 540f));
         var (scale, value) = SliderRow(frame, "Scale_Pnl", "Interface scale (applied on Done)", 80f, ExtraSettings.MinInterfaceScale,
             ExtraSettings.MaxInterfaceScale, 1f);
         var frameRate = Choice(frame, "Fps_Pnl", "Frame rate", 140f, FrameRateGroup, ExtraSettings.FrameRateCaptions);
@@ -26,6 +27,8 @@ internal static class DisplayPageBuilder
         var buttons = Switch(frame, "ScreenButtons", "On-screen movement and action buttons", 296f);
         Note(frame, "ButtonsNote", "Without them the keys and the rest of the HUD still work.", 330f);
         var flashes = Switch(frame, "ReducedFlashes", "Reduce flashes and shakes", 364f);
+        var (render, renderValue) = SliderRow(frame, "Render_Pnl", "3D view resolution (for slow machines)", 410f, ExtraSettings.MinRenderScale,
+            ExtraSettings.MaxRenderScale, 1f);
 
         var display = page.AddComponent(new DisplaySettingsPage
         {
@@ -36,6 +39,8 @@ internal static class DisplayPageBuilder
             FullScreen = fullScreen,
             ScreenButtons = buttons,
             ReducedFlashes = flashes,
+            RenderScale = render,
+            RenderScaleValue = renderValue,
             DoneButton = done,
         });
         page.AddComponent(new MenuScreen { BackButton = done, FirstFocus = scale });

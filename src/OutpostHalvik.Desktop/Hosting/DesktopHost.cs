@@ -422,6 +422,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Prepare(Engine, _lastRealDt);
         _audio.Update();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _renderer.DrawScaledView(width, height);
         Raylib.BeginDrawing();
         _renderer.DrawMain(width, height);
         _ui.Draw(Engine, width, height);
@@ -446,6 +447,7 @@ public sealed class DesktopHost : IDisposable
         byte[]? png;
         try
         {
+            _renderer.DrawScaledView(width, height);
             Raylib.BeginTextureMode(target);
             _renderer.DrawMain(width, height);
             _ui.Draw(Engine, width, height);

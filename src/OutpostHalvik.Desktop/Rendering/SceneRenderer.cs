@@ -33,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedDraws _instanced = new();
     private readonly DynamicGroups _groups = new();
     private readonly ScreenOverlay _overlay;
+    private readonly FoldedScreenLayer _screenLayer = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
     private readonly List<(Mesh Mesh, bool DoubleSided, float Distance)> _statics = [];
@@ -60,10 +61,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _shadowSun;
     private bool _blobsThisFrame;
     private QualityLook _look = QualityLook.For(1);
+    // The look the screen's own pass draws: without the vignette and grain the view's passes lay on themselves.
+    private QualityLook _overlayLook = QualityLook.For(1);
     private int _lookLevel = 1;
     private SurfaceDetail _detail;
     private ScreenState _screen;
     private Platform.Rendering.Color? _fogBackground;
+    private readonly ScaledView _scaled = new();
 
     /// <summary>Loads the shaders, the shapes, the textures and the particle texture.</summary>
     /// <param name="cache">Where textures made at an earlier start are kept, or null to make them all.</param>
@@ -78,6 +82,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
     }
+
+    // The view's own passes lay the vignette and grain on when all their programs compiled; else the screen's pass does.
+    private bool FoldsScreenLayer => _shader.IsValid && _screenLayer.IsValid;
 
     /// <summary>Whether the lighting shader compiled (if not, raylib draws with its default shader).</summary>
     public bool ShaderValid => _shader.IsValid;
@@ -118,10 +125,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _lookLevel = engine.Quality.Level;
             _look = QualityLook.For(_lookLevel);
+            _overlayLook = FoldsScreenLayer ? _look with { Vignette = 0f, Grain = 0f } : _look;
             // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
             _shader.Prepare(ShaderVariant.AllFor(_look));
 
         }
+        _scaled.Scale = engine.Quality.RenderScale;
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
@@ -131,7 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
-        _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
+        _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _overlayLook);
 
         var sun = FirstSun(_collector.Lights);
         // Indoors and in the cave the light about gives no direct sun (SkyLight), so there is no shadow to draw.
@@ -191,6 +200,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes hidden behind walls in the main view this frame.</summary>
     public int OccludedDraws { get; private set; }
 
+    /// <summary>
+    /// With a render scale below 1, draws the main view for a target of <paramref name="width"/> × <paramref name="height"/>
+    /// into a texture of that share of its size, for <see cref="DrawMain"/> to stretch over it. Call outside any texture
+    /// mode, before the target's own drawing begins; with the full scale it does nothing.
+    /// </summary>
+    public void DrawScaledView(int width, int height)
+    {
+        if (_mainCamera is null || !_scaled.Begin(width, height)) return;
+        DrawView(_mainCamera, _scaled.Width, _scaled.Height, _shadowsThisFrame);
+        _scaled.End();
+    }
+
     /// <summary>Draws the main view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void DrawMain(int width, int height)
     {
@@ -200,7 +221,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             StaticDraws = DynamicDraws = 0;
             return;
         }
-        DrawView(_mainCamera, width, height, _shadowsThisFrame);
+        // The view drawn smaller just before is stretched over the target; the screen's own layer stays sharp on top.
+        if (_scaled.DrawOver(width, height)) FrameDrawCalls++;
+        else DrawView(_mainCamera, width, height, _shadowsThisFrame);
         if (_overlay.Draw(_screen, width, height)) FrameDrawCalls++;
     }
 
@@ -228,6 +251,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _blobs.Dispose();
         _instanced.Dispose();
         _overlay.Dispose();
+        _screenLayer.Dispose();
+        _scaled.Dispose();
         _atlas.Dispose();
         _shader.Dispose();
     }
@@ -406,6 +431,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _shader.Apply(_lights, eye);
         _shader.SetSurfaces(_detail);
+        bool screenLayer = !isMap && FoldsScreenLayer;
+        if (!isMap)
+        {
+            float time = _screen.Time % 1000f;
+            // Without the fold the screen's own pass lays them on, and the view's passes lay on nothing.
+            float vignette = screenLayer ? _look.Vignette : 0f, grain = screenLayer ? _look.Grain : 0f;
+            _shader.SetScreenLayer(new Vector2(width, height), vignette, grain, time);
+            if (screenLayer) _screenLayer.Begin(new Vector2(width, height), vignette, grain, time);
+        }
         // Every floor of the level lies at height 0: the map paints what stands above it paler.
         if (isMap) _shader.SetMapFloor(0f);
         _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, 1f / ShadowMap.Size);
@@ -471,6 +505,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             staticDraws++;
         }
 
+        if (screenLayer)
+        {
+            var background = BackgroundOf(camera).ToRaylib();
+            _screenLayer.DrawBackground(new Vector3(background.R, background.G, background.B) / 255f);
+        }
+
         if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
         if (culling) _outline.Draw(_shapes, _shader, _instanced, viewProjection);
 
@@ -482,7 +522,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (culling) _fade.Draw(_shapes, _shader, _instanced, viewProjection);
 
-        if (!isMap) dynamicDraws += _particles.Draw(camera3D);
+        if (!isMap) dynamicDraws += _particles.Draw(camera3D, screenLayer ? _screenLayer.Particles : null);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
         FrameDrawCalls += staticDraws + dynamicDraws;
