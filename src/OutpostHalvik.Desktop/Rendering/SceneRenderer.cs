@@ -59,6 +59,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowsThisFrame;
     private int _shadowFrames;
     private Vector3 _shadowSun;
+    private Vector3 _shadowFocus = new(float.NaN);
+    private int _shadowCasters;
     private bool _blobsThisFrame;
     private QualityLook _look = QualityLook.For(1);
     // The look the screen's own pass draws: without the vignette and grain the view's passes lay on themselves.
@@ -150,12 +152,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_shadowsThisFrame)
         {
             var focus = eye + RenderSpace.ToRender(_mainCamera!.Transform.Forward) * (ShadowMap.HalfExtent * 0.6f);
-            // Every other frame is enough: the scenery's shadows stand still, and a character's trails by a frame.
-            if (_shadowFrames++ % 2 == 0 || _lights.SunDirection != _shadowSun)
+            // The map is drawn again only when it would change: the sun turned, the view moved it by a texel or more,
+            // or a caster in it moved. Then every other frame is enough: a character's shadow trails by a frame.
+            int casters = GatherShadowCasters(focus);
+            var snapped = ShadowMap.Snapped(focus, _lights.SunDirection);
+            bool sunTurned = _lights.SunDirection != _shadowSun;
+            bool changed = sunTurned || snapped != _shadowFocus || casters != _shadowCasters;
+            if (sunTurned || (changed && _shadowFrames++ % 2 == 0))
             {
                 _shadowSun = _lights.SunDirection;
+                _shadowFocus = snapped;
+                _shadowCasters = casters;
                 var lightViewProjection = _shadowMap.Begin(focus, _lights.SunDirection);
-                DrawShadowCasters(focus, lightViewProjection);
+                DrawShadowCasters(lightViewProjection);
                 _shadowMap.End();
             }
         }
@@ -553,19 +562,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     // A shadow is a blurred outline a few texels across: the coarsest round shapes throw the same one.
     private static readonly int ShadowDetail = ShapeGeometry.DetailLevels - 1;
 
-    private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)
+    private readonly List<Mesh> _shadowStatics = [];
+
+    // What throws a shadow onto the map round focus: the scenery's pieces and the moving parts, kept for the drawing.
+    // Returns what they amount to, which changes when any of them moves, comes or goes.
+    private int GatherShadowCasters(Vector3 focus)
     {
-        var material = _material;
-        material.Shader = _shadowMap.StaticDepth.Shader;
-        // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
-        Rlgl.DisableBackfaceCulling();
+        var signature = new HashCode();
         float reach = ShadowMap.HalfExtent * 1.5f;
         _batcher.GetShadowCasters(_casters);
+        _shadowStatics.Clear();
         foreach (var (mesh, centre, radius) in _casters)
         {
             if (Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(focus.X, focus.Z)) > reach + radius) continue;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            FrameDrawCalls++;
+            _shadowStatics.Add(mesh);
+            signature.Add(centre);
         }
         _groups.Clear();
         var dynamic = _collector.Dynamic;
@@ -581,6 +592,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             var at = RenderSpace.ToRender(world.Translation);
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) > reach) continue;
             _groups.Add(renderer, RenderSpace.ToRender(world), ShadowDetail, 0f, forShadow: true);
+            signature.Add(world);
+            signature.Add(renderer.Shape);
+        }
+        return signature.ToHashCode();
+    }
+
+    private void DrawShadowCasters(Matrix4x4 viewProjection)
+    {
+        var material = _material;
+        material.Shader = _shadowMap.StaticDepth.Shader;
+        // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var mesh in _shadowStatics)
+        {
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            FrameDrawCalls++;
         }
         var groups = _groups.OpaqueNearFirst();
         for (int i = 0; i < groups.Count; i++)
