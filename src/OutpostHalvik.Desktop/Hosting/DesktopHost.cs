@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private readonly AudioOutput _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly StartUpClock _startUp = new();
+    private readonly Memory.NativeHeapTrim _trim = new();
     private readonly List<string> _hostEvents = [];
     private readonly InputReplay? _replay;
     private readonly ScriptedInput? _botScript;
@@ -226,7 +227,14 @@ public sealed class DesktopHost : IDisposable
             if (_replay is not null && _replay.Finished) break;
             long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
-            if (_startUp.AfterFrame(Engine.ActiveScene.Name == Content.Scenes.MainSceneBuilder.SceneName) is { } started) Log.Info(started);
+            if (_startUp.AfterFrame(Engine.ActiveScene.Name == Content.Scenes.MainSceneBuilder.SceneName) is { } started)
+            {
+                Log.Info(started);
+                _trim.Now();
+                // The start-up's garbage is behind; from here on the collector does its full collections beside the
+                // game instead of stopping it (steady play makes no garbage at all).
+                System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+            }
             if (playing.IsRunning)
             {
                 playFrames++;
@@ -372,6 +380,7 @@ public sealed class DesktopHost : IDisposable
             unsaved = UnsavedAtQuit(Preferences);
             Log.Error(unsaved);
         }
+        _trim.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _renderer.Dispose();
