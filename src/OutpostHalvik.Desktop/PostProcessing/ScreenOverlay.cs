@@ -14,19 +14,6 @@ namespace OutpostHalvik.Desktop.PostProcessing;
 /// </summary>
 public sealed class ScreenOverlay : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -95,7 +82,7 @@ public sealed class ScreenOverlay : IDisposable
     public ScreenOverlay(GeneratedCache? cache = null)
     {
         for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new ShaderProgram(Vertex, $"#version 330\n#define FROST {i & 1}\n#define PULSE {(i >> 1) & 1}\n#define GRAIN {(i >> 2) & 1}\n" + FragmentBody);
+            _programs[i] = new ShaderProgram(ShaderFunctions.TexturedVertex, $"#version 330\n#define FROST {i & 1}\n#define PULSE {(i >> 1) & 1}\n#define GRAIN {(i >> 2) & 1}\n" + FragmentBody);
         var pattern = FrostPattern.Pixels(cache);
         _frost = TextureUpload.Rgba(pattern, FrostPattern.Size, FrostPattern.Size, mipmaps: true);
         Raylib.SetTextureWrap(_frost, TextureWrap.Repeat);

@@ -26,22 +26,6 @@ public sealed class FoldedScreenLayer : IDisposable
         void main() { finalColor = vec4(overScreen(background.rgb), 1.0); }
         """;
 
-    private const string ParticleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // raylib's own textured, tinted quad, then the vignette's share of its light (grain on a flake would not show).
     private const string ParticleFragment = """
         in vec2 fragTexCoord;
@@ -69,7 +53,7 @@ public sealed class FoldedScreenLayer : IDisposable
     public FoldedScreenLayer()
     {
         for (int i = 0; i < _backgrounds.Length; i++) _backgrounds[i] = new ShaderProgram(BackgroundVertex, Defines(i) + BackgroundFragment);
-        for (int i = 0; i < _particles.Length; i++) _particles[i] = new ShaderProgram(ParticleVertex, Defines(i) + ParticleFragment);
+        for (int i = 0; i < _particles.Length; i++) _particles[i] = new ShaderProgram(ShaderFunctions.TexturedVertex, Defines(i) + ParticleFragment);
         IsValid = _backgrounds.All(p => p.IsValid) && _particles.All(p => p.IsValid);
     }
 

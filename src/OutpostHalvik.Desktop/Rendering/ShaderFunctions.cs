@@ -14,6 +14,23 @@ internal static class ShaderFunctions
 
         """;
 
+    /// <summary>raylib's own vertex stage for what it draws itself (quads, textures): texture coordinate and tint handed on.</summary>
+    public const string TexturedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>
     /// The screen's vignette and film grain, laid over a pixel's finished colour by the pass that draws it instead of
     /// by a pass of their own over the whole screen: the vignette keeps a share of the light (so it passes unchanged
