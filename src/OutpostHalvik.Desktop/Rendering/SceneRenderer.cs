@@ -14,7 +14,9 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// Draws the scene model with raylib: the enabled screen camera with the highest depth draws the view,
 /// cameras with a render target draw into named textures (the mini-map), one lighting shader lights
 /// everything, static geometry is merged per area, moving parts are drawn many to a call, shadows follow the
-/// quality level, and the screen's own layer (vignette, grain, frost, a blow's pulse) goes over the view.
+/// quality level, and the screen's own layer goes over the view (the vignette and grain laid on by the view's own passes,
+/// the frost and a blow's pulse in a pass of their own); with a render scale below 1 the view is drawn smaller and
+/// stretched over the window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -77,7 +79,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _atlas = new SurfaceAtlas(cache);
         _overlay = new ScreenOverlay(cache);
-
         _batcher = new StaticBatcher(_shapes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -130,7 +131,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _overlayLook = FoldsScreenLayer ? _look with { Vignette = 0f, Grain = 0f } : _look;
             // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
             _shader.Prepare(ShaderVariant.AllFor(_look));
-
         }
         _scaled.Scale = engine.Quality.RenderScale;
         var effects = engine.ScreenEffects;
