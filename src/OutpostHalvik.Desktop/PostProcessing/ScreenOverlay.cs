@@ -74,25 +74,37 @@ public sealed class ScreenOverlay : IDisposable
         """;
 
     // A driver that runs shaders on the processor pays for a branch not taken as for one taken: the frost, the pulse
-    // and the grain each get programs of their own, so the usual frame pays only for what it shows.
-    private readonly ShaderProgram[] _programs = new ShaderProgram[8];
+    // and the grain each get programs of their own, so the usual frame pays only for what it shows. Only a look's own
+    // are compiled (see Prepare): each program held costs memory.
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[8];
     private readonly Texture2D _frost;
 
     /// <summary>Compiles the pass and makes the frost's pattern (or reads the one <paramref name="cache"/> kept).</summary>
     public ScreenOverlay(GeneratedCache? cache = null)
     {
-        for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new ShaderProgram(ShaderFunctions.TexturedVertex, $"#version 330\n#define FROST {i & 1}\n#define PULSE {(i >> 1) & 1}\n#define GRAIN {(i >> 2) & 1}\n" + FragmentBody);
         var pattern = FrostPattern.Pixels(cache);
         _frost = TextureUpload.Rgba(pattern, FrostPattern.Size, FrostPattern.Size, mipmaps: true);
         Raylib.SetTextureWrap(_frost, TextureWrap.Repeat);
     }
 
+    /// <summary>Compiles the programs <paramref name="look"/> can draw with (with and without frost and pulse), if not yet compiled.</summary>
+    public void Prepare(QualityLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        int grain = look.Grain > 0f ? 4 : 0;
+        for (int i = grain; i < grain + 4; i++)
+        {
+            _programs[i] ??= new ShaderProgram(ShaderFunctions.TexturedVertex,
+                $"#version 330\n#define FROST {i & 1}\n#define PULSE {(i >> 1) & 1}\n#define GRAIN {(i >> 2) & 1}\n" + FragmentBody);
+        }
+    }
+
     /// <summary>Draws the layer over the current target of <paramref name="width"/> × <paramref name="height"/>; false when there was nothing to draw.</summary>
     public bool Draw(ScreenState state, int width, int height)
     {
+        if (!state.ShowsAnything) return false;
         var program = _programs[(state.Frosted ? 1 : 0) | (state.Pulsing ? 2 : 0) | (state.Look.Grain > 0f ? 4 : 0)];
-        if (!state.ShowsAnything || !program.IsValid) return false;
+        if (program is not { IsValid: true }) return false;
         program.Set("resolution", new Vector2(width, height));
         program.Set("cold", state.Cold);
         program.Set("pulse", state.Pulse);
@@ -112,6 +124,6 @@ public sealed class ScreenOverlay : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_frost);
-        foreach (var program in _programs) program.Dispose();
+        foreach (var program in _programs) program?.Dispose();
     }
 }

@@ -42,42 +42,57 @@ public sealed class FoldedScreenLayer : IDisposable
         }
         """;
 
-    // By vignette (bit 0) and grain (bit 1).
-    private readonly ShaderProgram[] _backgrounds = new ShaderProgram[4];
-    private readonly ShaderProgram[] _particles = new ShaderProgram[2];
+    // By vignette (bit 0) and grain (bit 1); only a look's own are compiled (see Prepare): each program held costs memory.
+    private readonly ShaderProgram?[] _backgrounds = new ShaderProgram?[4];
+    private readonly ShaderProgram?[] _particles = new ShaderProgram?[2];
     private int _kind;
     private Vector4 _layer;
     private float _time;
 
-    /// <summary>Compiles the background's and the particles' programs for every look.</summary>
+    /// <summary>Checks that the driver takes these programs (the lightest look's); the rest are compiled by <see cref="Prepare"/>.</summary>
     public FoldedScreenLayer()
     {
-        for (int i = 0; i < _backgrounds.Length; i++) _backgrounds[i] = new ShaderProgram(BackgroundVertex, Defines(i) + BackgroundFragment);
-        for (int i = 0; i < _particles.Length; i++) _particles[i] = new ShaderProgram(ShaderFunctions.TexturedVertex, Defines(i) + ParticleFragment);
-        IsValid = _backgrounds.All(p => p.IsValid) && _particles.All(p => p.IsValid);
+        IsValid = Compiled(_backgrounds, 1, BackgroundVertex, BackgroundFragment).IsValid
+                  && Compiled(_particles, 1, ShaderFunctions.TexturedVertex, ParticleFragment).IsValid;
     }
 
-    /// <summary>Whether every program compiled; when not, the screen's own pass draws the vignette and grain.</summary>
+    /// <summary>Whether the programs compiled; when not, the screen's own pass draws the vignette and grain.</summary>
     public bool IsValid { get; }
 
     /// <summary>The particles' program for the frame set by <see cref="Begin"/>, or null when the vignette is off.</summary>
     public ShaderProgram? Particles => (_kind & 1) != 0 ? _particles[1] : null;
 
+    /// <summary>Compiles the programs <paramref name="look"/> draws with, if not yet compiled.</summary>
+    public void Prepare(QualityLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        int kind = (look.Vignette > 0f ? 1 : 0) | (look.Grain > 0f ? 2 : 0);
+        if (kind == 0) return;
+        Compiled(_backgrounds, kind, BackgroundVertex, BackgroundFragment);
+        Compiled(_particles, kind & 1, ShaderFunctions.TexturedVertex, ParticleFragment);
+    }
+
+    private static ShaderProgram Compiled(ShaderProgram?[] programs, int kind, string vertex, string fragment) =>
+        programs[kind] ??= new ShaderProgram(vertex, Defines(kind) + fragment);
+
     /// <summary>Sets the frame's vignette and grain for a view of <paramref name="size"/> pixels.</summary>
     public void Begin(Vector2 size, float vignette, float grain, float time)
     {
         _kind = (vignette > 0f ? 1 : 0) | (grain > 0f ? 2 : 0);
+        // A look not prepared draws without (the lighting still lays its own on).
+        if (_backgrounds[_kind] is null || _particles[_kind & 1] is null) _kind = 0;
         _layer = new Vector4(1f / MathF.Max(size.X, 1f), 1f / MathF.Max(size.Y, 1f), vignette, grain);
         _time = time;
-        Set(_backgrounds[_kind]);
-        Set(_particles[_kind & 1]);
+        if (_kind == 0) return;
+        Set(_backgrounds[_kind]!);
+        Set(_particles[_kind & 1]!);
     }
 
     /// <summary>Fills what nothing was drawn over with <paramref name="background"/> under the vignette and grain; inside 3D mode.</summary>
     public void DrawBackground(Vector3 background)
     {
         if (_kind == 0) return;
-        var program = _backgrounds[_kind];
+        var program = _backgrounds[_kind]!;
         program.Set("background", new Vector4(background, 1f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -103,7 +118,7 @@ public sealed class FoldedScreenLayer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var p in _backgrounds) p.Dispose();
-        foreach (var p in _particles) p.Dispose();
+        foreach (var p in _backgrounds) p?.Dispose();
+        foreach (var p in _particles) p?.Dispose();
     }
 }

@@ -64,9 +64,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _shadowFocus = new(float.NaN);
     private int _shadowCasters;
     private bool _blobsThisFrame;
-    private QualityLook _look = QualityLook.For(1);
+    private QualityLook _look = null!;
     // The look the screen's own pass draws: without the vignette and grain the view's passes lay on themselves.
-    private QualityLook _overlayLook = QualityLook.For(1);
+    private QualityLook _overlayLook = null!;
     private int _lookLevel = 1;
     private SurfaceDetail _detail;
     private ScreenState _screen;
@@ -84,6 +84,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        UseLook(_lookLevel);
+    }
+
+    // The quality level's look, and the screen layer's programs it draws with, compiled now.
+    private void UseLook(int level)
+    {
+        _lookLevel = level;
+        _look = QualityLook.For(level);
+        _overlayLook = FoldsScreenLayer ? _look with { Vignette = 0f, Grain = 0f } : _look;
+        _overlay.Prepare(_overlayLook);
+        _screenLayer.Prepare(_look);
     }
 
     // The view's own passes lay the vignette and grain on when all their programs compiled; else the screen's pass does.
@@ -126,9 +137,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Looked up again only when the level changes: a look is made new each time it is asked for.
         if (engine.Quality.Level != _lookLevel)
         {
-            _lookLevel = engine.Quality.Level;
-            _look = QualityLook.For(_lookLevel);
-            _overlayLook = FoldsScreenLayer ? _look with { Vignette = 0f, Grain = 0f } : _look;
+            UseLook(engine.Quality.Level);
             // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
             _shader.Prepare(ShaderVariant.AllFor(_look));
         }
