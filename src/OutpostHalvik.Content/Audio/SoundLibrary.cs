@@ -1,5 +1,6 @@
 using OutpostHalvik.Game.Flow;
 using OutpostHalvik.Platform.Audio;
+using OutpostHalvik.Platform.Caching;
 
 namespace OutpostHalvik.Content.Audio;
 
@@ -64,15 +65,16 @@ public sealed class SoundLibrary
     /// Build the clips on the thread pool. Every recipe owns its generator and buffers, so the samples are the same
     /// either way; in parallel the start-up wait is about that of the longest clip, the title music.
     /// </param>
-    public SoundLibrary(bool inParallel = true)
+    /// <param name="cache">Where clips made at an earlier start are kept (read when sound, made and kept when not), or null.</param>
+    public SoundLibrary(bool inParallel = true, GeneratedCache? cache = null)
     {
         var names = SlotNames.Concat(ObjectSoundNames).ToArray();
         var clips = new AudioClip[names.Length];
         if (inParallel)
-            Parallel.For(0, names.Length, i => clips[i] = Make(names[i]));
+            Parallel.For(0, names.Length, i => clips[i] = MakeOrRead(names[i], cache));
         else
             for (int i = 0; i < names.Length; i++)
-                clips[i] = Make(names[i]);
+                clips[i] = MakeOrRead(names[i], cache);
 
         AllClips = clips;
         SoundEffectSlots = clips[..SlotNames.Count];
@@ -129,7 +131,39 @@ public sealed class SoundLibrary
     /// <summary>The clip of that name (slot names and "ALARM", "RADIO", "ROTOR", "HOWL"), or null.</summary>
     public AudioClip? Find(string name) => _byName.GetValueOrDefault(name);
 
-    private static AudioClip Make(string name)
+    /// <summary>What every kept clip's key carries: the code that synthesises it and the rate it is made at.</summary>
+    public static string CacheStamp { get; } = $"{GeneratorStamp.Of(typeof(SoundLibrary), typeof(SoundSlots))} {SampleRate} Hz";
+
+    // A clip is kept as its layout (loop overlap, then each take's length) and one array per take; any part missing
+    // or damaged makes the whole clip again.
+    private static AudioClip MakeOrRead(string name, GeneratedCache? cache)
+    {
+        if (cache is null) return Make(name, out _, out _);
+        string key = $"sound {name} {CacheStamp}";
+        if (Read(cache, key) is { } kept) return Clip(name, kept.Takes, kept.LoopOverlap);
+        var clip = Make(name, out var takes, out int overlap);
+        var layout = new int[takes.Length + 1];
+        layout[0] = overlap;
+        for (int i = 0; i < takes.Length; i++) layout[i + 1] = takes[i].Length;
+        for (int i = 0; i < takes.Length; i++) cache.Write<float>($"{key} take {i}", takes[i]);
+        // The layout last: a start that sees it finds every take written before it.
+        cache.Write<int>(key, layout);
+        return clip;
+    }
+
+    private static (float[][] Takes, int LoopOverlap)? Read(GeneratedCache cache, string key)
+    {
+        if (cache.TryRead<int>(key) is not { Length: >= 2 } layout) return null;
+        var takes = new float[layout.Length - 1][];
+        for (int i = 0; i < takes.Length; i++)
+        {
+            if (cache.TryRead<float>($"{key} take {i}") is not { } take || take.Length != layout[i + 1] || take.Length == 0) return null;
+            takes[i] = take;
+        }
+        return (takes, layout[0]);
+    }
+
+    private static AudioClip Make(string name, out float[][] madeTakes, out int loopOverlap)
     {
         var rendering = Recipes[name]();
         var takes = rendering.Takes;
@@ -142,7 +176,14 @@ public sealed class SoundLibrary
         foreach (var take in takes)
             Signal.RemoveDc(take, rendering.IsLoop && rendering.LoopOverlap == 0);
 
-        var variants = takes.Skip(1).Select((t, i) => new AudioClip($"{name}~{i + 2}", t, SampleRate, rendering.LoopOverlap)).ToArray();
-        return new AudioClip(name, takes[0], SampleRate, rendering.LoopOverlap, variants);
+        madeTakes = takes;
+        loopOverlap = rendering.LoopOverlap;
+        return Clip(name, takes, rendering.LoopOverlap);
+    }
+
+    private static AudioClip Clip(string name, float[][] takes, int loopOverlap)
+    {
+        var variants = takes.Skip(1).Select((t, i) => new AudioClip($"{name}~{i + 2}", t, SampleRate, loopOverlap)).ToArray();
+        return new AudioClip(name, takes[0], SampleRate, loopOverlap, variants);
     }
 }

@@ -96,6 +96,14 @@ public static class CommandLine
             CustomParser = OptionParsers.OptionalWholeNumber("--quality", 0, 2),
         };
 
+        var renderScale = new Option<int?>("--render-scale")
+        {
+            Description = "Draw the 3D view at this percentage of the window, 50 to 100, whatever the stored setting (not stored); for measuring.",
+            HelpName = "PERCENT",
+            Hidden = true,
+            CustomParser = OptionParsers.OptionalWholeNumber("--render-scale", 50, 100),
+        };
+
         var keys = new Option<List<ScriptedKey>>("--key")
         {
             Description = "Hold KEY (W, Space, Escape, Tab …, or a gamepad button as PadA, PadStart …) from frame F for N frames (F:KEY or F:KEY:N); for window tests.",
@@ -179,8 +187,8 @@ public static class CommandLine
 
         var root = new RootCommand("Outpost Halvik: a survival-horror game in an Antarctic white-out.")
         {
-            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, startArea, sounds,
-            standAt, record, replay, bot, botLevel, shotsEvery, shotsDir,
+            fullScreen, size, buildType, dataDir, seed, mute, frames, screenshot, uncapped, clicks, keys, quality, renderScale, startArea,
+            sounds, standAt, record, replay, bot, botLevel, shotsEvery, shotsDir,
         };
         root.SetAction(result =>
         {
@@ -201,6 +209,7 @@ public static class CommandLine
                 Clicks = result.GetValue(clicks) ?? [],
                 Keys = result.GetValue(keys) ?? [],
                 Quality = result.GetValue(quality),
+                RenderScale = result.GetValue(renderScale),
                 StartArea = result.GetValue(startArea),
                 StandAt = result.GetValue(standAt),
                 Sounds = result.GetValue(sounds) ?? [],

@@ -8,6 +8,7 @@ using OutpostHalvik.Desktop.Rendering;
 using OutpostHalvik.Desktop.Services;
 using OutpostHalvik.Desktop.Ui;
 using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Caching;
 using OutpostHalvik.Platform.Input;
 using OutpostHalvik.Platform.Randomness;
 using OutpostHalvik.Platform.Recording;
@@ -39,6 +40,8 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioOutput _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly StartUpClock _startUp = new();
+    private readonly Memory.NativeHeapTrim _trim = new();
     private readonly List<string> _hostEvents = [];
     private readonly InputReplay? _replay;
     private readonly ScriptedInput? _botScript;
@@ -78,7 +81,8 @@ public sealed class DesktopHost : IDisposable
         Engine.Audio.Muted = options.Mute;
         if (options.Quality is { } level) Engine.Quality.Level = level;
         _input = new RaylibInput(options.Clicks, options.Keys, why => log.Info($"A click shorter than a frame may be lost: {why}."));
-        _renderer = new SceneRenderer();
+        Cache = new GeneratedCache(folders.CacheFolder, log);
+        _renderer = new SceneRenderer(Cache);
         if (!_renderer.ShaderValid) log.Error("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new UiRenderer(_renderer);
         log.Info($"Interface font: {_ui.Fonts.Source}.");
@@ -128,6 +132,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The window's services.</summary>
     public DesktopAppServices Services { get; }
+
+    /// <summary>Sounds and textures made at an earlier start, kept in the user's cache folder.</summary>
+    public GeneratedCache Cache { get; }
 
     /// <summary>The data and state folders.</summary>
     public DataFolders Folders { get; }
@@ -232,6 +239,14 @@ public sealed class DesktopHost : IDisposable
             if (_replay is not null && _replay.Finished) break;
             long frameStart = playing.IsRunning ? playTimes.BeforeFrame() : 0;
             StepFrame();
+            if (_startUp.AfterFrame(Engine.ActiveScene.Name == Content.Scenes.MainSceneBuilder.SceneName) is { } started)
+            {
+                Log.Info(started);
+                _trim.Now();
+                // The start-up's garbage is behind; from here on the collector does its full collections beside the
+                // game instead of stopping it (steady play makes no garbage at all).
+                System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+            }
             if (playing.IsRunning)
             {
                 playFrames++;
@@ -248,6 +263,7 @@ public sealed class DesktopHost : IDisposable
             if (playFrames > 0 && played > 0)
                 Console.Error.WriteLine($"{playFrames} frames of play in {played:F2} s: {playFrames / played:F1} frames per second, {playDrawCalls / (double)playFrames:F0} draw calls a frame.");
             if (playTimes.Summary() is { } frames) Console.Error.WriteLine(frames);
+            if (_startUp.Told is { } startUp) Console.Error.WriteLine(startUp);
         }
         if (_screenshotProblem is not null)
         {
@@ -382,6 +398,7 @@ public sealed class DesktopHost : IDisposable
             if (unsaved is not null) Log.Error(unsaved);
             else Log.Warn($"The window's size and place could not be remembered in {Preferences.FilePath} ({Why(Preferences)}); nothing else was left unsaved.");
         }
+        _trim.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _renderer.Dispose();
@@ -440,6 +457,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Prepare(Engine, _lastFrameDt);
         _audio.Update();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _renderer.DrawScaledView(width, height);
         Raylib.BeginDrawing();
         _renderer.DrawMain(width, height);
         _ui.Draw(Engine, width, height);
@@ -464,6 +482,7 @@ public sealed class DesktopHost : IDisposable
         byte[]? png;
         try
         {
+            _renderer.DrawScaledView(width, height);
             Raylib.BeginTextureMode(target);
             _renderer.DrawMain(width, height);
             _ui.Draw(Engine, width, height);

@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>The graphics quality to start at, or null for the engine's default.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>The 3D view's render scale in per cent for this run only (--render-scale), or null for the stored one.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>Scripted pointer clicks in window pixels, for window tests: each at a frame number.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 

@@ -30,6 +30,8 @@ internal sealed class PlayFrameTimes(int frames)
     private int _frames;
     private int _longestFrame;
     private double _longestMs;
+    private int _collectionsSeen;
+    private TimeSpan _longestPause;
 
     /// <summary>Called before a frame: the first call starts the count.</summary>
     public long BeforeFrame()
@@ -41,6 +43,7 @@ internal sealed class PlayFrameTimes(int frames)
             _gen1AtStart = GC.CollectionCount(1);
             _gen2AtStart = GC.CollectionCount(2);
             _pauseAtStart = GC.GetTotalPauseDuration();
+            _collectionsSeen = _gen0AtStart;
             _started = Stopwatch.GetTimestamp();
         }
         return Stopwatch.GetTimestamp();
@@ -54,6 +57,13 @@ internal sealed class PlayFrameTimes(int frames)
         {
             _allocatedAfter[_frames] = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             _milliseconds[_frames] = (float)ms;
+        }
+        // Only after a frame that collected: asking about the last collection makes a little garbage of its own.
+        if (GC.CollectionCount(0) != _collectionsSeen)
+        {
+            _collectionsSeen = GC.CollectionCount(0);
+            foreach (var pause in GC.GetGCMemoryInfo(GCKind.Any).PauseDurations)
+                if (pause > _longestPause) _longestPause = pause;
         }
         if (ms > _longestMs)
         {
@@ -88,6 +98,6 @@ internal sealed class PlayFrameTimes(int frames)
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"Longest frame of play {_longestMs:F1} ms (frame {_longestFrame}); {allocated / (double)_frames:F0} bytes allocated a frame{steady}; " +
-            $"garbage collections {GC.CollectionCount(0) - _gen0AtStart}/{GC.CollectionCount(1) - _gen1AtStart}/{GC.CollectionCount(2) - _gen2AtStart} (gen 0/1/2), {pause.TotalMilliseconds:F0} ms paused.");
+            $"garbage collections {GC.CollectionCount(0) - _gen0AtStart}/{GC.CollectionCount(1) - _gen1AtStart}/{GC.CollectionCount(2) - _gen2AtStart} (gen 0/1/2), {pause.TotalMilliseconds:F0} ms paused, the longest pause {_longestPause.TotalMilliseconds:F1} ms.");
     }
 }

@@ -15,7 +15,7 @@ internal static class SceneSetup
     public static void RegisterAndLoad(DesktopHost host)
     {
         var engine = host.Engine;
-        var sounds = new SoundLibrary();
+        var sounds = new SoundLibrary(cache: host.Cache);
         var main = ContentScenes.Register(engine.Scenes, sounds);
         main.BuildType = host.Options.BuildType;
         engine.Scenes.Load(ContentScenes.FirstScene);
@@ -35,7 +35,8 @@ internal static class SceneSetup
             // Through PauseGame, so its refusals (a player screen open, a scripted sequence) still hold.
             if (lost && GameManager.Instance is { } gm && gm.GameState.curState == GameStates.Active) gm.PauseGame();
         };
-        if (host.Options.Quality is { } quality) HoldQualityAfterStartUp(engine, quality);
+        if (host.Options.Quality is not null || host.Options.RenderScale is not null)
+            HoldQualityAfterStartUp(engine, host.Options.Quality, host.Options.RenderScale);
         if (host.Options.StartArea is { } area) StartAreaWhenReady(engine, area, host.Options.StandAt);
         if (host.Options.Sounds.Count > 0) PlaySoundsOnFrames(host);
         LogStateChanges(engine);
@@ -78,9 +79,9 @@ internal static class SceneSetup
         };
     }
 
-    // The manager's start-up applies the stored setting, which would undo --quality at once: apply it again after
-    // the start-up, for this run only (nothing is stored), so measurements run at the level they name.
-    private static void HoldQualityAfterStartUp(Engine engine, int quality)
+    // The manager's start-up applies the stored setting, which would undo --quality (and --render-scale) at once: apply
+    // it again after the start-up, for this run only (nothing is stored), so measurements run at the level they name.
+    private static void HoldQualityAfterStartUp(Engine engine, int? quality, int? renderScale)
     {
         bool done = false;
         int firstMainFrame = -1;
@@ -90,8 +91,12 @@ internal static class SceneSetup
             if (firstMainFrame < 0) firstMainFrame = engine.Time.FrameCount;
             if (engine.Time.FrameCount < firstMainFrame + 1) return;
             done = true;
-            gm.GameState.Quality = quality;
-            gm.SetQuality();
+            if (quality is { } level)
+            {
+                gm.GameState.Quality = level;
+                gm.SetQuality();
+            }
+            if (renderScale is { } percent) engine.Quality.RenderScale = percent / 100f;
         };
     }
 

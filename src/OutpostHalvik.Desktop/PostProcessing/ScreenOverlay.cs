@@ -1,6 +1,7 @@
 using System.Numerics;
 using OutpostHalvik.Desktop.Rendering;
 using OutpostHalvik.Desktop.Textures;
+using OutpostHalvik.Platform.Caching;
 using Raylib_cs;
 
 namespace OutpostHalvik.Desktop.PostProcessing;
@@ -13,21 +14,7 @@ namespace OutpostHalvik.Desktop.PostProcessing;
 /// </summary>
 public sealed class ScreenOverlay : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 resolution;
@@ -53,15 +40,20 @@ public sealed class ScreenOverlay : IDisposable
             float aspect = resolution.x / max(resolution.y, 1.0);
             // Round from the middle for the vignette; square to the frame's edges for the frost.
             float round = length(c * vec2(aspect, 1.0)) / length(vec2(aspect, 1.0));
+        #if PULSE || FROST
             vec2 e = abs(c);
-            float edge = pow(pow(e.x, 4.0) + pow(e.y, 4.0), 0.25);
+            vec2 e2 = e * e;
+            float edge = sqrt(sqrt(e2.x * e2.x + e2.y * e2.y));
+        #endif
 
             vec3 colour = vec3(0.0);
             float alpha = 0.0;
             layer(colour, alpha, vec3(0.0), vignette * 0.7 * smoothstep(0.35, 1.05, round));
-            if (pulse > 0.0) layer(colour, alpha, vec3(0.5, 0.02, 0.02), pulse * 0.7 * (0.1 + 0.9 * smoothstep(0.3, 1.0, edge)));
+        #if PULSE
+            layer(colour, alpha, vec3(0.5, 0.02, 0.02), pulse * 0.7 * (0.1 + 0.9 * smoothstep(0.3, 1.0, edge)));
+        #endif
 
-            if (cold > 0.002)
+        #if FROST
             {
                 vec4 frost = texture(texture0, uv * vec2(aspect, 1.0) * 1.2);
                 // The frost closes in from the frame: a thin rim when the cold starts, the outer half when it is deep.
@@ -69,38 +61,57 @@ public sealed class ScreenOverlay : IDisposable
                 float rim = smoothstep(reach - 0.08, reach + 0.1, edge + (frost.a - 0.5) * 0.22);
                 layer(colour, alpha, vec3(0.84, 0.91, 1.0), rim * (0.25 + 0.75 * frost.a) * smoothstep(0.0, 0.5, cold) * 0.9);
             }
+        #endif
 
-            if (grain > 0.0)
+        #if GRAIN
             {
                 float g = (hash12(gl_FragCoord.xy + fract(time * 7.31) * 613.0) - 0.5) * grain * 0.08;
                 layer(colour, alpha, g > 0.0 ? vec3(1.0) : vec3(0.0), abs(g));
             }
+        #endif
             finalColor = vec4(colour, alpha);
         }
         """;
 
-    private readonly ShaderProgram _program = new(Vertex, Fragment);
+    // A driver that runs shaders on the processor pays for a branch not taken as for one taken: the frost, the pulse
+    // and the grain each get programs of their own, so the usual frame pays only for what it shows. Only a look's own
+    // are compiled (see Prepare): each program held costs memory.
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[8];
     private readonly Texture2D _frost;
 
-    /// <summary>Compiles the pass and makes the frost's pattern.</summary>
-    public ScreenOverlay()
+    /// <summary>Compiles the pass and makes the frost's pattern (or reads the one <paramref name="cache"/> kept).</summary>
+    public ScreenOverlay(GeneratedCache? cache = null)
     {
-        var pattern = FrostPattern.Make(FrostPattern.Size);
+        var pattern = FrostPattern.Pixels(cache);
         _frost = TextureUpload.Rgba(pattern, FrostPattern.Size, FrostPattern.Size, mipmaps: true);
         Raylib.SetTextureWrap(_frost, TextureWrap.Repeat);
+    }
+
+    /// <summary>Compiles the programs <paramref name="look"/> can draw with (with and without frost and pulse), if not yet compiled.</summary>
+    public void Prepare(QualityLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        int grain = look.Grain > 0f ? 4 : 0;
+        for (int i = grain; i < grain + 4; i++)
+        {
+            _programs[i] ??= new ShaderProgram(ShaderFunctions.TexturedVertex,
+                $"#version 330\n#define FROST {i & 1}\n#define PULSE {(i >> 1) & 1}\n#define GRAIN {(i >> 2) & 1}\n" + FragmentBody);
+        }
     }
 
     /// <summary>Draws the layer over the current target of <paramref name="width"/> × <paramref name="height"/>; false when there was nothing to draw.</summary>
     public bool Draw(ScreenState state, int width, int height)
     {
-        if (!state.ShowsAnything || !_program.IsValid) return false;
-        _program.Set("resolution", new Vector2(width, height));
-        _program.Set("cold", state.Cold);
-        _program.Set("pulse", state.Pulse);
-        _program.Set("vignette", state.Look.Vignette);
-        _program.Set("grain", state.Look.Grain);
-        _program.Set("time", state.Time % 1000f);
-        Raylib.BeginShaderMode(_program.Shader);
+        if (!state.ShowsAnything) return false;
+        var program = _programs[(state.Frosted ? 1 : 0) | (state.Pulsing ? 2 : 0) | (state.Look.Grain > 0f ? 4 : 0)];
+        if (program is not { IsValid: true }) return false;
+        program.Set("resolution", new Vector2(width, height));
+        program.Set("cold", state.Cold);
+        program.Set("pulse", state.Pulse);
+        program.Set("vignette", state.Look.Vignette);
+        program.Set("grain", state.Look.Grain);
+        program.Set("time", state.Time % 1000f);
+        Raylib.BeginShaderMode(program.Shader);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(_frost, new Rectangle(0, 0, _frost.Width, _frost.Height), new Rectangle(0, 0, width, height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -113,6 +124,6 @@ public sealed class ScreenOverlay : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_frost);
-        _program.Dispose();
+        foreach (var program in _programs) program?.Dispose();
     }
 }

@@ -10,5 +10,11 @@ namespace OutpostHalvik.Desktop.PostProcessing;
 public readonly record struct ScreenState(float Cold, float Pulse, float Time, QualityLook Look)
 {
     /// <summary>Whether anything shows at all: a bare screen skips the pass.</summary>
-    public bool ShowsAnything => Look.Vignette > 0f || Look.Grain > 0f || Cold > 0.002f || Pulse > 0.002f;
+    public bool ShowsAnything => Look.Vignette > 0f || Look.Grain > 0f || Frosted || Pulsing;
+
+    /// <summary>Whether the frost shows at all.</summary>
+    public bool Frosted => Cold > 0.002f;
+
+    /// <summary>Whether a blow's pulse shows at all.</summary>
+    public bool Pulsing => Pulse > 0.002f;
 }

@@ -171,6 +171,20 @@ public sealed class LightingShader : IDisposable
         }
     }
 
+    /// <summary>
+    /// The screen's vignette and grain over what the main view draws into <paramref name="size"/> pixels (the variant
+    /// in use must have them built in).
+    /// </summary>
+    public void SetScreenLayer(Vector2 size, float vignette, float grain, float time)
+    {
+        var layer = new Vector4(1f / MathF.Max(size.X, 1f), 1f / MathF.Max(size.Y, 1f), vignette, grain);
+        foreach (var p in _inUse)
+        {
+            p.Set("screenLayer", layer);
+            p.Set("screenTime", time);
+        }
+    }
+
     /// <summary>The height the map counts as its floor (what stands above it shows paler).</summary>
     public void SetMapFloor(float floorHeight)
     {

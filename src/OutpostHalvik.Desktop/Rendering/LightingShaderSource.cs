@@ -170,7 +170,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        """ + ShaderFunctions.Hash12 + """
+        """ + ShaderFunctions.Hash12 + ShaderFunctions.ScreenLayer + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
@@ -305,7 +305,7 @@ internal static class LightingShaderSource
                 float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
                 color = mix(color, fogColor, 1.0 - exp(-4.6 * x * x));
             }
-            finalColor = vec4(toScreen(color), fragColor.a);
+            finalColor = vec4(overScreen(toScreen(color)), fragColor.a);
         }
         """;
 
@@ -356,6 +356,8 @@ internal static class LightingShaderSource
         text.AppendLine($"#define DRIFT {(variant.Drift ? 1 : 0)}");
         text.AppendLine($"#define SHADOWS {(variant.Shadows ? 1 : 0)}");
         text.AppendLine($"#define LAMPS {(variant.Lamps ? 1 : 0)}");
+        text.AppendLine($"#define VIGNETTE {(variant.Vignette ? 1 : 0)}");
+        text.AppendLine($"#define GRAIN {(variant.Grain ? 1 : 0)}");
         text.AppendLine($"#define SURFACE_SNOW {(int)SurfaceKind.Snow}");
         text.AppendLine($"#define SURFACE_ROOF {(int)SurfaceKind.Roof}");
         text.AppendLine($"#define GLINT_MASK {glints}");

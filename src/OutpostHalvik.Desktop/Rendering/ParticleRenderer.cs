@@ -96,13 +96,16 @@ public sealed class ParticleRenderer : IDisposable
     /// The camera's right and up are worked out once and every particle is one quad of the shared batch: a
     /// billboard call per flake would redo that for each of thousands of flakes.
     /// </remarks>
-    public int Draw(Camera3D camera)
+    /// <param name="camera">The view's camera.</param>
+    /// <param name="shader">The program to draw with instead of raylib's own (the same quad with the vignette's share of light), or null.</param>
+    public int Draw(Camera3D camera, ShaderProgram? shader = null)
     {
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
         int calls = 0;
         Rlgl.DisableDepthMask();
+        if (shader is not null) Raylib.BeginShaderMode(shader.Shader);
         // Covering particles first, then the glowing ones.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -135,6 +138,7 @@ public sealed class ParticleRenderer : IDisposable
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
         }
+        if (shader is not null) Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         return calls;
     }

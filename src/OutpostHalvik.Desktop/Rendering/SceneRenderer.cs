@@ -2,6 +2,7 @@ using System.Numerics;
 using OutpostHalvik.Desktop.PostProcessing;
 using OutpostHalvik.Desktop.Textures;
 using OutpostHalvik.Platform;
+using OutpostHalvik.Platform.Caching;
 using OutpostHalvik.Platform.Mathematics;
 using OutpostHalvik.Platform.Rendering;
 using Raylib_cs;
@@ -13,7 +14,9 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// Draws the scene model with raylib: the enabled screen camera with the highest depth draws the view,
 /// cameras with a render target draw into named textures (the mini-map), one lighting shader lights
 /// everything, static geometry is merged per area, moving parts are drawn many to a call, shadows follow the
-/// quality level, and the screen's own layer (vignette, grain, frost, a blow's pulse) goes over the view.
+/// quality level, and the screen's own layer goes over the view (the vignette and grain laid on by the view's own passes,
+/// the frost and a blow's pulse in a pass of their own); with a render scale below 1 the view is drawn smaller and
+/// stretched over the window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,13 +28,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher;
     private readonly SceneCollector _collector = new();
     private readonly LightingShader _shader = new();
-    private readonly SurfaceAtlas _atlas = new();
+    private readonly SurfaceAtlas _atlas;
     private readonly ParticleRenderer _particles = new();
     private readonly ShadowMap _shadowMap = new();
     private readonly BlobShadowRenderer _blobs = new();
     private readonly InstancedDraws _instanced = new();
     private readonly DynamicGroups _groups = new();
-    private readonly ScreenOverlay _overlay = new();
+    private readonly ScreenOverlay _overlay;
+    private readonly FoldedScreenLayer _screenLayer = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly FrameLights _lights = new();
     private readonly List<(Mesh Mesh, bool DoubleSided, float Distance)> _statics = [];
@@ -58,22 +62,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowsThisFrame;
     private int _shadowFrames;
     private Vector3 _shadowSun;
+    private Vector3 _shadowFocus = new(float.NaN);
+    private int _shadowCasters;
     private bool _blobsThisFrame;
-    private QualityLook _look = QualityLook.For(1);
+    private QualityLook _look = null!;
+    // The look the screen's own pass draws: without the vignette and grain the view's passes lay on themselves.
+    private QualityLook _overlayLook = null!;
     private int _lookLevel = 1;
     private SurfaceDetail _detail;
     private ScreenState _screen;
     private Platform.Rendering.Color? _fogBackground;
+    private readonly ScaledView _scaled = new();
 
     /// <summary>Loads the shaders, the shapes, the textures and the particle texture.</summary>
-    public SceneRenderer()
+    /// <param name="cache">Where textures made at an earlier start are kept, or null to make them all.</param>
+    public SceneRenderer(GeneratedCache? cache = null)
     {
+        _atlas = new SurfaceAtlas(cache);
+        _overlay = new ScreenOverlay(cache);
         _batcher = new StaticBatcher(_shapes);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _atlas.Texture;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        UseLook(_lookLevel);
     }
+
+    // The quality level's look, and the screen layer's programs it draws with, compiled now.
+    private void UseLook(int level)
+    {
+        _lookLevel = level;
+        _look = QualityLook.For(level);
+        _overlayLook = FoldsScreenLayer ? _look with { Vignette = 0f, Grain = 0f } : _look;
+        _overlay.Prepare(_overlayLook);
+        _screenLayer.Prepare(_look);
+    }
+
+    // The view's own passes lay the vignette and grain on when all their programs compiled; else the screen's pass does.
+    private bool FoldsScreenLayer => _shader.IsValid && _screenLayer.IsValid;
 
     /// <summary>Whether the lighting shader compiled (if not, raylib draws with its default shader).</summary>
     public bool ShaderValid => _shader.IsValid;
@@ -112,11 +138,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Looked up again only when the level changes: a look is made new each time it is asked for.
         if (engine.Quality.Level != _lookLevel)
         {
-            _lookLevel = engine.Quality.Level;
-            _look = QualityLook.For(_lookLevel);
+            UseLook(engine.Quality.Level);
             // Compiled now, at start-up or on the settings page, not at the first door or snowfall of play.
             _shader.Prepare(ShaderVariant.AllFor(_look));
         }
+        _scaled.Scale = engine.Quality.RenderScale;
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
@@ -127,7 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
-        _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
+        _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _overlayLook);
 
         var sun = FirstSun(_collector.Lights);
         // Indoors and in the cave the light about gives no direct sun (SkyLight), so there is no shadow to draw.
@@ -137,12 +163,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_shadowsThisFrame)
         {
             var focus = eye + RenderSpace.ToRender(_mainCamera!.Transform.Forward) * (ShadowMap.HalfExtent * 0.6f);
-            // Every other frame is enough: the scenery's shadows stand still, and a character's trails by a frame.
-            if (_shadowFrames++ % 2 == 0 || _lights.SunDirection != _shadowSun)
+            // The map is drawn again only when it would change: the sun turned, the view moved it by a texel or more,
+            // or a caster in it moved. Then every other frame is enough: a character's shadow trails by a frame.
+            int casters = GatherShadowCasters(focus);
+            var snapped = ShadowMap.Snapped(focus, _lights.SunDirection);
+            bool sunTurned = _lights.SunDirection != _shadowSun;
+            bool changed = sunTurned || snapped != _shadowFocus || casters != _shadowCasters;
+            if (sunTurned || (changed && _shadowFrames++ % 2 == 0))
             {
                 _shadowSun = _lights.SunDirection;
+                _shadowFocus = snapped;
+                _shadowCasters = casters;
                 var lightViewProjection = _shadowMap.Begin(focus, _lights.SunDirection);
-                DrawShadowCasters(focus, lightViewProjection);
+                DrawShadowCasters(lightViewProjection);
                 _shadowMap.End();
             }
         }
@@ -187,6 +220,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes hidden behind walls in the main view this frame.</summary>
     public int OccludedDraws { get; private set; }
 
+    /// <summary>
+    /// With a render scale below 1, draws the main view for a target of <paramref name="width"/> × <paramref name="height"/>
+    /// into a texture of that share of its size, for <see cref="DrawMain"/> to stretch over it. Call outside any texture
+    /// mode, before the target's own drawing begins; with the full scale it does nothing.
+    /// </summary>
+    public void DrawScaledView(int width, int height)
+    {
+        if (_mainCamera is null || !_scaled.Begin(width, height)) return;
+        DrawView(_mainCamera, _scaled.Width, _scaled.Height, _shadowsThisFrame);
+        _scaled.End();
+    }
+
     /// <summary>Draws the main view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void DrawMain(int width, int height)
     {
@@ -196,7 +241,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             StaticDraws = DynamicDraws = 0;
             return;
         }
-        DrawView(_mainCamera, width, height, _shadowsThisFrame);
+        // The view drawn smaller just before is stretched over the target; the screen's own layer stays sharp on top.
+        if (_scaled.DrawOver(width, height)) FrameDrawCalls++;
+        else DrawView(_mainCamera, width, height, _shadowsThisFrame);
         if (_overlay.Draw(_screen, width, height)) FrameDrawCalls++;
     }
 
@@ -224,6 +271,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _blobs.Dispose();
         _instanced.Dispose();
         _overlay.Dispose();
+        _screenLayer.Dispose();
+        _scaled.Dispose();
         _atlas.Dispose();
         _shader.Dispose();
     }
@@ -402,6 +451,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _shader.Apply(_lights, eye);
         _shader.SetSurfaces(_detail);
+        bool screenLayer = !isMap && FoldsScreenLayer;
+        if (!isMap)
+        {
+            float time = _screen.Time % 1000f;
+            // Without the fold the screen's own pass lays them on, and the view's passes lay on nothing.
+            float vignette = screenLayer ? _look.Vignette : 0f, grain = screenLayer ? _look.Grain : 0f;
+            _shader.SetScreenLayer(new Vector2(width, height), vignette, grain, time);
+            if (screenLayer) _screenLayer.Begin(new Vector2(width, height), vignette, grain, time);
+        }
         // Every floor of the level lies at height 0: the map paints what stands above it paler.
         if (isMap) _shader.SetMapFloor(0f);
         _shader.SetShadow(withShadows, _shadowMap.LightViewProjection, 1f / ShadowMap.Size);
@@ -468,6 +526,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             staticDraws++;
         }
 
+        if (screenLayer)
+        {
+            var background = BackgroundOf(camera).ToRaylib();
+            _screenLayer.DrawBackground(new Vector3(background.R, background.G, background.B) / 255f);
+        }
+
         if (_blobsThisFrame && !isMap && _blobs.Draw(_blobList, eye, _lights.Fog, withShadows ? 0.6f : 1f)) dynamicDraws++;
         if (culling)
         {
@@ -483,7 +547,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (culling) _fade.Draw(_shapes, _shader, _instanced, viewProjection);
 
-        if (!isMap) dynamicDraws += _particles.Draw(camera3D);
+        if (!isMap) dynamicDraws += _particles.Draw(camera3D, screenLayer ? _screenLayer.Particles : null);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
         FrameDrawCalls += staticDraws + dynamicDraws;
@@ -514,19 +578,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     // A shadow is a blurred outline a few texels across: the coarsest round shapes throw the same one.
     private static readonly int ShadowDetail = ShapeGeometry.DetailLevels - 1;
 
-    private void DrawShadowCasters(Vector3 focus, Matrix4x4 viewProjection)
+    private readonly List<Mesh> _shadowStatics = [];
+
+    // What throws a shadow onto the map round focus: the scenery's pieces and the moving parts, kept for the drawing.
+    // Returns what they amount to, which changes when any of them moves, comes or goes.
+    private int GatherShadowCasters(Vector3 focus)
     {
-        var material = _material;
-        material.Shader = _shadowMap.StaticDepth.Shader;
-        // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
-        Rlgl.DisableBackfaceCulling();
+        var signature = new HashCode();
         float reach = ShadowMap.HalfExtent * 1.5f;
         _batcher.GetShadowCasters(_casters);
+        _shadowStatics.Clear();
         foreach (var (mesh, centre, radius) in _casters)
         {
             if (Vector2.Distance(new Vector2(centre.X, centre.Z), new Vector2(focus.X, focus.Z)) > reach + radius) continue;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            FrameDrawCalls++;
+            _shadowStatics.Add(mesh);
+            signature.Add(centre);
         }
         _groups.Clear();
         var dynamic = _collector.Dynamic;
@@ -542,6 +608,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             var at = RenderSpace.ToRender(world.Translation);
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(focus.X, focus.Z)) > reach) continue;
             _groups.Add(renderer, RenderSpace.ToRender(world), ShadowDetail, 0f, forShadow: true);
+            signature.Add(world);
+            signature.Add(renderer.Shape);
+        }
+        return signature.ToHashCode();
+    }
+
+    private void DrawShadowCasters(Matrix4x4 viewProjection)
+    {
+        var material = _material;
+        material.Shader = _shadowMap.StaticDepth.Shader;
+        // Both faces, so thin walls seen edge-on from the sun still throw their shadow.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var mesh in _shadowStatics)
+        {
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            FrameDrawCalls++;
         }
         var groups = _groups.OpaqueNearFirst();
         for (int i = 0; i < groups.Count; i++)

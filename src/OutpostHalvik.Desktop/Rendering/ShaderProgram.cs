@@ -40,6 +40,9 @@ public sealed class ShaderProgram : IDisposable
     /// <summary>Sets a vec3 uniform.</summary>
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Vec3);
 
+    /// <summary>Sets a vec4 uniform.</summary>
+    public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Vec4);
+
     /// <summary>Sets a mat4 uniform (raylib's layout).</summary>
     public void SetMatrix(string name, Matrix4x4 value) => Raylib.SetShaderValueMatrix(Shader, Loc(name), value);
 

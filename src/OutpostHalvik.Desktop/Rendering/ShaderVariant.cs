@@ -7,7 +7,9 @@ namespace OutpostHalvik.Desktop.Rendering;
 /// <param name="Drift">Snow streams over the ground.</param>
 /// <param name="Shadows">The sun's shadow map is read.</param>
 /// <param name="Lamps">Lamps or the torch light the frame.</param>
-public readonly record struct ShaderVariant(bool Map, bool Relief, bool Glints, bool Drift, bool Shadows, bool Lamps)
+/// <param name="Vignette">The screen's vignette is laid over each pixel drawn.</param>
+/// <param name="Grain">The film grain is laid over each pixel drawn.</param>
+public readonly record struct ShaderVariant(bool Map, bool Relief, bool Glints, bool Drift, bool Shadows, bool Lamps, bool Vignette = false, bool Grain = false)
 {
     /// <summary>The map's shader.</summary>
     public static ShaderVariant ForMap { get; } = new(true, false, false, false, false, false);
@@ -23,7 +25,7 @@ public readonly record struct ShaderVariant(bool Map, bool Relief, bool Glints, 
     public static ShaderVariant For(QualityLook look, bool drifting, bool shadowed, bool lamps)
     {
         ArgumentNullException.ThrowIfNull(look);
-        return new(false, look.Relief, look.Glints, look.Drift && drifting, look.ShadowMap && shadowed, lamps);
+        return new(false, look.Relief, look.Glints, look.Drift && drifting, look.ShadowMap && shadowed, lamps, look.Vignette > 0f, look.Grain > 0f);
     }
 
     /// <summary>Every shader the main view may use at a quality level's look, to compile before play needs them.</summary>

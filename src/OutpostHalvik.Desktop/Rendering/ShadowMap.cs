@@ -101,6 +101,10 @@ public sealed class ShadowMap : IDisposable
 
     // The map moves with the camera in whole texels across the light's view, so shadow edges stand still instead of
     // crawling as the player walks.
+    /// <summary>Where the map centred near <paramref name="focus"/> lies once snapped to whole texels: the same map while this holds.</summary>
+    public static Vector3 Snapped(Vector3 focus, Vector3 sunDirection) =>
+        SnapToTexels(focus, sunDirection, MathF.Abs(sunDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
+
     private static Vector3 SnapToTexels(Vector3 focus, Vector3 direction, Vector3 up)
     {
         var right = Vector3.Normalize(Vector3.Cross(direction, up));

@@ -1,3 +1,4 @@
+using OutpostHalvik.Platform.Caching;
 using static OutpostHalvik.Desktop.Textures.TileNoise;
 
 namespace OutpostHalvik.Desktop.Textures;
@@ -10,6 +11,14 @@ public static class FrostPattern
 {
     /// <summary>Pixels a side.</summary>
     public const int Size = 256;
+
+    /// <summary>The pattern at <see cref="Size"/>, from <paramref name="cache"/> when it holds it sound.</summary>
+    public static byte[] Pixels(GeneratedCache? cache)
+    {
+        if (cache is null) return Make(Size);
+        var kept = cache.GetOrMake($"frost {Size} {SurfaceAtlas.CacheStamp}", () => Make(Size));
+        return kept.Length == Size * Size * 4 ? kept : Make(Size);
+    }
 
     /// <summary>The pattern as RGBA, white with the crystals in alpha.</summary>
     public static byte[] Make(int size)

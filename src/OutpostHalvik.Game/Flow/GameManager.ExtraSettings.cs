@@ -13,7 +13,11 @@ public sealed partial class GameManager
         ApplyScreenButtons();
         ApplyFrameRate();
         ApplyReducedFlashes();
+        ApplyRenderScale();
     }
+
+    /// <summary>Tells the window what share of its pixels the 3D view is drawn at.</summary>
+    public void ApplyRenderScale() => Engine.Quality.RenderScale = GameState.RenderScale;
 
     /// <summary>Tells the window whether to tone the flashes and the blow's pulse down.</summary>
     public void ApplyReducedFlashes() => Engine.ScreenEffects.ReducedFlashes = GameState.ReducedFlashes;

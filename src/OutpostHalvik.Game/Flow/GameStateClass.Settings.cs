@@ -21,6 +21,9 @@ public sealed partial class GameStateClass
     /// <summary>The player's interface scale, <see cref="ExtraSettings.MinInterfaceScale"/> to <see cref="ExtraSettings.MaxInterfaceScale"/>, on top of the build's panel scales.</summary>
     public float InterfaceScale = 1f;
 
+    /// <summary>The share of the window the 3D view is drawn at, <see cref="ExtraSettings.MinRenderScale"/> to 1, for machines too slow for every pixel.</summary>
+    public float RenderScale = 1f;
+
     /// <summary>The on-screen movement, action and attack buttons are shown (the keys and the rest of the HUD work either way).</summary>
     public bool ScreenButtons = true;
 

@@ -22,6 +22,9 @@ public sealed partial class IOManager
     /// <summary>Interface scale (float 0.75 to 1.5).</summary>
     public const string InterfaceScaleKey = "HV_UI_SCALE";
 
+    /// <summary>Share of the window the 3D view is drawn at (float 0.5 to 1).</summary>
+    public const string RenderScaleKey = "HV_RENDER_SCALE";
+
     /// <summary>On-screen movement and action buttons shown (flag; missing means shown).</summary>
     public const string ScreenButtonsKey = "HV_UI_BTNS";
 
@@ -50,6 +53,7 @@ public sealed partial class IOManager
         gs.AmbienceVol = ReadFloat(AmbienceVolumeKey, 1f, v => ExtraSettings.Volume(v));
         gs.MusicVol = ReadFloat(MusicVolumeKey, 1f, v => ExtraSettings.Volume(v));
         gs.InterfaceScale = ReadFloat(InterfaceScaleKey, 1f, ExtraSettings.InterfaceScale);
+        gs.RenderScale = ReadFloat(RenderScaleKey, 1f, ExtraSettings.RenderScale);
         gs.ScreenButtons = ReadFlag(ScreenButtonsKey, true);
         gs.ReducedFlashes = ReadFlag(ReducedFlashesKey, false);
         gs.Captions = ReadFlag(CaptionsKey, CaptionsDefault);
@@ -73,6 +77,7 @@ public sealed partial class IOManager
         Store.SetFloat(AmbienceVolumeKey, gs.AmbienceVol);
         Store.SetFloat(MusicVolumeKey, gs.MusicVol);
         Store.SetFloat(InterfaceScaleKey, gs.InterfaceScale);
+        Store.SetFloat(RenderScaleKey, gs.RenderScale);
         Store.SetInt(ScreenButtonsKey, gs.ScreenButtons ? 1 : 0);
         Store.SetInt(ReducedFlashesKey, gs.ReducedFlashes ? 1 : 0);
         if (Store.HasKey(CaptionsKey) || gs.Captions != CaptionsDefault) Store.SetInt(CaptionsKey, gs.Captions ? 1 : 0);

@@ -18,6 +18,12 @@ public sealed class DisplaySettingsPage : Behaviour
     /// <summary>Shows the chosen scale ("110 %").</summary>
     public Text? ScaleValue;
 
+    /// <summary>The share of the window the 3D view is drawn at; applies at once (the interface keeps its size).</summary>
+    public Slider? RenderScale;
+
+    /// <summary>Shows the chosen render scale ("75 %").</summary>
+    public Text? RenderScaleValue;
+
     /// <summary>One toggle per choice of <see cref="ExtraSettings.FrameRateCaps"/>, in that order.</summary>
     public Toggle[] FrameRate = [];
 
@@ -40,6 +46,7 @@ public sealed class DisplaySettingsPage : Behaviour
     protected override void OnCreated()
     {
         if (Scale is not null) Scale.ValueChanged += ScaleChanged;
+        if (RenderScale is not null) RenderScale.ValueChanged += RenderScaleChanged;
         for (int i = 0; i < FrameRate.Length; i++)
         {
             int cap = i < ExtraSettings.FrameRateCaps.Count ? ExtraSettings.FrameRateCaps[i] : ExtraSettings.DefaultFrameRateCap;
@@ -65,6 +72,8 @@ public sealed class DisplaySettingsPage : Behaviour
         {
             Scale?.SetWithoutNotify(gs.InterfaceScale);
             ShowScale(gs.InterfaceScale);
+            RenderScale?.SetWithoutNotify(gs.RenderScale);
+            if (RenderScaleValue is not null) RenderScaleValue.Content = ExtraSettings.RenderScaleCaption(gs.RenderScale);
             int chosen = IndexOfCap(gs.FrameRateCap);
             for (int i = 0; i < FrameRate.Length; i++) FrameRate[i].SetWithoutNotify(i == chosen);
             VerticalSync?.SetWithoutNotify(gs.VerticalSync);
@@ -95,6 +104,14 @@ public sealed class DisplaySettingsPage : Behaviour
         if (gm is not null) gm.GameState.InterfaceScale = scale;
     }
 
+    private void RenderScaleChanged(float value)
+    {
+        float scale = ExtraSettings.RenderScale(value);
+        RenderScale?.SetWithoutNotify(scale);
+        if (RenderScaleValue is not null) RenderScaleValue.Content = ExtraSettings.RenderScaleCaption(scale);
+        Change(gs => gs.RenderScale = scale);
+    }
+
     private void ShowScale(float scale)
     {
         if (ScaleValue is not null) ScaleValue.Content = ExtraSettings.ScaleCaption(scale);
@@ -115,5 +132,6 @@ public sealed class DisplaySettingsPage : Behaviour
         gm.ApplyScreenButtons();
         gm.ApplyFrameRate();
         gm.ApplyReducedFlashes();
+        gm.ApplyRenderScale();
     }
 }

@@ -9,6 +9,9 @@ public static class ExtraSettings
     /// <summary>The interface scale moves in steps of this much (5 %).</summary>
     public const float InterfaceScaleStep = 0.05f;
 
+    /// <summary>The smallest and largest share of the window the 3D view can be drawn at (the interface is always sharp).</summary>
+    public const float MinRenderScale = 0.5f, MaxRenderScale = 1f;
+
     /// <summary>The frame rate the game asks for unless the player chose another.</summary>
     public const int DefaultFrameRateCap = 30;
 
@@ -35,6 +38,21 @@ public static class ExtraSettings
         return MathF.Round(clamped / InterfaceScaleStep) * InterfaceScaleStep;
     }
 
+    /// <summary>A render scale made one of the choices: clamped to the range and rounded to the interface scale's step; 1 for what is not a number.</summary>
+    public static float RenderScale(float stored)
+    {
+        if (!float.IsFinite(stored)) return 1f;
+        float clamped = Math.Clamp(stored, MinRenderScale, MaxRenderScale);
+        return MathF.Round(clamped / InterfaceScaleStep) * InterfaceScaleStep;
+    }
+
+    /// <summary>The render scale as the display page shows it ("75 %").</summary>
+    public static string RenderScaleCaption(float scale)
+    {
+        int i = (int)MathF.Round((RenderScale(scale) - MinRenderScale) / InterfaceScaleStep);
+        return RenderScaleCaptions[Math.Clamp(i, 0, RenderScaleCaptions.Length - 1)];
+    }
+
     /// <summary>A stored frame-rate cap when it is one of the choices, else the default.</summary>
     public static int FrameRateCap(int stored) => FrameRateCaps.Contains(stored) ? stored : DefaultFrameRateCap;
 
@@ -45,15 +63,18 @@ public static class ExtraSettings
         return ScaleCaptions[Math.Clamp(i, 0, ScaleCaptions.Length - 1)];
     }
 
-    private static readonly string[] ScaleCaptions = MakeScaleCaptions();
+    private static readonly string[] ScaleCaptions = PercentCaptions(MinInterfaceScale, MaxInterfaceScale);
 
-    private static string[] MakeScaleCaptions()
+    private static readonly string[] RenderScaleCaptions = PercentCaptions(MinRenderScale, MaxRenderScale);
+
+    // Made once, so showing a value on the page makes no string.
+    private static string[] PercentCaptions(float min, float max)
     {
-        int steps = (int)MathF.Round((MaxInterfaceScale - MinInterfaceScale) / InterfaceScaleStep) + 1;
+        int steps = (int)MathF.Round((max - min) / InterfaceScaleStep) + 1;
         var captions = new string[steps];
         for (int i = 0; i < steps; i++)
         {
-            int percent = (int)MathF.Round((MinInterfaceScale + i * InterfaceScaleStep) * 100f);
+            int percent = (int)MathF.Round((min + i * InterfaceScaleStep) * 100f);
             captions[i] = FormattableString.Invariant($"{percent} %");
         }
         return captions;

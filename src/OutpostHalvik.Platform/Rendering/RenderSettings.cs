@@ -39,4 +39,19 @@ public sealed class QualitySettings
         get => _level;
         set => _level = Math.Clamp(value, 0, Names.Count - 1);
     }
+
+    /// <summary>The smallest share of the window's pixels the 3D view may be drawn at.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    private float _renderScale = 1f;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D view is drawn at before it is stretched over the window
+    /// (<see cref="MinRenderScale"/> to 1; what is not a number counts as 1); the interface is drawn at the window's own size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
 }

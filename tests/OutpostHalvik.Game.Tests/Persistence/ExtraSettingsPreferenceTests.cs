@@ -29,7 +29,7 @@ public sealed class ExtraSettingsPreferenceTests
                 var gs = l.State;
                 Assert.Equal((2, 0, 0.5f, 0.5f, true), (gs.Quality, gs.DifficultyLvl, MathF.Round(gs.MstrVol, 3), MathF.Round(gs.Brightness, 3), gs.ALF));
                 Assert.Equal(Key.Y, l.Manager.Bindings[ControlAction.StepForward].Key1);
-                Assert.Equal((1f, 1f, 1f, 1f), (gs.EffectsVol, gs.AmbienceVol, gs.MusicVol, gs.InterfaceScale));
+                Assert.Equal((1f, 1f, 1f, 1f, 1f), (gs.EffectsVol, gs.AmbienceVol, gs.MusicVol, gs.InterfaceScale, gs.RenderScale));
                 Assert.Equal((true, false, 30, false), (gs.ScreenButtons, gs.ReducedFlashes, gs.FrameRateCap, gs.VerticalSync));
                 Assert.False(gs.MapTurns, "the map keeps north up until the player chooses otherwise");
                 Assert.Equal(0.5f, l.Engine.Audio.MasterVolume, 3);
@@ -55,6 +55,11 @@ public sealed class ExtraSettingsPreferenceTests
         { "a scale too small", p => p.Float(IOManager.InterfaceScaleKey, 0.1f), gs => gs.InterfaceScale, 0.75f },
         { "a scale between steps", p => p.Float(IOManager.InterfaceScaleKey, 1.23f), gs => gs.InterfaceScale, 1.25f },
         { "a scale that is no number", p => p.Float(IOManager.InterfaceScaleKey, float.PositiveInfinity), gs => gs.InterfaceScale, 1f },
+        { "a render scale above the window", p => p.Float(IOManager.RenderScaleKey, 2f), gs => gs.RenderScale, 1f },
+        { "a render scale below half", p => p.Float(IOManager.RenderScaleKey, 0.1f), gs => gs.RenderScale, 0.5f },
+        { "a render scale between steps", p => p.Float(IOManager.RenderScaleKey, 0.71f), gs => gs.RenderScale, 0.7f },
+        { "a render scale that is no number", p => p.Float(IOManager.RenderScaleKey, float.NaN), gs => gs.RenderScale, 1f },
+        { "a render scale stored as a flag", p => p.Int(IOManager.RenderScaleKey, 1), gs => gs.RenderScale, 1f },
         { "a frame rate that is no choice", p => p.Int(IOManager.FrameRateCapKey, 144), gs => gs.FrameRateCap, 30 },
         { "uncapped", p => p.Int(IOManager.FrameRateCapKey, 0), gs => gs.FrameRateCap, 0 },
         { "a flag of 2 for a setting on by default", p => p.Int(IOManager.ScreenButtonsKey, 2), gs => gs.ScreenButtons, true },

@@ -62,6 +62,9 @@ public sealed class SettingsPagesTests
                 var display = OpenPage(l, "Btn_Display", "DisplayBox");
                 Child<Slider>(display, "Scale_Pnl", "Slider").Value = 1.26f;
                 Assert.Equal("125 %", Child<Text>(display, "Scale_Pnl", "Value").Content);
+                // The 3D view's resolution applies at once: the interface keeps its size.
+                Child<Slider>(display, "Render_Pnl", "Slider").Value = 0.62f;
+                Assert.Equal(("60 %", 0.6f), (Child<Text>(display, "Render_Pnl", "Value").Content, l.Engine.Quality.RenderScale));
                 Child<Toggle>(display, "Fps_Pnl", "Opt2").IsOn = true;
                 Assert.Equal(60, l.Host.Services.TargetFrameRate);
                 foreach (string name in new[] { "VSync", "ReducedFlashes" }) display.Walk().First(o => o.Name == name).GetComponent<Toggle>()!.IsOn = true;
@@ -78,6 +81,7 @@ public sealed class SettingsPagesTests
             Assert.Equal((0.3f, 0.3f, 0.6f, 0.2f), (mix.Effects, mix.Creatures, mix.Ambience, mix.Music));
             Assert.Equal(1.25f, gs.InterfaceScale);
             Assert.Equal(0.75f * 1.25f, again.Manager.PnlPlrUI!.Transform.LocalScale.X, 4);
+            Assert.Equal((0.6f, 0.6f), (gs.RenderScale, again.Engine.Quality.RenderScale));
             Assert.False(gs.Captions);
             Assert.True(gs.ReducedFlashes);
             Assert.True(again.Engine.ScreenEffects.ReducedFlashes);

@@ -171,6 +171,36 @@ public sealed class SoundLibraryTests
             Assert.True(Library.AllClips[i].Samples.AsSpan().SequenceEqual(again.AllClips[i].Samples), again.AllClips[i].Name);
     }
 
+    [Fact]
+    public void Clips_kept_in_the_cache_come_back_as_made_takes_loops_and_all_and_a_damaged_take_is_made_again()
+    {
+        string folder = Directory.CreateTempSubdirectory("halvik-sound-cache-").FullName;
+        try
+        {
+            var cache = new OutpostHalvik.Platform.Caching.GeneratedCache(folder);
+            _ = new SoundLibrary(cache: cache);
+            // One take of the storm damaged on the disk: that clip is made again, the rest are read.
+            var storm = cache.PathOf($"sound STORM {SoundLibrary.CacheStamp} take 2")!;
+            var bytes = File.ReadAllBytes(storm);
+            bytes[^1] ^= 1;
+            File.WriteAllBytes(storm, bytes);
+
+            var read = new SoundLibrary(cache: cache);
+            Assert.Equal(Library.AllClips.Select(c => c.Name), read.AllClips.Select(c => c.Name));
+            for (int i = 0; i < read.AllClips.Count; i++)
+            {
+                var (made, kept) = (Library.AllClips[i], read.AllClips[i]);
+                Assert.Equal((made.LoopOverlap, made.Takes.Count), (kept.LoopOverlap, kept.Takes.Count));
+                for (int t = 0; t < made.Takes.Count; t++)
+                    Assert.True(made.Takes[t].Samples.AsSpan().SequenceEqual(kept.Takes[t].Samples), $"{made.Name} take {t}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("STORM", 6)]
     [InlineData("RADIO", 5)]
