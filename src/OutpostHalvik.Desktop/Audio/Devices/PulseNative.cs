@@ -95,7 +95,7 @@ internal static unsafe partial class PulseNative
     public static partial void ContextUnref(nint context);
 
     [LibraryImport(Library, EntryPoint = "pa_stream_new", StringMarshalling = StringMarshalling.Utf8)]
-    public static partial nint StreamNew(nint context, string name, SampleSpec* spec, nint channelMap);
+    public static partial nint StreamNew(nint context, string name, SampleSpec* sampleFormat, nint channelMap);
 
     [LibraryImport(Library, EntryPoint = "pa_stream_connect_playback")]
     public static partial int StreamConnectPlayback(nint stream, nint device, BufferAttributes* attributes, uint flags, nint volume, nint syncStream);

@@ -122,8 +122,8 @@ internal sealed unsafe class PulseSoundDevice : ISoundDevice
         }
         if (!Await(ContextSettled, "the sound server did not answer", out failure)) return false;
 
-        var spec = new PulseNative.SampleSpec { Format = PulseNative.SampleFloat32Le, Rate = (uint)sampleRate, Channels = 2 };
-        _stream = PulseNative.StreamNew(_context, "Outpost Halvik", &spec, 0);
+        var sampleFormat = new PulseNative.SampleSpec { Format = PulseNative.SampleFloat32Le, Rate = (uint)sampleRate, Channels = 2 };
+        _stream = PulseNative.StreamNew(_context, "Outpost Halvik", &sampleFormat, 0);
         if (_stream == 0)
         {
             failure = PulseNative.ErrorText(PulseNative.ContextErrno(_context));
