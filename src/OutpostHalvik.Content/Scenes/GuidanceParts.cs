@@ -10,7 +10,7 @@ namespace OutpostHalvik.Content.Scenes;
 
 /// <summary>
 /// The parts of the guidance that live in the scene rather than on the interface: the mark on the cell ahead, and the
-/// map's objective mark and player arrow, which need the map camera.
+/// map's objective mark, door marks and player arrow, which need the map camera.
 /// </summary>
 internal static class GuidanceParts
 {
@@ -19,6 +19,7 @@ internal static class GuidanceParts
         map.Marker = ui.MapMarker;
         float worldHalfSize = map.GetComponent<Camera>()?.OrthographicSize ?? 12f;
         GuidanceBuilder.AddToMap(ui.MiniMap, ui.Objectives, worldHalfSize).Map = map;
+        GuidanceBuilder.AddDoorsToMap(ui.MiniMap, worldHalfSize).Map = map;
         manager.Ahead = BuildStepAhead(scene, player);
     }
 

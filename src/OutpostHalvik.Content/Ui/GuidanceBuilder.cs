@@ -91,4 +91,26 @@ internal static class GuidanceBuilder
             MapHalfSize = MathF.Min(size.X, size.Y) / 2f,
         });
     }
+
+    /// <summary>How many doors the map can mark at once: more than stand within its reach anywhere in the level.</summary>
+    public const int DoorMarks = 12;
+
+    /// <summary>The doors' marks on the mini map, in the place the map keeps for them under the other marks.</summary>
+    public static DoorMapMarks AddDoorsToMap(SceneObject miniMap, float worldHalfSize)
+    {
+        var size = miniMap.GetComponent<UiRect>()!.Size;
+        var layer = miniMap.FindChild(HudBuilder.MapDoorsName) ?? Element(miniMap, HudBuilder.MapDoorsName, Center, Vector2.Zero, size);
+        var marks = new Image[DoorMarks];
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var o = Element(layer, "Door", Center, Vector2.Zero, new Vector2(11f, 11f));
+            marks[i] = o.AddComponent(new Image { Color = Color.Clear, RaycastTarget = false });
+        }
+        return layer.AddComponent(new DoorMapMarks
+        {
+            Marks = marks,
+            WorldHalfSize = worldHalfSize,
+            MapHalfSize = MathF.Min(size.X, size.Y) / 2f,
+        });
+    }
 }

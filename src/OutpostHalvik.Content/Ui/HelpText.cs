@@ -22,7 +22,7 @@ public static class HelpText
         "A rifle or a knife only stuns what you meet down there. Fire is what ends it.",
         "When something comes for you and a hiding place is near, the action button offers to hide.",
         "The game keeps one checkpoint and writes it by itself when the story moves on and nothing is hunting you.",
-        "Doors open when you walk into them ({StepForward}). The objective (top of the screen, pause menu, inventory) says what to do next; the amber diamond points the way.",
+        "Doors open when you walk into them ({StepForward}); green squares on the map are doors. The objective (top of the screen, pause menu, inventory) says what to do next; the amber diamond points the way.",
     ];
 
     /// <summary>The tips as the panel shows them, one to a line, each under a dash.</summary>

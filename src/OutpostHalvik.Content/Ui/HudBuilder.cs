@@ -108,6 +108,9 @@ internal static class HudBuilder
     /// <summary>The mini map's child kept for the objective's mark, drawn under the player's marker.</summary>
     public const string MapObjectiveName = "MapObjective";
 
+    /// <summary>The mini map's child that holds the doors' marks, drawn under the objective's mark and the player's marker.</summary>
+    public const string MapDoorsName = "MapDoors";
+
     /// <summary>The mini map's child that carries the player's arrow.</summary>
     public const string MapPlayerName = "MapPlayer";
 
@@ -118,6 +121,7 @@ internal static class HudBuilder
         map.AddComponent(new Image { Texture = renderTarget, Color = Color.White, RaycastTarget = false });
         var rim = Element(map, "MapFrame", Center, Vector2.Zero, side);
         Fill(rim, Color.Clear, UiPalette.PanelBorder, blocksPointer: false);
+        Element(map, MapDoorsName, Center, Vector2.Zero, side);
         Element(map, MapObjectiveName, Center, Vector2.Zero, new Vector2(16f, 16f));
         // His place is always the middle; the arrow, drawn over the map's walls, turns to his facing.
         var marker = Element(map, MapPlayerName, Center, Vector2.Zero, new Vector2(26f, 26f));
