@@ -64,6 +64,13 @@ public static class GameUiBuilder
             dialogs: [inventory.Panel, journal.Panel, pauseMenu.Panel, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
 
+        // The play interface leaves the screen for the death camera and the ending; the captions stay.
+        root.AddComponent(new CinematicHud
+        {
+            Groups = [.. new[] { hud.Panel, miniMap, pause.SceneObject, move.Panel, act.Panel, indicator, lines.Panel }
+                .Select(static o => o.AddComponent<FadeGroup>())],
+        });
+
         var playerInfo = root.AddComponent(new PlayerInfo
         {
             InfoBox = inventory.Panel,

@@ -170,7 +170,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        """ + ShaderFunctions.Hash12 + """
+        """ + ShaderFunctions.Hash12 + ShaderFunctions.SpotBeam + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
@@ -248,6 +248,7 @@ internal static class LightingShaderSource
                 light += dirColor * direct;
             }
             float torch = 0.0;
+            vec3 beamGlow = vec3(0.0);
         #if LAMPS
             for (int i = 0; i < pointCount; i++)
             {
@@ -260,14 +261,10 @@ internal static class LightingShaderSource
             }
             for (int i = 0; i < spotCount; i++)
             {
-                vec3 toLight = spotPosition[i] - fragPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
-                float cone = smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.35), dot(-l, spotDirection[i]));
-                float fall = clamp(1.0 - d / spotRange[i], 0.0, 1.0);
-                float lit = cone * fall * max(dot(n, l), 0.0);
-                torch += lit;
-                light += spotColor[i] * lit;
+                vec2 beam = spotBeam(i, fragPosition, n, viewPos);
+                torch += beam.x;
+                light += spotColor[i] * beam.x;
+                beamGlow += spotColor[i] * beam.y;
             }
         #endif
             vec3 color = albedo * light + fragEmission;
@@ -305,7 +302,8 @@ internal static class LightingShaderSource
                 float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
                 color = mix(color, fogColor, 1.0 - exp(-4.6 * x * x));
             }
-            finalColor = vec4(toScreen(color), fragColor.a);
+            // The torch's beam hangs in the air between the eye and the surface: the fog does not swallow it.
+            finalColor = vec4(toScreen(color + beamGlow), fragColor.a);
         }
         """;
 

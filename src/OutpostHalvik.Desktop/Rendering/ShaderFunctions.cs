@@ -13,4 +13,36 @@ internal static class ShaderFunctions
         }
 
         """;
+
+    /// <summary>
+    /// A spot lamp's light on a surface point and the glow of its beam in the air before it, for the lighting shader
+    /// (it reads the spot uniforms). The beam has a hot core inside a soft rim and falls off with the square of the
+    /// way left to its range, so it lights what is near it clearly and fades, not stops, at its end; the glow is the
+    /// beam seen through dust and breath at two points of the line of sight, enough for a cone to show in the dark.
+    /// </summary>
+    public const string SpotBeam = """
+        float spotReach(int i, vec3 p)
+        {
+            vec3 toLight = spotPosition[i] - p;
+            float d = length(toLight);
+            float along = dot(-toLight / max(d, 0.0001), spotDirection[i]);
+            float cone = smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.5), along);
+            float core = smoothstep(mix(spotCosOuter[i], 1.0, 0.45), mix(spotCosOuter[i], 1.0, 0.85), along);
+            float fall = clamp(1.0 - d / spotRange[i], 0.0, 1.0);
+            return cone * (0.55 + 0.45 * core) * fall * fall;
+        }
+
+        // x: the light the surface takes (its facing included), y: the beam's glow in the air on the way to it.
+        vec2 spotBeam(int i, vec3 p, vec3 n, vec3 eye)
+        {
+            vec3 l = normalize(spotPosition[i] - p);
+            float lit = spotReach(i, p) * max(dot(n, l) * 0.85 + 0.15, 0.0);
+            vec3 ray = p - eye;
+            float len = min(length(ray), spotRange[i]);
+            vec3 dir = normalize(ray);
+            float glow = (spotReach(i, eye + dir * (len * 0.3)) + spotReach(i, eye + dir * (len * 0.7))) * len * 0.012;
+            return vec2(lit, glow);
+        }
+
+        """;
 }
