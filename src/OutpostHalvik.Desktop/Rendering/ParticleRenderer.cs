@@ -19,7 +19,8 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>Half the width of the far layer's box of snow.</summary>
     public const float FarSnowHalf = 26f;
 
-    private const int MaxPerEmitter = 900;
+    // Room for the white-out's thickest snow.
+    private const int MaxPerEmitter = 1400;
 
     // The far layer's flakes are specks: a few hundred give the depth, more only cost fill.
     private const int MaxFarFlakes = 500;
@@ -47,6 +48,9 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>The factor on the brightness of flashes (muzzle flashes, explosions): below 1 with reduced flashes.</summary>
     public float FlashScale { get; set; } = 1f;
 
+    /// <summary>The storm, 0 to 1: snow falls thicker and the wind drives it harder, near level, past the view.</summary>
+    public float Storm { get; set; }
+
     /// <summary>
     /// Moves every particle on by <paramref name="dt"/>, emitting for the shown, playing effects; snow falls in
     /// <paramref name="snowLayers"/> layers (1 or 2).
@@ -73,7 +77,7 @@ public sealed class ParticleRenderer : IDisposable
                     var look = layer == 0 ? ParticleLook.Of(effect.Kind) : ParticleLook.FarSnow;
                     _emitters[(effect, layer)] = emitter = new Emitter(look, snow, layer == 0 ? SnowBoxHalf : FarSnowHalf, layer == 0 ? MaxPerEmitter : MaxFarFlakes);
                 }
-                emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
+                emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random, snow ? Storm : 0f);
             }
         }
         _gone.Clear();
@@ -180,7 +184,7 @@ public sealed class ParticleRenderer : IDisposable
 
         public bool WasPlaying { get; set; }
 
-        public void Emit(ParticleEffect effect, Vector3 origin, Vector3 forward, Vector3 eye, float dt, GameRandom random)
+        public void Emit(ParticleEffect effect, Vector3 origin, Vector3 forward, Vector3 eye, float dt, GameRandom random, float storm)
         {
             bool playing = effect.Playing;
             bool started = playing && !WasPlaying;
@@ -193,7 +197,7 @@ public sealed class ParticleRenderer : IDisposable
             }
             else
             {
-                _debt += Look.Rate * MathF.Max(effect.Rate, 0f) * dt;
+                _debt += Look.Rate * MathF.Max(effect.Rate, 0f) * (1f + storm * 0.7f) * dt;
                 count = (int)_debt;
                 _debt -= count;
             }
@@ -214,10 +218,12 @@ public sealed class ParticleRenderer : IDisposable
                     // Muzzle flashes and blood spray mostly along the emitter's facing.
                     if (effect.Kind is ParticleKind.MuzzleFlash or ParticleKind.Blood) direction = Vector3.Normalize(forward * 2f + direction);
                 }
+                // A storm drives the flakes along the wind, near level; gusts make some fly faster than others.
+                var drift = storm > 0f ? Look.Velocity * new Vector3(1f + storm * random.Range(1.2f, 2.4f), 1f - storm * 0.3f, 1f + storm * random.Range(1.2f, 2.4f)) : Look.Velocity;
                 Particles.Add(new Particle
                 {
                     Position = at,
-                    Velocity = direction * random.Range(Look.Speed.From, Look.Speed.To) + Look.Velocity,
+                    Velocity = direction * random.Range(Look.Speed.From, Look.Speed.To) + drift,
                     Life = random.Range(Look.Life.From, Look.Life.To),
                     Size0 = Look.Size.Birth * random.Range(0.7f, 1.3f),
                     Size1 = Look.Size.Death * random.Range(0.7f, 1.3f),

@@ -118,6 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
+        _particles.Storm = engine.RenderSettings.Storm;
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         _realDt = realDt;
         _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget());
@@ -283,7 +284,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var settings = engine.RenderSettings;
         _lights.AmbientFloor = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
-        _lights.Fog = (settings.Fog, settings.FogStart, settings.FogEnd, settings.FogColor.Rgb());
+        var weather = StormWeather.Of(settings.Storm);
+        _lights.Fog = (settings.Fog, weather.FogStart(settings.FogStart), weather.FogEnd(settings.FogStart, settings.FogEnd), settings.FogColor.Rgb());
+        _lights.Storm = settings.Fog ? settings.Storm : 0f;
         _fogBackground = settings.Fog ? ToneCurve.Apply(settings.FogColor with { A = 1f }) : null;
         _lights.SunDirection = Vector3.Zero;
         _lights.SunColor = Vector3.Zero;
@@ -309,7 +312,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 case LightKind.Directional when intensity > brightestSun:
                     brightestSun = intensity;
-                    var sky = SkyLight.From(light.Color.Rgb(), intensity, settings.AmbientColor.Rgb());
+                    var sky = weather.Veil(SkyLight.From(light.Color.Rgb(), intensity, settings.AmbientColor.Rgb()));
                     _lights.SunDirection = Vector3.Normalize(f);
                     _lights.SunColor = sky.Direct;
                     _lights.Sky = sky.Sky;

@@ -45,4 +45,28 @@ internal static class ShaderFunctions
         }
 
         """;
+
+    /// <summary>
+    /// The share of fog over a surface at <c>dist</c> from the eye (the shader's fog uniforms, the wind and the time):
+    /// clear at hand, thickening with the square of the distance. In a storm the snow blows through in gusts: bands
+    /// of thicker and thinner air, taken halfway along the line of sight, run downwind across the view.
+    /// </summary>
+    public const string FogShare = """
+        float fogShare(float dist, vec3 p)
+        {
+            float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
+            if (storm > 0.0)
+            {
+                vec2 q = mix(viewPos.xz, p.xz, 0.5);
+                vec2 w = normalize(wind);
+                float along = dot(q, w) * 0.45 - time * 3.1;
+                float across = dot(q, vec2(-w.y, w.x)) * 0.3;
+                float gust = sin(along + 1.6 * sin(across + time * 0.7)) * 0.5 + 0.5;
+                float swell = sin(along * 0.37 - across * 0.8 + time * 0.5) * 0.5 + 0.5;
+                x *= 1.0 + storm * (gust * 0.5 + swell * 0.4 - 0.45);
+            }
+            return 1.0 - exp(-4.6 * x * x);
+        }
+
+        """;
 }
