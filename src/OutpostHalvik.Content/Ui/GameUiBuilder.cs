@@ -36,8 +36,12 @@ public static class GameUiBuilder
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
+        var inventoryFade = DialogFades.Afterimage(root, "InfoBox");
         var inventory = InventoryBuilder.Build(root);
+        DialogFades.Attach(inventoryFade, inventory.Panel);
+        var journalFade = DialogFades.Afterimage(root, "Journal");
         var journal = JournalPanelBuilder.Build(root);
+        DialogFades.Attach(journalFade, journal.Panel);
         var title = MenuBuilder.BuildSplash(root);
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
         var settings = SettingsBoxBuilder.Build(root);

@@ -327,6 +327,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        // The storm's snow is lit by the sky: the brightness setting that lifts the sky lifts the white-out with it.
+        if (weather.Storm > 0f && brightestSun > 0f)
+        {
+            float lit = StormWeather.FogLight(brightestSun);
+            var fog = _lights.Fog;
+            _lights.Fog = fog with { Color = fog.Color * lit };
+            var c = settings.FogColor;
+            if (_fogBackground is not null) _fogBackground = ToneCurve.Apply(new Platform.Rendering.Color(c.R * lit, c.G * lit, c.B * lit, 1f));
+        }
         // Only lamps the view can see light it: a lamp behind a wall lights the other side of it, not what the player
         // sees, and out in the yard the station's lamps then cost every pixel nothing. (Lamps have no shadows of their
         // own, so this also keeps their light from coming through walls.)

@@ -29,6 +29,12 @@ public readonly record struct StormWeather(float Storm)
         return end <= sight ? end : end + (sight - end) * Storm;
     }
 
+    /// <summary>The strength of the sky's light at which the storm's fog shows its own colour (the open at the middle brightness).</summary>
+    public const float FogLitAt = 0.5625f;
+
+    /// <summary>How bright the storm's fog is under a sky of <paramref name="skyStrength"/>: lit as the snow in it is, within reason.</summary>
+    public static float FogLight(float skyStrength) => Math.Clamp(skyStrength / FogLitAt, 0.8f, 1.2f);
+
     /// <summary>The sky's light with the sun's direct light spread into it by the snow in the air.</summary>
     public SkyLight Veil(SkyLight clear)
     {
