@@ -198,8 +198,11 @@ public static class StationPrefabs
         c.Add("explosion", InteractionType.Generic, InteractionOnly, ["size"], ctx =>
         {
             var o = ctx.Root("Explosion");
-            var effect = Characters.Effect(o, "Blast", ParticleKind.Explosion, new Vector3(0, 0.5f, 0), ctx.Size(new Vector3(1.5f, 1.5f, 1.5f)).X);
+            float size = ctx.Size(new Vector3(1.5f, 1.5f, 1.5f)).X;
+            var effect = Characters.Effect(o, "Blast", ParticleKind.Explosion, new Vector3(0, 0.5f, 0), size * 1.3f);
             effect.SetActive(true);
+            Characters.Effect(o, "Blast Smoke", ParticleKind.Smoke, new Vector3(0, 1.2f, 0), size).SetActive(true);
+            BlastFlares.Add(o, size);
             Props.Marker(o, InteractionType.Generic, startsActive: false);
             return o;
         });

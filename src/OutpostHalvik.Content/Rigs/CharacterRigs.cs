@@ -190,6 +190,8 @@ public static class CharacterRigs
                 Intensity = 1.6f,
                 Range = 4.5f,
             });
+            // Flames breathe: the glow wavers a little, never enough to flash.
+            light.AddComponent(new FlickerLight { MinIntensity = 1.35f, MaxIntensity = 1.8f, Rate = 5f });
         }
         o.SetActive(false);
     }

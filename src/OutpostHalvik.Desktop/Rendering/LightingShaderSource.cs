@@ -171,7 +171,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        """ + ShaderFunctions.Hash12 + ShaderFunctions.SpotBeam + ShaderFunctions.FogShare + """
+        """ + ShaderFunctions.Hash12 + ShaderFunctions.SpotBeam + ShaderFunctions.FogShare + ShaderFunctions.LampFall + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
@@ -257,7 +257,7 @@ internal static class LightingShaderSource
                 // square of the distance, so no square root is taken for the fall-off.
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d2 = max(dot(toLight, toLight), 1e-8);
-                float fall = clamp(1.0 - d2 * pointReach[i], 0.0, 1.0);
+                float fall = lampFall(d2, pointReach[i]);
                 light += pointColor[i] * (fall * fall) * max(dot(n, toLight) * inversesqrt(d2) * 0.8 + 0.2, 0.0);
             }
             for (int i = 0; i < spotCount; i++)

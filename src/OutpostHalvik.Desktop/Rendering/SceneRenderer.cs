@@ -41,10 +41,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FigureFade _fade = new();
     private readonly TargetOutline _outline = new();
     private float _realDt;
+    private float _shake, _shakeTime;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private readonly List<(int First, int Index, int Count)> _charactersInOrder = [];
-    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _points = [];
+    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index, Light Light)> _points = [];
+    private readonly LampPresence _lampPresence = new();
     private readonly List<(Vector3 Position, Vector3 Direction, Vector3 Color, float Range, float Cos, float Distance, int Index)> _spots = [];
     private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _shownPoints = [];
     private readonly List<bool> _inCharacter = [];
@@ -126,6 +128,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
+        _shake = FlashLimiter.Shake(effects.Shake, effects.ReducedFlashes);
+        _shakeTime = engine.Time.Time;
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
         var sun = FirstSun(_collector.Lights);
@@ -319,7 +323,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     _lights.Ground = sky.Ground;
                     break;
                 case LightKind.Point:
-                    _points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye), _points.Count));
+                    _points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye), _points.Count, light));
                     break;
                 case LightKind.Spot:
                     float cos = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
@@ -346,12 +350,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lampSight.Begin(engine.Physics, t.Position, t.Forward, _mainCamera.NearClip);
         }
         _shownPoints.Clear();
+        _lampPresence.BeginFrame(_realDt);
         foreach (var point in _points)
         {
-            if (view is { } v && !v.MayShow(point.Position, point.Range * LightingShaderSource.LampReach)) continue;
-            if (_mainCamera is not null && _lampSight.IsBehindWall(RenderSpace.ToRender(point.Position))) continue;
-            _shownPoints.Add(point);
+            bool seen = !(view is { } v && !v.MayShow(point.Position, point.Range * LightingShaderSource.LampReach)) &&
+                        !(_mainCamera is not null && _lampSight.IsBehindWall(RenderSpace.ToRender(point.Position)));
+            // A lamp coming into sight or leaving it eases its light in or out: a fire's glow must not pop on and
+            // off the walls as he turns past the burning room's door.
+            float presence = _lampPresence.Update(point.Light, seen);
+            if (presence > 0f) _shownPoints.Add((point.Position, point.Color * presence, point.Range, point.Distance, point.Index));
         }
+        _lampPresence.EndFrame();
         // Nearest first; of two as near, the one found first.
         _shownPoints.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
         for (int i = 0; i < _shownPoints.Count && i < LightingShaderSource.MaxPointLights; i++)
@@ -394,6 +403,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = RenderSpace.ToRender(t.Position);
         var forward = RenderSpace.ToRender(t.Forward);
         bool isMap = camera.RenderTarget is not null;
+        // A blast shakes the main view (the lens only: the camera itself, and what the game knows of it, stay put).
+        if (camera == _mainCamera && _shake > 0f) (eye, forward) = ViewShake.Apply(eye, forward, _shake, _shakeTime);
         var camera3D = new Camera3D
         {
             Position = eye,

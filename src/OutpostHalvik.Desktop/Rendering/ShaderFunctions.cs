@@ -69,4 +69,18 @@ internal static class ShaderFunctions
         }
 
         """;
+
+    /// <summary>
+    /// How much of a lamp's light reaches a point <c>d2</c> (squared distance) from it, given its reach (1 / (range ×
+    /// reach)²), before the square the lamp loop takes: a pool bright under the lamp that thins with distance, as a
+    /// real lamp's does, and ends smoothly at its reach, instead of an even wash over the whole room.
+    /// </summary>
+    public const string LampFall = """
+        float lampFall(float d2, float reach)
+        {
+            float x = d2 * reach;
+            return clamp(1.0 - x, 0.0, 1.0) * inversesqrt(1.0 + 6.0 * x) * 1.2;
+        }
+
+        """;
 }
