@@ -303,6 +303,8 @@ public static class StationPrefabs
             return o;
         });
 
+        c.Add("station_front", null, [], [], StationFront.Build);
+
         c.Add("beacon", null, [typeof(TowerLight)], [], ctx =>
         {
             var o = ctx.Root("Radio Mast");
