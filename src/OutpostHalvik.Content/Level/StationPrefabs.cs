@@ -282,7 +282,8 @@ public static class StationPrefabs
         Scenery(c, "ham_radio", "Radio Set", InteractionType.HammRadio, new Vector3(0.8f, 0.7f, 0.5f), "metal");
         Scenery(c, "lab_bug", "Specimen Jar", InteractionType.LabBug, new Vector3(0.4f, 0.7f, 0.4f), "glass");
         Scenery(c, "tnt_cab", "Explosives Cabinet", InteractionType.TNTCab, new Vector3(0.7f, 1.0f, 0.4f), "yellow");
-        Scenery(c, "tunnel_down", "Tunnel Hatch", InteractionType.Tunnel_D, new Vector3(0.8f, 0.5f, 0.8f), "metal");
+        Scenery(c, "tunnel_down", "Tunnel Hatch", InteractionType.Tunnel_D, new Vector3(0.8f, 0.5f, 0.8f), "metal",
+            hatch => WorkLamp.Add(hatch, new Vector3(0f, 2.2f, 0f)));
 
         c.Add("radio", InteractionType.Radio, InteractionOnly, [], ctx =>
         {
@@ -323,12 +324,14 @@ public static class StationPrefabs
         });
     }
 
-    private static void Scenery(PrefabCatalogue c, string prefab, string name, InteractionType kind, Vector3 size, string style) =>
+    private static void Scenery(PrefabCatalogue c, string prefab, string name, InteractionType kind, Vector3 size, string style,
+        Action<SceneObject>? dress = null) =>
         c.Add(prefab, kind, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root(name);
             Props.Interactive(o, kind, 1.2f);
             Props.Solid(o, size, Palette.Of(style), blocks: false);
+            dress?.Invoke(o);
             return o;
         });
 

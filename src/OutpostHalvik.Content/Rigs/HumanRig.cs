@@ -23,9 +23,11 @@ internal static class HumanRig
 
         var torso = Node(hips, RigParts.Torso, new Vector3(0f, 0.06f, 0f));
         float bulk = look.Hood ? 1.12f : 1f;
-        // Rounded through the shoulders and the waist, as a body in a padded coat is.
-        Shape(torso, "Chest", MeshShape.Capsule, new Vector3(0f, 0.28f, 0f), new Vector3(0.44f * bulk, 0.62f, 0.28f * bulk), look.Top);
-        Shape(torso, "Belly", MeshShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.42f * bulk, 0.14f, 0.27f * bulk), look.TopShade);
+        Shape(torso, "Chest", MeshShape.Box, new Vector3(0f, 0.26f, 0f), new Vector3(0.44f * bulk, 0.5f, 0.27f * bulk), look.Top);
+        // Shoulders rounded over the top of the chest, as a body in a padded coat is, not a box's corners.
+        Shape(torso, "Shoulders", MeshShape.Capsule, new Vector3(0f, 0.5f, 0f), new Vector3(0.2f * bulk, 0.5f * bulk, 0.27f * bulk), look.Top,
+            new Vector3(0f, 0f, 90f));
+        Shape(torso, "Belly", MeshShape.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.42f * bulk, 0.14f, 0.26f * bulk), look.TopShade);
         if (look.Hood)
         {
             // The parka's skirt and zip make it read as a parka rather than a red box.

@@ -42,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TargetOutline _outline = new();
     private float _realDt;
     private float _shake, _shakeTime;
+    private bool _reducedFlashes;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private readonly List<(int First, int Index, int Count)> _charactersInOrder = [];
@@ -129,6 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
         _shake = FlashLimiter.Shake(effects.Shake, effects.ReducedFlashes);
+        _reducedFlashes = effects.ReducedFlashes;
         _shakeTime = engine.Time.Time;
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _look);
 
@@ -449,6 +451,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (culling)
         {
             var screen = new Vector2(width, height);
+            _fade.Gentle = _reducedFlashes;
             _fade.Update(_collector, camera, screen, _outline.ScreenBox(camera, screen), _realDt);
         }
         for (int i = 0; i < _collector.Dynamic.Count; i++)
