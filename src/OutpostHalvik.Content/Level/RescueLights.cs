@@ -23,8 +23,8 @@ internal static class RescueLights
 
     public static void Add(SceneObject chopper)
     {
-        // The turning rotor, as the eye sees it: a dark, see-through disc.
-        var disc = Shapes.Part(chopper, "Rotor Disc", MeshShape.Cylinder, new Vector3(0f, 2.26f, 0.1f), new Vector3(6f, 0.01f, 6f),
+        // The turning rotor, as the eye sees it: a dark, see-through disc just under the blades.
+        var disc = Shapes.Part(chopper, "Rotor Disc", MeshShape.Cylinder, new Vector3(0f, 2.235f, 0.1f), new Vector3(6f, 0.01f, 6f),
             new Color(0.1f, 0.1f, 0.11f, 0.28f));
         disc.GetComponent<MeshRenderer>()!.CastsShadow = false;
 

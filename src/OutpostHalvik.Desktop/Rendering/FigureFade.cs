@@ -61,19 +61,21 @@ public sealed unsafe class FigureFade
         ArgumentNullException.ThrowIfNull(camera);
         _first = -1;
         _count = 0;
-        // Only the view from over his shoulder: the death camera and the closing zoom look at him on purpose.
-        if (!IsPlayersOwnView(camera))
-        {
-            Covering = false;
-            Alpha = 1f;
-            return;
-        }
         foreach (var (animator, _, _, _, first, count) in collector.Characters)
         {
             if (!IsPlayers(animator.SceneObject)) continue;
             _first = first;
             _count = count;
             break;
+        }
+        // The death camera and the closing zoom look at him on purpose: he fades there only while the lens closes
+        // in on him across the middle of the view and passes through him, so the screen never fills with his coat.
+        if (!IsPlayersOwnView(camera))
+        {
+            Covering = LensInside(collector, camera.Transform.Position, camera.NearClip + CinematicNear) && CoversMiddle(collector, camera, screen);
+            Alpha = Covering ? MathF.Max(FadedAlpha, Alpha - FadeSpeed * (1f - FadedAlpha) * MathF.Max(dt, 0f)) : 1f;
+            if (!Covering) _count = 0;
+            return;
         }
         _boxes.Clear();
         for (int i = _first; i >= 0 && i < _first + _count; i++)
@@ -85,6 +87,34 @@ public sealed unsafe class FigureFade
         float goal = _hold > 0f ? FadedAlpha : 1f;
         float step = (Gentle && goal > Alpha ? GentleFadeSpeed : FadeSpeed) * (1f - FadedAlpha) * MathF.Max(dt, 0f);
         Alpha = Alpha < goal ? MathF.Min(goal, Alpha + step) : MathF.Max(goal, Alpha - step);
+    }
+
+    /// <summary>How near the lens of a cinematic camera comes to a part of him before he fades out of its way.</summary>
+    public const float CinematicNear = 2.5f;
+
+    private bool CoversMiddle(SceneCollector collector, GameCamera camera, Vector2 screen)
+    {
+        _boxes.Clear();
+        for (int i = _first; i >= 0 && i < _first + _count; i++)
+        {
+            // A part the lens is inside has no box on screen: it covers everything.
+            if (ScreenBox(camera, screen, collector.Dynamic[i].World) is { } box) _boxes.Add(box);
+            else return true;
+        }
+        return _boxes.Count > 0 && Covers(_boxes, Middle(screen), null);
+    }
+
+    // Whether the eye stands within reach of one of the figure's parts.
+    private bool LensInside(SceneCollector collector, Vector3 eye, float near)
+    {
+        for (int i = _first; i >= 0 && i < _first + _count; i++)
+        {
+            var world = collector.Dynamic[i].World;
+            float reach = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length())) * 0.75f;
+            if (Vector3.Distance(eye, world.Translation) < reach + near + 0.15f) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the mesh at <paramref name="dynamicIndex"/> of the collector is part of a faded figure.</summary>
