@@ -6,7 +6,7 @@ namespace OutpostHalvik.Game.Presentation;
 /// <summary>
 /// The weight of an explosion, played each time its object is shown: a fireball that swells and burns out, the
 /// light it throws on everything round it, and a shake of the view that dies away. With "Reduce flashes and
-/// shakes" on, the light rises over half a second to under half the height, and the shake is a tremor.
+/// shakes" on, the light rises over 0.6 s to under a third of the height, and the shake is a tremor.
 /// </summary>
 public sealed class BlastFlare : Behaviour
 {
@@ -14,10 +14,13 @@ public sealed class BlastFlare : Behaviour
     public const float BurnSeconds = 1.4f;
 
     /// <summary>Seconds the light takes to reach its height, and with reduced flashes.</summary>
-    public const float RiseSeconds = 0.06f, GentleRiseSeconds = 0.5f;
+    public const float RiseSeconds = 0.06f, GentleRiseSeconds = 0.6f;
 
-    /// <summary>The share of the light's height, and of the shake, with reduced flashes.</summary>
-    public const float GentleLight = 0.45f, GentleShake = 0.25f;
+    /// <summary>
+    /// The share of the light's height, and of the shake, with reduced flashes: low enough, and reached and lost
+    /// at an even pace, that even a blast filling the view changes it by under a fifth within a third of a second.
+    /// </summary>
+    public const float GentleLight = 0.3f, GentleShake = 0.25f;
 
     /// <summary>Seconds the view shakes.</summary>
     public const float ShakeSeconds = 1.1f;
@@ -51,9 +54,8 @@ public sealed class BlastFlare : Behaviour
         if (age < 0f || age >= BurnSeconds) return 0f;
         float rise = gentle ? GentleRiseSeconds : RiseSeconds;
         float share = age < rise ? age / rise : 1f - (age - rise) / (BurnSeconds - rise);
-        // Smooth at both ends: no sudden step up, none down.
-        share = share * share * (3f - 2f * share);
-        return gentle ? share * GentleLight : share;
+        // Gently at an even pace; otherwise smooth at both ends, no sudden step up or down.
+        return gentle ? share * GentleLight : share * share * (3f - 2f * share);
     }
 
     /// <inheritdoc/>
@@ -94,7 +96,7 @@ public sealed class BlastFlare : Behaviour
             float grown = _age < 0f ? 0f : MathF.Sqrt(Math.Clamp(_age / 0.45f, 0f, 1f));
             float size = FireballSize * (0.25f + 0.75f * grown);
             Fireball!.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(size, size * 0.85f, size);
-            float heat = LightShare(_age, gentle: false) * (gentle ? GentleLight : 1f);
+            float heat = share;
             Fireball.Color = FireColor.WithAlpha(0.85f * heat);
             Fireball.Emission = new Color(FireColor.R * heat, FireColor.G * heat * 0.8f, FireColor.B * heat * 0.5f);
             Fireball.SceneObject.SetActive(heat > 0.01f);
