@@ -110,8 +110,7 @@ public sealed unsafe class FigureFade
         for (int i = _first; i >= 0 && i < _first + _count; i++)
         {
             var world = collector.Dynamic[i].World;
-            float reach = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length())) * 0.75f;
+            float reach = SceneRenderer.MaxScale(world) * 0.75f;
             if (Vector3.Distance(eye, world.Translation) < reach + near + 0.15f) return true;
         }
         return false;

@@ -579,7 +579,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Platform.Rendering.Color BackgroundOf(GameCamera camera) =>
         camera.RenderTarget is null && _fogBackground is { } fog ? fog : camera.Background;
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Max(
+    /// <summary>The largest scale a world matrix gives any of its axes.</summary>
+    internal static float MaxScale(in Matrix4x4 m) => MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).Length(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 }
