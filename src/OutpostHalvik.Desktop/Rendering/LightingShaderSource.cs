@@ -171,7 +171,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        """ + ShaderFunctions.Hash12 + ShaderFunctions.SpotBeam + ShaderFunctions.FogShare + ShaderFunctions.LampFall + """
+        """ + ShaderFunctions.Hash12 + ShaderFunctions.SpotBeam + ShaderFunctions.FogShare + ShaderFunctions.LampFall + ShaderFunctions.GlowThrough + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
@@ -298,7 +298,7 @@ internal static class LightingShaderSource
                 color += (skyColor + dirColor * 0.5) * drift * 0.28;
             }
         #endif
-            if (fogOn != 0) color = mix(color, fogColor, fogShare(dist, fragPosition));
+            if (fogOn != 0) color = mix(color, fogColor, fogShare(dist, fragPosition) * (1.0 - glowThrough(fragEmission)));
             // The torch's beam hangs in the air between the eye and the surface: the fog does not swallow it.
             finalColor = vec4(toScreen(color + beamGlow), fragColor.a);
         }

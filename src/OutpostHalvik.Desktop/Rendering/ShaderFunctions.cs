@@ -83,4 +83,14 @@ internal static class ShaderFunctions
         }
 
         """;
+
+    /// <summary>
+    /// How much of a glowing surface shows through the fog, 0 to 0.85, by the strength of its glow: lamps, lit windows
+    /// and the craft's running lights carry through snow and dark as real lights do, long after the walls round them
+    /// have gone into the fog.
+    /// </summary>
+    public const string GlowThrough = """
+        float glowThrough(vec3 glow) { return clamp(max(glow.r, max(glow.g, glow.b)) * 1.2, 0.0, 0.85); }
+
+        """;
 }
