@@ -6,7 +6,7 @@ namespace OutpostHalvik.Game.Presentation;
 /// <summary>
 /// The weight of an explosion, played each time its object is shown: a fireball that swells and burns out, the
 /// light it throws on everything round it, and a shake of the view that dies away. With "Reduce flashes and
-/// shakes" on, the light rises over 0.6 s to under a third of the height, and the shake is a tremor.
+/// shakes" on, the light rises over 0.6 s to under a third of the height (and the window makes the shake a tremor).
 /// </summary>
 public sealed class BlastFlare : Behaviour
 {
@@ -17,10 +17,11 @@ public sealed class BlastFlare : Behaviour
     public const float RiseSeconds = 0.06f, GentleRiseSeconds = 0.6f;
 
     /// <summary>
-    /// The share of the light's height, and of the shake, with reduced flashes: low enough, and reached and lost
-    /// at an even pace, that even a blast filling the view changes it by under a fifth within a third of a second.
+    /// The share of the light's height with reduced flashes: low enough, and reached and lost at an even pace, that
+    /// even a blast filling the view changes it by under a fifth within a third of a second. (The window tones the
+    /// shake down itself, with every other shake and flash.)
     /// </summary>
-    public const float GentleLight = 0.3f, GentleShake = 0.25f;
+    public const float GentleLight = 0.3f;
 
     /// <summary>Seconds the view shakes.</summary>
     public const float ShakeSeconds = 1.1f;
@@ -104,7 +105,7 @@ public sealed class BlastFlare : Behaviour
         if (Engine is { } engine && _age >= 0f)
         {
             float shake = MathF.Max(0f, 1f - _age / ShakeSeconds);
-            engine.ScreenEffects.Shake = ShakeStrength * shake * shake * (gentle ? GentleShake : 1f);
+            engine.ScreenEffects.Shake = ShakeStrength * shake * shake;
         }
     }
 }
