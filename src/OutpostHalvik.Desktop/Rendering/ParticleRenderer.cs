@@ -19,8 +19,7 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>Half the width of the far layer's box of snow.</summary>
     public const float FarSnowHalf = 26f;
 
-    // Room for the white-out's thickest snow.
-    private const int MaxPerEmitter = 1400;
+    private const int MaxPerEmitter = 900;
 
     // The far layer's flakes are specks: a few hundred give the depth, more only cost fill.
     private const int MaxFarFlakes = 500;
@@ -48,7 +47,7 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>The factor on the brightness of flashes (muzzle flashes, explosions): below 1 with reduced flashes.</summary>
     public float FlashScale { get; set; } = 1f;
 
-    /// <summary>The storm, 0 to 1: snow falls thicker and the wind drives it harder, near level, past the view.</summary>
+    /// <summary>The storm, 0 to 1: the wind drives the snow harder, near level, past the view (the fog thickens the air itself).</summary>
     public float Storm { get; set; }
 
     /// <summary>
@@ -197,7 +196,7 @@ public sealed class ParticleRenderer : IDisposable
             }
             else
             {
-                _debt += Look.Rate * MathF.Max(effect.Rate, 0f) * (1f + storm * 0.7f) * dt;
+                _debt += Look.Rate * MathF.Max(effect.Rate, 0f) * dt;
                 count = (int)_debt;
                 _debt -= count;
             }
