@@ -10,8 +10,11 @@ public readonly record struct StormWeather(float Storm)
     /// <summary>Where the fog is total in a full white-out: a few cells' sight, the area's edges lost in it.</summary>
     public const float WhiteOutSight = 13f;
 
-    /// <summary>The storm at which the sun's direct light is gone.</summary>
-    public const float SunGoneAt = 0.7f;
+    /// <summary>
+    /// The storm at which the sun's direct light is gone: the rescue's lighter storm as well, so the open is never
+    /// lit by a hard sun (and never pays for the sun's shadow map) under an overcast sky.
+    /// </summary>
+    public const float SunGoneAt = 0.45f;
 
     /// <summary>The weather of a storm of <paramref name="storm"/> (clamped to 0..1).</summary>
     public static StormWeather Of(float storm) => new(Math.Clamp(float.IsFinite(storm) ? storm : 0f, 0f, 1f));
