@@ -17,17 +17,16 @@ internal static class CraftLights
     public static void Add(SceneObject hull, Vector3 size)
     {
         float rimY = size.Y / 2f;
-        Shapes.Part(hull, "Rim Band", MeshShape.Cylinder, new Vector3(0f, rimY, 0f), new Vector3(size.X * 0.97f, 0.08f, size.Z * 0.97f), Band,
-            isStatic: true);
+        Shapes.Part(hull, "Rim Band", MeshShape.Cylinder, new Vector3(0f, rimY, 0f), new Vector3(size.X * 0.97f, 0.08f, size.Z * 0.97f), Band);
         const int lights = 14;
         for (int i = 0; i < lights; i++)
         {
             float a = i / (float)lights * MathF.Tau;
             var at = new Vector3(MathF.Sin(a) * size.X * 0.485f, rimY, MathF.Cos(a) * size.Z * 0.485f);
-            Shapes.Part(hull, "Running Light", MeshShape.Sphere, at, new Vector3(0.14f), Running, Running, isStatic: true);
+            Shapes.Part(hull, "Running Light", MeshShape.Sphere, at, new Vector3(0.14f), Running, Running);
         }
         Shapes.Part(hull, "Belly Glow", MeshShape.Sphere, new Vector3(0f, rimY - size.Y * 0.28f, 0f), new Vector3(size.X * 0.3f, 0.1f, size.Z * 0.3f),
-            Running, Running * 0.8f, isStatic: true);
+            Running, Running * 0.8f);
 
         // The hangar lit from the craft itself: a light under it on the floor and one above it for the walls.
         var under = Shapes.Empty(hull, "Craft Underglow", new Vector3(0f, 0.3f, 0f));

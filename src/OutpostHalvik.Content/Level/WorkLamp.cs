@@ -15,8 +15,8 @@ internal static class WorkLamp
     public static void Add(SceneObject parent, Vector3 at)
     {
         var lamp = Shapes.Empty(parent, "Work Lamp", at);
-        Shapes.Part(lamp, "Cage", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.16f, 0.2f, 0.16f), Palette.Of("metal"), isStatic: true);
-        Shapes.Part(lamp, "Bulb", MeshShape.Sphere, new Vector3(0f, -0.05f, 0f), new Vector3(0.11f), Bulb, Bulb, isStatic: true);
+        Shapes.Part(lamp, "Cage", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.16f, 0.2f, 0.16f), Palette.Of("metal"));
+        Shapes.Part(lamp, "Bulb", MeshShape.Sphere, new Vector3(0f, -0.05f, 0f), new Vector3(0.11f), Bulb, Bulb);
         var light = Shapes.Empty(lamp, "Work Light", new Vector3(0f, -0.3f, 0.3f)).AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = Color.FromBytes(255, 200, 140);
