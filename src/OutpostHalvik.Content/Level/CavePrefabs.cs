@@ -23,6 +23,7 @@ public static class CavePrefabs
             var o = ctx.Root("Ladder Up");
             Props.Interactive(o, InteractionType.Tunnel_U, 1.2f);
             Props.Solid(o, new Vector3(0.6f, 1.4f, 0.2f), Palette.Of("steel"), blocks: false);
+            WorkLamp.Add(o, new Vector3(0f, 2.1f, 0.25f));
             return o;
         });
 
@@ -63,6 +64,7 @@ public static class CavePrefabs
             glow.Color = Color.FromBytes(80, 220, 190);
             glow.Range = 8f;
             glow.Intensity = 0.6f;
+            CraftLights.Add(o, size);
             return o;
         });
 

@@ -36,12 +36,13 @@ public static class RescuePrefabs
             var o = ctx.Root("Rescue Helicopter");
             Props.Interactive(o, InteractionType.Rescue, 2.0f);
             Shapes.Collider(o, new Vector3(0, 1.0f, -0.4f), new Vector3(1.6f, 2.0f, 4.6f));
-            var olive = Palette.Of("olive");
+            // A rescue helicopter, not an army one: signal red, white band, lit up for a landing in the storm.
+            var olive = RescueLights.Hull;
             var dark = Palette.Of("black");
             Shapes.Part(o, "Fuselage", MeshShape.Capsule, new Vector3(0, 1.1f, 0.2f), new Vector3(1.5f, 3.0f, 1.6f), olive, isStatic: true)
                 .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             Shapes.Part(o, "Windscreen", MeshShape.Sphere, new Vector3(0, 1.3f, 1.35f), new Vector3(1.25f, 1.0f, 0.9f), Palette.Of("glass"), isStatic: true);
-            Shapes.Box(o, "Band", new Vector3(0, 1.0f, 0.1f), new Vector3(1.54f, 0.22f, 1.4f), Palette.Of("red"), isStatic: true);
+            Shapes.Box(o, "Band", new Vector3(0, 1.0f, 0.1f), new Vector3(1.54f, 0.22f, 1.4f), Palette.Of("white"), isStatic: true);
             Shapes.Box(o, "Door Window L", new Vector3(-0.76f, 1.35f, 0.35f), new Vector3(0.02f, 0.4f, 0.6f), Palette.Of("glass"), isStatic: true);
             Shapes.Box(o, "Door Window R", new Vector3(0.76f, 1.35f, 0.35f), new Vector3(0.02f, 0.4f, 0.6f), Palette.Of("glass"), isStatic: true);
             foreach (float side in new[] { -0.72f, 0.72f })
@@ -59,6 +60,8 @@ public static class RescuePrefabs
                 .Transform.LocalEulerAngles = new Vector3(0, 20, 0);
             Shapes.Box(o, "Rotor", new Vector3(0, 2.25f, 0.1f), new Vector3(6f, 0.04f, 0.22f), dark, isStatic: true)
                 .Transform.LocalEulerAngles = new Vector3(0, 110, 0);
+            RescueLights.Add(o);
+            o.Transform.LocalScale = new Vector3(RescueLights.Scale);
             StationPrefabs.LoopingSource(o, ctx.Kit.Sounds?.RotorLoop, 1f);
             return o;
         });

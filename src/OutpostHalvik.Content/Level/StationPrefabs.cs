@@ -206,8 +206,11 @@ public static class StationPrefabs
         c.Add("explosion", InteractionType.Generic, InteractionOnly, ["size"], ctx =>
         {
             var o = ctx.Root("Explosion");
-            var effect = Characters.Effect(o, "Blast", ParticleKind.Explosion, new Vector3(0, 0.5f, 0), ctx.Size(new Vector3(1.5f, 1.5f, 1.5f)).X);
+            float size = ctx.Size(new Vector3(1.5f, 1.5f, 1.5f)).X;
+            var effect = Characters.Effect(o, "Blast", ParticleKind.Explosion, new Vector3(0, 0.5f, 0), size * 1.3f);
             effect.SetActive(true);
+            Characters.Effect(o, "Blast Smoke", ParticleKind.Smoke, new Vector3(0, 1.2f, 0), size).SetActive(true);
+            BlastFlares.Add(o, size);
             Props.Marker(o, InteractionType.Generic, startsActive: false);
             return o;
         });
@@ -287,7 +290,8 @@ public static class StationPrefabs
         Scenery(c, "ham_radio", "Radio Set", InteractionType.HammRadio, new Vector3(0.8f, 0.7f, 0.5f), "metal");
         Scenery(c, "lab_bug", "Specimen Jar", InteractionType.LabBug, new Vector3(0.4f, 0.7f, 0.4f), "glass");
         Scenery(c, "tnt_cab", "Explosives Cabinet", InteractionType.TNTCab, new Vector3(0.7f, 1.0f, 0.4f), "yellow");
-        Scenery(c, "tunnel_down", "Tunnel Hatch", InteractionType.Tunnel_D, new Vector3(0.8f, 0.5f, 0.8f), "metal");
+        Scenery(c, "tunnel_down", "Tunnel Hatch", InteractionType.Tunnel_D, new Vector3(0.8f, 0.5f, 0.8f), "metal",
+            hatch => WorkLamp.Add(hatch, new Vector3(0f, 2.2f, 0f)));
 
         c.Add("radio", InteractionType.Radio, InteractionOnly, [], ctx =>
         {
@@ -308,6 +312,8 @@ public static class StationPrefabs
             return o;
         });
 
+        c.Add("station_front", null, [], [], StationFront.Build);
+
         c.Add("beacon", null, [typeof(TowerLight)], [], ctx =>
         {
             var o = ctx.Root("Radio Mast");
@@ -326,12 +332,14 @@ public static class StationPrefabs
         });
     }
 
-    private static void Scenery(PrefabCatalogue c, string prefab, string name, InteractionType kind, Vector3 size, string style) =>
+    private static void Scenery(PrefabCatalogue c, string prefab, string name, InteractionType kind, Vector3 size, string style,
+        Action<SceneObject>? dress = null) =>
         c.Add(prefab, kind, InteractionOnly, [], ctx =>
         {
             var o = ctx.Root(name);
             Props.Interactive(o, kind, 1.2f);
             Props.Solid(o, size, Palette.Of(style), blocks: false);
+            dress?.Invoke(o);
             return o;
         });
 

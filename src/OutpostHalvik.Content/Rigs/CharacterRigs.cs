@@ -187,9 +187,12 @@ public static class CharacterRigs
             {
                 Kind = LightKind.Point,
                 Color = new Color(1f, 0.55f, 0.2f),
-                Intensity = 1.6f,
-                Range = 4.5f,
+                Intensity = 1.2f,
+                Range = 3.4f,
             });
+            // Flames breathe: the glow wavers a little, never enough to flash. Its reach is the burning body's corner
+            // of the room, not the whole room: the light pools round the fire and the far walls stay in the dark.
+            light.AddComponent(new FlickerLight { MinIntensity = 1.0f, MaxIntensity = 1.35f, Rate = 5f });
         }
         o.SetActive(false);
     }

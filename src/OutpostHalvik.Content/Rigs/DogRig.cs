@@ -38,7 +38,11 @@ internal static class DogRig
         var head = Node(neck, RigParts.Head, new Vector3(0f, 0.17f, 0f), new Vector3(-35f, 0f, 0f));
         Shape(head, "Skull", MeshShape.Sphere, new Vector3(0f, 0.02f, 0.02f), new Vector3(0.2f, 0.18f, 0.21f), coat.Saddle);
         Shape(head, "Mask", MeshShape.Sphere, new Vector3(0f, -0.01f, 0.06f), new Vector3(0.17f, 0.13f, 0.16f), coat.Light);
-        Shape(head, "Muzzle", MeshShape.Box, new Vector3(0f, -0.025f, 0.15f), new Vector3(0.085f, 0.075f, 0.13f), coat.Light);
+        // A rounded snout tapering from the mask to the nose, with a dark lip line under it.
+        Shape(head, "Muzzle", MeshShape.Capsule, new Vector3(0f, -0.025f, 0.14f), new Vector3(0.09f, 0.17f, 0.075f), coat.Light,
+            new Vector3(90f, 0f, 0f));
+        Shape(head, "Lip", MeshShape.Capsule, new Vector3(0f, -0.058f, 0.15f), new Vector3(0.07f, 0.12f, 0.01f), coat.Saddle,
+            new Vector3(90f, 0f, 0f));
         Shape(head, "Nose", MeshShape.Sphere, new Vector3(0f, -0.0f, 0.215f), new Vector3(0.04f, 0.03f, 0.03f), coat.Nose);
         Shape(head, "EyeL", MeshShape.Sphere, new Vector3(-0.05f, 0.035f, 0.1f), new Vector3(0.03f, 0.025f, 0.02f), coat.Eye,
             emission: coat.Eye * 0.25f);
@@ -49,7 +53,7 @@ internal static class DogRig
         Shape(head, "EarR", MeshShape.Cone, new Vector3(0.06f, 0.12f, -0.01f), new Vector3(0.06f, 0.1f, 0.035f), coat.Saddle,
             new Vector3(0f, 0f, -12f));
         var jaw = Node(head, RigParts.Jaw, new Vector3(0f, -0.06f, 0.08f));
-        Shape(jaw, "LowerJaw", MeshShape.Box, new Vector3(0f, 0f, 0.06f), new Vector3(0.07f, 0.03f, 0.12f), coat.Light);
+        Shape(jaw, "LowerJaw", MeshShape.Capsule, new Vector3(0f, 0f, 0.06f), new Vector3(0.07f, 0.12f, 0.035f), coat.Light, new Vector3(90f, 0f, 0f));
 
         // The husky's tail curls up and forward over the rump.
         var tail = Node(body, RigParts.Tail, new Vector3(0f, 0.08f, -0.36f), new Vector3(-40f, 0f, 0f));

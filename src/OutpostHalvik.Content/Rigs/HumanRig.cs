@@ -16,30 +16,33 @@ internal static class HumanRig
     {
         var model = new SceneObject(name);
         var hips = Node(model, RigParts.Hips, new Vector3(0f, HipHeight, 0f));
-        Shape(hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.34f, 0.2f, 0.22f), look.Trousers);
+        Shape(hips, "Pelvis", MeshShape.Capsule, Vector3.Zero, new Vector3(0.22f, 0.36f, 0.22f), look.Trousers, new Vector3(0f, 0f, 90f));
 
         Leg(hips, look, left: true);
         Leg(hips, look, left: false);
 
         var torso = Node(hips, RigParts.Torso, new Vector3(0f, 0.06f, 0f));
         float bulk = look.Hood ? 1.12f : 1f;
-        Shape(torso, "Chest", MeshShape.Box, new Vector3(0f, 0.28f, 0f), new Vector3(0.44f * bulk, 0.56f, 0.27f * bulk), look.Top);
+        Shape(torso, "Chest", MeshShape.Box, new Vector3(0f, 0.26f, 0f), new Vector3(0.44f * bulk, 0.5f, 0.27f * bulk), look.Top);
+        // Shoulders rounded over the top of the chest, as a body in a padded coat is, not a box's corners.
+        Shape(torso, "Shoulders", MeshShape.Capsule, new Vector3(0f, 0.5f, 0f), new Vector3(0.2f * bulk, 0.5f * bulk, 0.27f * bulk), look.Top,
+            new Vector3(0f, 0f, 90f));
         Shape(torso, "Belly", MeshShape.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.42f * bulk, 0.14f, 0.26f * bulk), look.TopShade);
         if (look.Hood)
         {
             // The parka's skirt and zip make it read as a parka rather than a red box.
-            Shape(torso, "ParkaHem", MeshShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(0.52f, 0.18f, 0.34f), look.TopShade);
+            Shape(torso, "ParkaHem", MeshShape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(0.52f, 0.18f, 0.34f), look.TopShade);
             Shape(torso, "Zip", MeshShape.Box, new Vector3(0f, 0.24f, 0.155f), new Vector3(0.03f, 0.6f, 0.01f), RigColors.Fur);
             Shape(torso, "Pocket", MeshShape.Box, new Vector3(0.12f, 0.12f, 0.155f), new Vector3(0.12f, 0.1f, 0.02f), look.TopShade);
         }
         if (look.LongCoat is { } coat)
         {
-            Shape(torso, "Coat", MeshShape.Box, new Vector3(0f, 0.18f, 0f), new Vector3(0.47f, 0.8f, 0.3f), coat);
-            Shape(torso, "CoatSkirt", MeshShape.Box, new Vector3(0f, -0.32f, -0.01f), new Vector3(0.46f, 0.42f, 0.3f), coat);
+            Shape(torso, "Coat", MeshShape.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.47f, 0.84f, 0.3f), coat);
+            Shape(torso, "CoatSkirt", MeshShape.Cylinder, new Vector3(0f, -0.32f, -0.01f), new Vector3(0.46f, 0.42f, 0.3f), coat);
         }
         if (look.Frozen)
         {
-            Shape(torso, "Frost", MeshShape.Box, new Vector3(0f, 0.54f, 0f), new Vector3(0.5f, 0.06f, 0.3f), new Color(0.92f, 0.96f, 1f));
+            Shape(torso, "Frost", MeshShape.Sphere, new Vector3(0f, 0.54f, 0f), new Vector3(0.5f, 0.08f, 0.3f), new Color(0.92f, 0.96f, 1f));
             for (int i = 0; i < 5; i++)
             {
                 Shape(torso, "Icicle", MeshShape.Cone, new Vector3(-0.16f + i * 0.08f, -0.04f, 0.14f),
@@ -61,7 +64,7 @@ internal static class HumanRig
         var shin = Node(leg, left ? RigParts.KneeL : RigParts.KneeR, new Vector3(0f, -0.44f, 0f));
         Shape(shin, "Shin", MeshShape.Capsule, new Vector3(0f, -0.2f, 0f), new Vector3(0.14f, 0.46f, 0.14f), look.Trousers);
         var foot = Node(shin, left ? RigParts.FootL : RigParts.FootR, new Vector3(0f, -0.4f, 0f));
-        Shape(foot, "Boot", MeshShape.Box, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.15f, 0.1f, 0.28f), look.Boots);
+        Shape(foot, "Boot", MeshShape.Capsule, new Vector3(0f, -0.02f, 0.05f), new Vector3(0.15f, 0.28f, 0.11f), look.Boots, new Vector3(90f, 0f, 0f));
     }
 
     private static void Arm(SceneObject torso, HumanLook look, bool left)
@@ -84,7 +87,14 @@ internal static class HumanRig
         Shape(head, "Skull", MeshShape.Sphere, new Vector3(0f, 0.13f, 0.01f), new Vector3(0.21f, 0.24f, 0.22f), look.Skin);
         Shape(head, "EyeL", MeshShape.Sphere, new Vector3(-0.045f, 0.15f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), RigColors.Eye);
         Shape(head, "EyeR", MeshShape.Sphere, new Vector3(0.045f, 0.15f, 0.11f), new Vector3(0.03f, 0.03f, 0.02f), RigColors.Eye);
-        Shape(head, "Nose", MeshShape.Box, new Vector3(0f, 0.12f, 0.12f), new Vector3(0.03f, 0.05f, 0.03f), look.Skin * 0.9f);
+        Shape(head, "Nose", MeshShape.Sphere, new Vector3(0f, 0.125f, 0.115f), new Vector3(0.035f, 0.05f, 0.04f), look.Skin * 0.9f);
+        // Brows and a mouth: a face reads at a glance by them, even from the shoulder camera.
+        Shape(head, "BrowL", MeshShape.Capsule, new Vector3(-0.048f, 0.178f, 0.108f), new Vector3(0.014f, 0.045f, 0.012f), look.Hair * 0.8f,
+            new Vector3(0f, 0f, 80f));
+        Shape(head, "BrowR", MeshShape.Capsule, new Vector3(0.048f, 0.178f, 0.108f), new Vector3(0.014f, 0.045f, 0.012f), look.Hair * 0.8f,
+            new Vector3(0f, 0f, -80f));
+        Shape(head, "Mouth", MeshShape.Capsule, new Vector3(0f, 0.075f, 0.108f), new Vector3(0.014f, 0.06f, 0.012f), look.Skin * 0.55f,
+            new Vector3(0f, 0f, 90f));
         if (look.Hood)
         {
             Shape(head, "Hood", MeshShape.Sphere, new Vector3(0f, 0.15f, -0.045f), new Vector3(0.31f, 0.33f, 0.29f), look.Top);

@@ -52,6 +52,9 @@ public static class PlayerBuilder
     /// <summary>How far behind the chest lamp, along its beam, the torch's light stands.</summary>
     public const float TorchSetBack = 0.4f;
 
+    /// <summary>How far the beam turns right of his facing, and down, in degrees.</summary>
+    public const float TorchYaw = 10f, TorchPitch = 4f;
+
     /// <summary>Horizontal distance from the player to the camera at its close setting (−2).</summary>
     public static float CloseDistance => BoomBack + 2f * MathF.Cos(BoomPitch * MathF.PI / 180f);
 
@@ -84,12 +87,15 @@ public static class PlayerBuilder
         // The light shines from a little behind the lamp, back along its beam: pressed against a cave wall whose rock
         // bulges into his cell, a light at the lamp itself would sit inside the rock and light nothing the player sees.
         // Only the sun casts shadows, so his own body does not stop the beam.
+        // The lamp sits on the left of his chest and the camera looks over his right shoulder: the beam is turned a
+        // little right and down, so it lands on what the view's centre shows a few cells ahead, not beside it.
         var torch = Shapes.Empty(model.TorchMount, "Torch", new Vector3(0f, 0f, -TorchSetBack));
+        torch.Transform.LocalEulerAngles = new Vector3(TorchPitch, TorchYaw, 0f);
         var light = torch.AddComponent<Light>();
         light.Kind = LightKind.Spot;
-        light.Range = 9f;
-        light.SpotAngle = 40f;
-        light.Intensity = 1.6f;
+        light.Range = 12f;
+        light.SpotAngle = 56f;
+        light.Intensity = 4.2f;
         light.Color = Color.FromBytes(255, 244, 220);
         light.Shadows = ShadowMode.Soft;
         torch.SetActive(false);

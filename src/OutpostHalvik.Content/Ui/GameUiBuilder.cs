@@ -41,8 +41,12 @@ public static class GameUiBuilder
         // While the banner shows, the captions stand below it: under it they were hidden for its six seconds.
         if (captions.SceneObject.GetComponent<CaptionStripClearance>() is { } captionsClear && objective.Tracker.Banner is { } banner)
             captionsClear.Clear = [.. captionsClear.Clear, banner];
+        var inventoryFade = DialogFades.Afterimage(root, "InfoBox");
         var inventory = InventoryBuilder.Build(root);
+        DialogFades.Attach(inventoryFade, inventory.Panel);
+        var journalFade = DialogFades.Afterimage(root, "Journal");
         var journal = JournalPanelBuilder.Build(root);
+        DialogFades.Attach(journalFade, journal.Panel);
         var title = MenuBuilder.BuildSplash(root);
         var pauseMenu = MenuBuilder.BuildPauseBox(root);
         var confirm = MenuBuilder.BuildConfirmBox(root);
@@ -72,6 +76,13 @@ public static class GameUiBuilder
         InterfaceScaling.Mark(panels: [hud.Panel, move.Panel, act.Panel, lines.Panel, miniMap, pause.SceneObject, captions.SceneObject, objective.Layer],
             dialogs: [title.Panel.FindChild("TitleBlock")!, inventory.Panel, journal.Panel, pauseMenu.Panel, confirm.SceneObject, settings.Panel, about.Panel, controls.SceneObject,
                 soundPage.SceneObject, displayPage.SceneObject, help.Panel]);
+
+        // The play interface leaves the screen for the death camera and the ending; the captions stay.
+        root.AddComponent(new CinematicHud
+        {
+            Groups = [.. new[] { hud.Panel, miniMap, pause.SceneObject, move.Panel, act.Panel, indicator, lines.Panel }
+                .Select(static o => o.AddComponent<FadeGroup>())],
+        });
 
         var playerInfo = root.AddComponent(new PlayerInfo
         {

@@ -23,6 +23,17 @@ public sealed unsafe class FigureFade
     /// <summary>Share of the alpha range crossed in a second, so the fade comes and goes in about a fifth of a second.</summary>
     public const float FadeSpeed = 5f;
 
+    /// <summary>The same with reduced flashes: he comes back over some 0.7 s, never in a blink.</summary>
+    public const float GentleFadeSpeed = 1.4f;
+
+    /// <summary>Seconds the figure stays faded after it last covered the view: no pop back and forth as he turns.</summary>
+    public const float HoldSeconds = 0.5f;
+
+    /// <summary>The glow a faded part is given, as a share of its own colour and a pale grey: a ghost of him, not a shadow.</summary>
+    public const float GhostGlow = 0.45f, GhostGrey = 0.12f;
+
+    private float _hold;
+
     /// <summary>Half the size of the middle of the view that the figure must not cover, as shares of the screen.</summary>
     public static readonly Vector2 MiddleHalfShare = new(0.05f, 0.07f);
 
@@ -56,6 +67,9 @@ public sealed unsafe class FigureFade
 
     /// <summary>Whether the figure covered the target or the middle of the view at the last update.</summary>
     public bool Covering { get; private set; }
+
+    /// <summary>Reduced flashes: the figure fades back in slowly.</summary>
+    public bool Gentle { get; set; }
 
     /// <summary>
     /// Finds the player's figure among the collected characters, measures it on screen against the middle of the view
@@ -97,8 +111,9 @@ public sealed unsafe class FigureFade
             if (ScreenBox(camera, screen, collector.Dynamic[i].World) is { } box) _boxes.Add(box);
         }
         Covering = _boxes.Count > 0 && Covers(_boxes, Middle(screen), target);
-        float goal = Covering ? FadedAlpha : 1f;
-        float step = FadeSpeed * (1f - FadedAlpha) * MathF.Max(dt, 0f);
+        _hold = Covering ? HoldSeconds : MathF.Max(0f, _hold - MathF.Max(dt, 0f));
+        float goal = _hold > 0f ? FadedAlpha : 1f;
+        float step = (Gentle && goal > Alpha ? GentleFadeSpeed : FadeSpeed) * (1f - FadedAlpha) * MathF.Max(dt, 0f);
         Alpha = Alpha < goal ? MathF.Min(goal, Alpha + step) : MathF.Max(goal, Alpha - step);
     }
 
@@ -255,8 +270,12 @@ public sealed unsafe class FigureFade
         MeshRenderer renderer, in Matrix4x4 world, int detail, float alpha)
     {
         var e = renderer.Emission;
-        shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A);
-        var colour = renderer.Color with { A = renderer.Color.A * alpha };
+        var c = renderer.Color;
+        // Lit by its own glow as well as the room's light, so in a dark corridor the faded figure reads as a pale
+        // ghost of him instead of a black cut-out over the view.
+        var glow = alpha < 1f ? new Vector3(c.R, c.G, c.B) * GhostGlow + new Vector3(GhostGrey) : Vector3.Zero;
+        shader.SetEmission(new Vector3(e.R, e.G, e.B) * e.A + glow);
+        var colour = c with { A = c.A * alpha };
         ReadOnlySpan<Matrix4x4> part = [DynamicGroups.Encode(RenderSpace.ToRender(world), colour, renderer.Surface)];
         draws.Draw(shader.Instanced, shapes.Mesh(renderer.Shape, detail), part, viewProjection, LightingShaderSource.InstanceAttribute);
     }

@@ -29,6 +29,9 @@ public sealed class FrameLights
 
     /// <summary>Fog: on, start, end, colour.</summary>
     public (bool On, float Start, float End, Vector3 Color) Fog { get; set; }
+
+    /// <summary>How hard the storm drives the fog, 0 to 1 (0 where there is no fog).</summary>
+    public float Storm { get; set; }
 }
 
 /// <summary>What the quality level and the moment add to the surfaces, beyond what its shader variant has built in.</summary>
@@ -155,6 +158,7 @@ public sealed class LightingShader : IDisposable
             p.Set("fogStart", fog.Start);
             p.Set("fogEnd", fog.End);
             p.Set("fogColor", fog.Color);
+            p.Set("storm", lights.Storm);
             p.Set("viewPos", eye);
         }
     }

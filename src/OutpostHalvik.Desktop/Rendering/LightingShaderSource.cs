@@ -163,6 +163,7 @@ internal static class LightingShaderSource
         uniform float fogStart;
         uniform float fogEnd;
         uniform vec3 fogColor;
+        uniform float storm;
         uniform vec3 viewPos;
         uniform int shadowOn;
         uniform sampler2D shadowMap;
@@ -170,7 +171,7 @@ internal static class LightingShaderSource
         uniform float mapFloor;
         out vec4 finalColor;
 
-        """ + ShaderFunctions.Hash12 + ShaderFunctions.ScreenLayer + """
+        """ + ShaderFunctions.Hash12 + ShaderFunctions.ScreenLayer + ShaderFunctions.SpotBeam + ShaderFunctions.FogShare + ShaderFunctions.LampFall + ShaderFunctions.GlowThrough + """
         // Each surface's tile lies at a place fixed when the shader is written: no integer arithmetic per pixel. The
         // mipmap is chosen here from the pixel's footprint on the tile, so the sampler does not work it out again.
         vec4 atlasFetch(int s, vec2 uv, float lod)
@@ -248,6 +249,7 @@ internal static class LightingShaderSource
                 light += dirColor * direct;
             }
             float torch = 0.0;
+            vec3 beamGlow = vec3(0.0);
         #if LAMPS
             for (int i = 0; i < pointCount; i++)
             {
@@ -255,19 +257,15 @@ internal static class LightingShaderSource
                 // square of the distance, so no square root is taken for the fall-off.
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d2 = max(dot(toLight, toLight), 1e-8);
-                float fall = clamp(1.0 - d2 * pointReach[i], 0.0, 1.0);
+                float fall = lampFall(d2, pointReach[i]);
                 light += pointColor[i] * (fall * fall) * max(dot(n, toLight) * inversesqrt(d2) * 0.8 + 0.2, 0.0);
             }
             for (int i = 0; i < spotCount; i++)
             {
-                vec3 toLight = spotPosition[i] - fragPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
-                float cone = smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.35), dot(-l, spotDirection[i]));
-                float fall = clamp(1.0 - d / spotRange[i], 0.0, 1.0);
-                float lit = cone * fall * max(dot(n, l), 0.0);
-                torch += lit;
-                light += spotColor[i] * lit;
+                vec2 beam = spotBeam(i, fragPosition, n, viewPos);
+                torch += beam.x;
+                light += spotColor[i] * beam.x;
+                beamGlow += spotColor[i] * beam.y;
             }
         #endif
             vec3 color = albedo * light + fragEmission;
@@ -300,12 +298,9 @@ internal static class LightingShaderSource
                 color += (skyColor + dirColor * 0.5) * drift * 0.28;
             }
         #endif
-            if (fogOn != 0)
-            {
-                float x = max(dist - fogStart, 0.0) / max(fogEnd - fogStart, 0.0001);
-                color = mix(color, fogColor, 1.0 - exp(-4.6 * x * x));
-            }
-            finalColor = vec4(overScreen(toScreen(color)), fragColor.a);
+            if (fogOn != 0) color = mix(color, fogColor, fogShare(dist, fragPosition) * (1.0 - glowThrough(fragEmission)));
+            // The torch's beam hangs in the air between the eye and the surface: the fog does not swallow it.
+            finalColor = vec4(overScreen(toScreen(color + beamGlow)), fragColor.a);
         }
         """;
 

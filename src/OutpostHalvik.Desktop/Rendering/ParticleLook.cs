@@ -43,7 +43,7 @@ public sealed record ParticleLook(
             new Color(0.55f, 0.02f, 0.02f, 1f), new Color(0.3f, 0f, 0f, 0.8f), false, true),
         ParticleKind.MuzzleFlash => new(30f, (0.04f, 0.09f), (0.35f, 0.1f), (0.5f, 2f), Vector3.Zero, 0f,
             new Color(1f, 0.9f, 0.55f, 1f), new Color(1f, 0.5f, 0.1f, 0f), true, false),
-        ParticleKind.Explosion => new(160f, (0.6f, 1.6f), (0.8f, 2.4f), (2f, 7f), new(0, 1f, 0), 2f,
+        ParticleKind.Explosion => new(240f, (0.6f, 1.7f), (1.0f, 3.0f), (2f, 8f), new(0, 1f, 0), 2f,
             new Color(1f, 0.8f, 0.35f, 1f), new Color(0.25f, 0.2f, 0.2f, 0f), true, true),
         ParticleKind.Distortion => new(20f, (0.5f, 1f), (0.4f, 0.9f), (0.1f, 0.3f), new(0, 0.5f, 0), 0f,
             new Color(0.8f, 0.9f, 1f, 0.16f), new Color(0.7f, 0.8f, 1f, 0f), true, false),

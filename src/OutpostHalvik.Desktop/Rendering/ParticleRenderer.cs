@@ -47,6 +47,9 @@ public sealed class ParticleRenderer : IDisposable
     /// <summary>The factor on the brightness of flashes (muzzle flashes, explosions): below 1 with reduced flashes.</summary>
     public float FlashScale { get; set; } = 1f;
 
+    /// <summary>The storm, 0 to 1: the wind drives the snow harder, near level, past the view (the fog thickens the air itself).</summary>
+    public float Storm { get; set; }
+
     /// <summary>
     /// Moves every particle on by <paramref name="dt"/>, emitting for the shown, playing effects; snow falls in
     /// <paramref name="snowLayers"/> layers (1 or 2).
@@ -73,7 +76,7 @@ public sealed class ParticleRenderer : IDisposable
                     var look = layer == 0 ? ParticleLook.Of(effect.Kind) : ParticleLook.FarSnow;
                     _emitters[(effect, layer)] = emitter = new Emitter(look, snow, layer == 0 ? SnowBoxHalf : FarSnowHalf, layer == 0 ? MaxPerEmitter : MaxFarFlakes);
                 }
-                emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random);
+                emitter.Emit(effect, RenderSpace.ToRender(position), RenderSpace.ToRender(forward), eye, dt, random, snow ? Storm : 0f);
             }
         }
         _gone.Clear();
@@ -184,7 +187,7 @@ public sealed class ParticleRenderer : IDisposable
 
         public bool WasPlaying { get; set; }
 
-        public void Emit(ParticleEffect effect, Vector3 origin, Vector3 forward, Vector3 eye, float dt, GameRandom random)
+        public void Emit(ParticleEffect effect, Vector3 origin, Vector3 forward, Vector3 eye, float dt, GameRandom random, float storm)
         {
             bool playing = effect.Playing;
             bool started = playing && !WasPlaying;
@@ -218,10 +221,12 @@ public sealed class ParticleRenderer : IDisposable
                     // Muzzle flashes and blood spray mostly along the emitter's facing.
                     if (effect.Kind is ParticleKind.MuzzleFlash or ParticleKind.Blood) direction = Vector3.Normalize(forward * 2f + direction);
                 }
+                // A storm drives the flakes along the wind, near level; gusts make some fly faster than others.
+                var drift = storm > 0f ? Look.Velocity * new Vector3(1f + storm * random.Range(1.2f, 2.4f), 1f - storm * 0.3f, 1f + storm * random.Range(1.2f, 2.4f)) : Look.Velocity;
                 Particles.Add(new Particle
                 {
                     Position = at,
-                    Velocity = direction * random.Range(Look.Speed.From, Look.Speed.To) + Look.Velocity,
+                    Velocity = direction * random.Range(Look.Speed.From, Look.Speed.To) + drift,
                     Life = random.Range(Look.Life.From, Look.Life.To),
                     Size0 = Look.Size.Birth * random.Range(0.7f, 1.3f),
                     Size1 = Look.Size.Death * random.Range(0.7f, 1.3f),

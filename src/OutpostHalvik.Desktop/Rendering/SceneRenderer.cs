@@ -46,10 +46,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TargetOutline _outline = new();
     private readonly TargetOutline _reachOutline = new(TargetOutline.ReachColour);
     private float _realDt;
+    private float _shake, _shakeTime;
+    private bool _reducedFlashes;
     private float _sinceTargets;
     private readonly List<bool> _behindWalls = [];
     private readonly List<(int First, int Index, int Count)> _charactersInOrder = [];
-    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _points = [];
+    private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index, Light Light)> _points = [];
+    private readonly LampPresence _lampPresence = new();
     private readonly List<(Vector3 Position, Vector3 Direction, Vector3 Color, float Range, float Cos, float Distance, int Index)> _spots = [];
     private readonly List<(Vector3 Position, Vector3 Color, float Range, float Distance, int Index)> _shownPoints = [];
     private readonly List<bool> _inCharacter = [];
@@ -145,6 +148,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _scaled.Scale = engine.Quality.RenderScale;
         var effects = engine.ScreenEffects;
         _particles.FlashScale = FlashLimiter.FlashScale(effects.ReducedFlashes);
+        _particles.Storm = engine.RenderSettings.Storm;
         _particles.Simulate(_collector.Particles, eye, Math.Clamp(realDt, 0f, 0.1f), engine.CosmeticRandom, _look.SnowLayers);
         _realDt = realDt;
         _outline.Collect(_collector, Game.Player.PlayerController.ShownTarget(), realDt);
@@ -153,6 +157,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var snow = ParticleLook.Of(ParticleKind.Snow).Velocity;
         _detail = new SurfaceDetail(_look.DetailScale, _look.Drift && _particles.Snowing,
             engine.Time.Time % 1000f, Vector2.Normalize(new Vector2(snow.X, snow.Z)));
+        _shake = FlashLimiter.Shake(effects.Shake, effects.ReducedFlashes);
+        _reducedFlashes = effects.ReducedFlashes;
+        _shakeTime = engine.Time.Time;
         _screen = new ScreenState(effects.Cold, FlashLimiter.Pulse(effects.Hurt, effects.ReducedFlashes), engine.Time.Time, _overlayLook);
 
         var sun = FirstSun(_collector.Lights);
@@ -334,7 +341,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var settings = engine.RenderSettings;
         _lights.AmbientFloor = settings.AmbientColor.Rgb() * settings.AmbientIntensity;
-        _lights.Fog = (settings.Fog, settings.FogStart, settings.FogEnd, settings.FogColor.Rgb());
+        var weather = StormWeather.Of(settings.Storm);
+        _lights.Fog = (settings.Fog, weather.FogStart(settings.FogStart), weather.FogEnd(settings.FogStart, settings.FogEnd), settings.FogColor.Rgb());
+        _lights.Storm = settings.Fog ? settings.Storm : 0f;
         _fogBackground = settings.Fog ? ToneCurve.Apply(settings.FogColor with { A = 1f }) : null;
         _lights.SunDirection = Vector3.Zero;
         _lights.SunColor = Vector3.Zero;
@@ -360,20 +369,29 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 case LightKind.Directional when intensity > brightestSun:
                     brightestSun = intensity;
-                    var sky = SkyLight.From(light.Color.Rgb(), intensity, settings.AmbientColor.Rgb());
+                    var sky = weather.Veil(SkyLight.From(light.Color.Rgb(), intensity, settings.AmbientColor.Rgb()));
                     _lights.SunDirection = Vector3.Normalize(f);
                     _lights.SunColor = sky.Direct;
                     _lights.Sky = sky.Sky;
                     _lights.Ground = sky.Ground;
                     break;
                 case LightKind.Point:
-                    _points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye), _points.Count));
+                    _points.Add((p, light.Color.Rgb() * intensity, light.Range, Vector3.DistanceSquared(p, eye), _points.Count, light));
                     break;
                 case LightKind.Spot:
                     float cos = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.Deg2Rad);
                     _spots.Add((p, Vector3.Normalize(f), light.Color.Rgb() * intensity, light.Range, cos, Vector3.DistanceSquared(p, eye), _spots.Count));
                     break;
             }
+        }
+        // The storm's snow is lit by the sky: the brightness setting that lifts the sky lifts the white-out with it.
+        if (weather.Storm > 0f && brightestSun > 0f)
+        {
+            float lit = StormWeather.FogLight(brightestSun);
+            var fog = _lights.Fog;
+            _lights.Fog = fog with { Color = fog.Color * lit };
+            var c = settings.FogColor;
+            if (_fogBackground is not null) _fogBackground = ToneCurve.Apply(new Platform.Rendering.Color(c.R * lit, c.G * lit, c.B * lit, 1f));
         }
         // Only lamps the view can see light it: a lamp behind a wall lights the other side of it, not what the player
         // sees, and out in the yard the station's lamps then cost every pixel nothing. (Lamps have no shadows of their
@@ -385,12 +403,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lampSight.Begin(engine.Physics, t.Position, t.Forward, _mainCamera.NearClip);
         }
         _shownPoints.Clear();
+        _lampPresence.BeginFrame(_realDt);
         foreach (var point in _points)
         {
-            if (view is { } v && !v.MayShow(point.Position, point.Range * LightingShaderSource.LampReach)) continue;
-            if (_mainCamera is not null && _lampSight.IsBehindWall(RenderSpace.ToRender(point.Position))) continue;
-            _shownPoints.Add(point);
+            bool seen = !(view is { } v && !v.MayShow(point.Position, point.Range * LightingShaderSource.LampReach)) &&
+                        !(_mainCamera is not null && _lampSight.IsBehindWall(RenderSpace.ToRender(point.Position)));
+            // A lamp coming into sight or leaving it eases its light in or out: a fire's glow must not pop on and
+            // off the walls as he turns past the burning room's door.
+            float presence = _lampPresence.Update(point.Light, seen);
+            if (presence > 0f) _shownPoints.Add((point.Position, point.Color * presence, point.Range, point.Distance, point.Index));
         }
+        _lampPresence.EndFrame();
         // Nearest first; of two as near, the one found first.
         _shownPoints.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index));
         for (int i = 0; i < _shownPoints.Count && i < LightingShaderSource.MaxPointLights; i++)
@@ -433,6 +456,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = RenderSpace.ToRender(t.Position);
         var forward = RenderSpace.ToRender(t.Forward);
         bool isMap = camera.RenderTarget is not null;
+        // A blast shakes the main view (the lens only: the camera itself, and what the game knows of it, stay put).
+        if (camera == _mainCamera && _shake > 0f) (eye, forward) = ViewShake.Apply(eye, forward, _shake, _shakeTime);
         var camera3D = new Camera3D
         {
             Position = eye,
@@ -486,6 +511,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (culling)
         {
             var screen = new Vector2(width, height);
+            _fade.Gentle = _reducedFlashes;
             _fade.Update(_collector, camera, screen, _outline.ScreenBox(camera, screen), _realDt);
         }
         for (int i = 0; i < _collector.Dynamic.Count; i++)
@@ -642,7 +668,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Platform.Rendering.Color BackgroundOf(GameCamera camera) =>
         camera.RenderTarget is null && _fogBackground is { } fog ? fog : camera.Background;
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Max(
+    /// <summary>The largest scale a world matrix gives any of its axes.</summary>
+    internal static float MaxScale(in Matrix4x4 m) => MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).Length(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 }

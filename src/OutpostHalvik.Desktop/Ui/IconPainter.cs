@@ -121,7 +121,7 @@ public static class IconPainter
         // An open book with lines.
         b.Quad(new(0.12f, 0.25f), new(0.48f, 0.3f), new(0.48f, 0.8f), new(0.12f, 0.75f));
         b.Quad(new(0.52f, 0.3f), new(0.88f, 0.25f), new(0.88f, 0.75f), new(0.52f, 0.8f));
-        var ink = b.WithTint(new Color(0, 0, 0, 150));
+        var ink = b.WithTint(new Color(0, 0, 0, b.Tint.A * 150 / 255));
         for (int i = 0; i < 3; i++)
         {
             float y = 0.42f + i * 0.1f;
@@ -221,7 +221,7 @@ public static class IconPainter
         // A backpack: the pack, its flap and the carrying loop.
         b.Arc(new(0.5f, 0.28f), 0.12f, 0.06f, 180f, 360f);
         b.Rect(new(0.24f, 0.3f), new(0.52f, 0.56f));
-        b.WithTint(new Color(0, 0, 0, 120)).Rect(new(0.24f, 0.44f), new(0.52f, 0.05f));
+        b.WithTint(new Color(0, 0, 0, b.Tint.A * 120 / 255)).Rect(new(0.24f, 0.44f), new(0.52f, 0.05f));
     }
 
     private static void Map(Box b)

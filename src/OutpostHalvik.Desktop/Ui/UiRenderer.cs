@@ -30,6 +30,9 @@ public sealed class UiRenderer : IDisposable
     // Set while drawing inside a control that cannot be used: its words and icons are greyed with it.
     private bool _inDisabled;
 
+    // The alpha of the fade groups round the element being drawn, multiplied together.
+    private float _groupAlpha = 1f;
+
     /// <summary>The focus ring's colour: warm, so it never reads as one of the cold panel borders.</summary>
     public static readonly Color FocusColor = new(255, 214, 120, 255);
 
@@ -74,6 +77,18 @@ public sealed class UiRenderer : IDisposable
     private void DrawElement(SceneObject o, CanvasScaler scaler)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        float outerAlpha = _groupAlpha;
+        if (o.GetComponent<FadeGroup>() is { } group)
+        {
+            if (group.Alpha * outerAlpha < 1f / 255f) return;
+            _groupAlpha = outerAlpha * group.Alpha;
+        }
+        DrawElementFaded(o, scaler);
+        _groupAlpha = outerAlpha;
+    }
+
+    private void DrawElementFaded(SceneObject o, CanvasScaler scaler)
+    {
         if (o.GetComponent<UiRect>() is not null)
         {
             var (rect, uiScale) = UiLayout.Resolve(o);
@@ -133,17 +148,17 @@ public sealed class UiRenderer : IDisposable
         if (o.GetComponent<Gradient>() is { } gradient) _gradients.Draw(gradient, r);
         if (panel is not null && button is null)
         {
-            if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, panel.Color.ToRaylib());
-            if (panel.Border.A > 0f) Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, 2f * scale), panel.Border.ToRaylib());
+            if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, Ink(panel.Color));
+            if (panel.Border.A > 0f) Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, 2f * scale), Ink(panel.Border));
         }
         if (button is not null)
         {
             var looks = button.Looks;
             var color = !button.Interactable ? looks.Disabled : button.IsPressed ? looks.Pressed : button.IsHovered ? looks.Hover : looks.Normal;
-            Raylib.DrawRectangleRounded(r, 0.18f, 6, color.ToRaylib());
+            Raylib.DrawRectangleRounded(r, 0.18f, 6, Ink(color));
             if (panel is { Border.A: > 0f })
             {
-                var border = _inDisabled ? Greyed(panel.Border) : panel.Border.ToRaylib();
+                var border = _inDisabled ? Ink(Greyed(panel.Border)) : Ink(panel.Border);
                 Raylib.DrawRectangleRoundedLinesEx(r, 0.18f, 6, MathF.Max(1f, 2f * scale), border);
             }
         }
@@ -158,7 +173,7 @@ public sealed class UiRenderer : IDisposable
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (fill <= 0f || image.Color.A <= 0f) return;
         var c = image.Color;
-        var tint = (dimmed ? new OutpostHalvik.Platform.Rendering.Color(c.R * DimmedIcon, c.G * DimmedIcon, c.B * DimmedIcon, c.A) : c).ToRaylib();
+        var tint = Ink(dimmed ? new OutpostHalvik.Platform.Rendering.Color(c.R * DimmedIcon, c.G * DimmedIcon, c.B * DimmedIcon, c.A) : c);
         if (image.Texture is { } name)
         {
             if (_scene.TryGetTarget(name, out var texture))
@@ -180,16 +195,16 @@ public sealed class UiRenderer : IDisposable
         Raylib.DrawRectangleRec(r with { Width = r.Width * fill }, tint);
     }
 
-    private static void DrawToggle(Toggle toggle, Rectangle r, float scale)
+    private void DrawToggle(Toggle toggle, Rectangle r, float scale)
     {
         var looks = toggle.Looks;
         var color = !toggle.Interactable ? looks.Disabled : toggle.IsHovered ? looks.Hover : looks.Normal;
         float side = MathF.Min(r.Height, r.Width) * 0.8f;
         var box = new Rectangle(r.X + (r.Height - side) / 2, r.Y + (r.Height - side) / 2, side, side);
-        Raylib.DrawRectangleRec(box, color.ToRaylib());
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * scale), looks.Pressed.ToRaylib());
+        Raylib.DrawRectangleRec(box, Ink(color));
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * scale), Ink(looks.Pressed));
         if (!toggle.IsOn) return;
-        var mark = new Color(235, 240, 245, 255);
+        var mark = Ink(new Color(235, 240, 245, 255));
         float t = MathF.Max(2f, side * 0.14f);
         var a = new Vector2(box.X + side * 0.2f, box.Y + side * 0.52f);
         var b = new Vector2(box.X + side * 0.42f, box.Y + side * 0.74f);
@@ -198,17 +213,17 @@ public sealed class UiRenderer : IDisposable
         Raylib.DrawLineEx(b, c, t, mark);
     }
 
-    private static void DrawSlider(Slider slider, Rectangle r, float scale)
+    private void DrawSlider(Slider slider, Rectangle r, float scale)
     {
         var looks = slider.Looks;
         var knobColor = !slider.Interactable ? looks.Disabled : slider.IsHovered ? looks.Hover : looks.Pressed;
         float trackHeight = MathF.Max(3f, r.Height * 0.25f);
         var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) / 2, r.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, 6, looks.Normal.ToRaylib());
+        Raylib.DrawRectangleRounded(track, 1f, 6, Ink(looks.Normal));
         float k = Math.Clamp(slider.Normalized, 0f, 1f);
-        Raylib.DrawRectangleRounded(track with { Width = r.Width * k }, 1f, 6, looks.Pressed.ToRaylib());
-        Raylib.DrawCircleV(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), MathF.Max(4f, r.Height * 0.45f), knobColor.ToRaylib());
-        Raylib.DrawRingLines(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), 0f, MathF.Max(4f, r.Height * 0.45f), 0f, 360f, 24, new Color(20, 24, 30, 200));
+        Raylib.DrawRectangleRounded(track with { Width = r.Width * k }, 1f, 6, Ink(looks.Pressed));
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), MathF.Max(4f, r.Height * 0.45f), Ink(knobColor));
+        Raylib.DrawRingLines(new Vector2(r.X + r.Width * k, r.Y + r.Height / 2), 0f, MathF.Max(4f, r.Height * 0.45f), 0f, 360f, 24, Ink(new Color(20, 24, 30, 200)));
         _ = scale;
     }
 
@@ -228,7 +243,7 @@ public sealed class UiRenderer : IDisposable
         float lineHeight = MathF.Max(size, text.FontSize * scale) * LinePitch;
         float total = _lines.Count * lineHeight;
         float y = text.MiddleVertically ? r.Y + (r.Height - total) / 2 : r.Y;
-        var color = _inDisabled ? Greyed(text.Color) : text.Color.ToRaylib();
+        var color = _inDisabled ? Ink(Greyed(text.Color)) : Ink(text.Color);
         foreach (var (start, length) in _lines)
         {
             var line = content.AsSpan(start, length);
@@ -243,6 +258,11 @@ public sealed class UiRenderer : IDisposable
             y += lineHeight;
         }
     }
+
+    // A colour as drawn inside the fade groups round the element.
+    private Color Ink(OutpostHalvik.Platform.Rendering.Color color, float alpha = 1f) => color.ToRaylib(alpha * _groupAlpha);
+
+    private Color Ink(Color color) => _groupAlpha >= 1f ? color : color with { A = (byte)MathF.Round(color.A * _groupAlpha) };
 
     // The width of a line at the size and spacing of the text being drawn.
     private float MeasureLine(ReadOnlySpan<char> line) => _native.Width(_textFont, line, _textSize, _textSpacing);

@@ -179,6 +179,19 @@ public sealed partial class GameManager
         }
         var cam = CameraAt(0);
         if (cam is not null) cam.UseOcclusionCulling = gs.curArea != 3;
+        SetWeather(gs.curArea, PlayerControllerOf(Player)?.inBuilding == true);
+    }
+
+    // The storm and the sky behind everything follow the area even where the fog is off (the phone build): the
+    // white-out's grey, never a black night above white snow.
+    private void SetWeather(int area, bool indoors)
+    {
+        Engine.RenderSettings.Storm = StormFor(area, indoors);
+        var sky = FogColorFor(area, indoors);
+        foreach (var c in Cameras)
+        {
+            if (c.IsAlive() && c!.RenderTarget is null) c.Background = sky;
+        }
     }
 
     /// <summary>

@@ -23,6 +23,19 @@ public sealed class RenderSettings
 
     /// <summary>Fog colour.</summary>
     public Color FogColor { get; set; } = Color.Grey(0.7f);
+
+    private float _storm;
+
+    /// <summary>
+    /// The weather in the open, 0 (still air) to 1 (a white-out): blowing snow that thickens the fog to a few units'
+    /// sight, drives it with the wind and veils the sun, so its light comes from the whole sky and throws no shadow.
+    /// The window reads it; the fog's own distances stay as set.
+    /// </summary>
+    public float Storm
+    {
+        get => _storm;
+        set => _storm = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
 }
 
 /// <summary>The platform's graphics quality levels, 0 (fastest) to 2 (best).</summary>

@@ -23,8 +23,17 @@ public sealed class ScreenEffects
         set => _hurt = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
 
+    private float _shake;
+
+    /// <summary>How hard the view shakes now, 0 (still) to 1 (a blast close by); whoever starts a shake lets it die down.</summary>
+    public float Shake
+    {
+        get => _shake;
+        set => _shake = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
     /// <summary>
-    /// Tones every flash and pulse down (the blow's pulse, muzzle flashes, explosions) for players who are
+    /// Tones every flash, pulse and shake down (the blow's pulse, muzzle flashes, explosions) for players who are
     /// sensitive to flashing light. The one switch the window reads; the settings set it.
     /// </summary>
     public bool ReducedFlashes { get; set; }
@@ -37,6 +46,7 @@ public sealed class ScreenEffects
     {
         _cold = 0f;
         _hurt = 0f;
+        _shake = 0f;
         Clears++;
     }
 }

@@ -28,6 +28,33 @@ public sealed class LookTests
         Assert.True(dark > 300, "the map shows nothing but walls");
     }
 
+    [WindowFact]
+    public void TheTorchLightsTheRockAheadInTheViewsCentre()
+    {
+        using var game = new GameProcess();
+        var png = Shoot(game, "torch.png", quality: 2, brightness: 0.25f, 220, "--start-area", "3", "--key", "150:L");
+
+        // The cave's first passage: the rock a few cells ahead, where the view's centre falls, in the beam.
+        double brightest = png.GreyPercentile(440, 150, 400, 250, 0.95);
+        Assert.True(brightest > 120, $"the torch leaves the view's centre dark (its brightest 5 % from {brightest:F0} of 255)");
+    }
+
+    [WindowFact]
+    public void TheHudLeavesTheClosingShotAndIsThereInPlay()
+    {
+        using var playing = new GameProcess();
+        using var closing = new GameProcess();
+        var play = Shoot(playing, "play.png", quality: 1, brightness: 0.25f, 300, "--start-area", "4");
+        var shot = Shoot(closing, "closing.png", quality: 1, brightness: 0.25f, 700, "--start-area", "4");
+
+        // The HUD's facing box (top left) is a dark panel in play; in the closing shot the sky shows where it was.
+        double inPlay = play.MeanGrey(20, 20, 54, 54), inShot = shot.MeanGrey(20, 20, 54, 54);
+        Assert.True(inPlay < 50, $"the HUD is missing in play (its facing box at {inPlay:F0} of 255)");
+        Assert.True(inShot > 90, $"the HUD stays over the closing shot (its facing box at {inShot:F0} of 255)");
+        // The pause button (top right) goes with it.
+        Assert.True(shot.MeanGrey(1000, 20, 48, 48) > 90, "the pause button stays over the closing shot");
+    }
+
     [WindowTheory]
     [InlineData("1")]
     [InlineData("3")]

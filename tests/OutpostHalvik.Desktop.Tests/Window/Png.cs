@@ -67,6 +67,13 @@ public sealed class Png
     /// <summary>The mean grey (0 to 255) of a rectangle given in 1280×720 coordinates.</summary>
     public double MeanGrey(int x, int y, int w, int h) => Region(x, y, w, h).Average(Grey);
 
+    /// <summary>The grey (0 to 255) that <paramref name="share"/> of a rectangle's pixels lie at or below (0.95: where the brightest 5 % begin).</summary>
+    public double GreyPercentile(int x, int y, int w, int h, double share)
+    {
+        var greys = Region(x, y, w, h).Select(Grey).OrderBy(g => g).ToList();
+        return greys[Math.Clamp((int)(greys.Count * share), 0, greys.Count - 1)];
+    }
+
     /// <summary>How far the grey of a rectangle's pixels strays from its mean (standard deviation, 0 to 255).</summary>
     public double GreySpread(int x, int y, int w, int h)
     {
