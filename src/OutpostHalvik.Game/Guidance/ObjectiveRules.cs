@@ -53,7 +53,13 @@ public static class ObjectiveRules
                 : new(ObjectiveStage.EnterStation, 0, 0, Nearest(gs, here, InteractionType.Door, IsEntrance));
         }
         if (gs.Journal_Read <= 0) return new(ObjectiveStage.ReadJournal, 0, 0, null);
-        if (stats.BaseKeys <= 0) return new(ObjectiveStage.FindKeys, 0, 0, Nearest(gs, here, InteractionType.Keys, Any));
+        // The keys lie in a box in his quarters and show only once the box is open: until then
+        // the box is what the mark points at (without it the mark showed nothing and he searched the rooms blind).
+        if (stats.BaseKeys <= 0)
+        {
+            return new(ObjectiveStage.FindKeys, 0, 0,
+                Nearest(gs, here, InteractionType.Keys, Shown) ?? Nearest(gs, here, InteractionType.DropBox, Shown));
+        }
         if (stats.FlameThrower <= 0 && !gs.Dropped_FT)
         {
             return new(ObjectiveStage.FindFlamethrower, 0, 0, Nearest(gs, here, InteractionType.FlameThrower, StillToDo));

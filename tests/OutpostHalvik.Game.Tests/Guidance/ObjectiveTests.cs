@@ -81,6 +81,8 @@ public sealed class ObjectiveTests
         var tracker = l.Manager.Objectives!;
         tracker.Refresh();
         Assert.Equal(expected, tracker.Text);
+        // Every stage but reading what he carries has a place the marks point at.
+        if (stage != "journal") Assert.NotNull(tracker.Target);
 
         l.Manager.SaveTheGame();
         l.Manager.BeginGame();
