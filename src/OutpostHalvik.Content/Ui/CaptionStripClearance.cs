@@ -37,15 +37,23 @@ public sealed class CaptionStripClearance : Behaviour
     protected override void OnLateFrame()
     {
         var (strip, scale) = UiLayout.Resolve(SceneObject);
-        float lowest = float.NegativeInfinity;
-        foreach (var o in Clear)
+        // Moved below one element, the lines may meet another that itself stands lower (the objective's banner, moved
+        // below the HUD too): each pass looks again from where the last one left them.
+        float drop = 0f;
+        for (int pass = 0; pass <= Clear.Length; pass++)
         {
-            if (!o.IsAlive() || !o.ActiveInHierarchy || o.GetComponent<UiRect>() is null) continue;
-            var r = UiLayout.Resolve(o).Rect;
-            bool sideBySide = r.X < strip.X + strip.Width && strip.X < r.X + r.Width;
-            if (sideBySide && r.Y < strip.Y + strip.Height) lowest = MathF.Max(lowest, r.Y + r.Height);
+            float lowest = float.NegativeInfinity;
+            foreach (var o in Clear)
+            {
+                if (!o.IsAlive() || !o.ActiveInHierarchy || o.GetComponent<UiRect>() is null) continue;
+                var r = UiLayout.Resolve(o).Rect;
+                bool sideBySide = r.X < strip.X + strip.Width && strip.X < r.X + r.Width;
+                if (sideBySide && r.Y < strip.Y + drop + strip.Height) lowest = MathF.Max(lowest, r.Y + r.Height);
+            }
+            float next = float.IsNegativeInfinity(lowest) ? 0f : MathF.Max(0f, lowest + Gap - strip.Y);
+            if (next <= drop) break;
+            drop = next;
         }
-        float drop = float.IsNegativeInfinity(lowest) ? 0f : MathF.Max(0f, lowest + Gap - strip.Y);
         if (drop == Drop) return;
         Drop = drop;
         float local = drop / MathF.Max(scale.Y, 0.01f);

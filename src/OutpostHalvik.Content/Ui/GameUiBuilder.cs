@@ -36,7 +36,6 @@ public static class GameUiBuilder
         var (indicator, crossHair) = HudBuilder.BuildCombatIndicator(root);
         var lines = DialogPanelsBuilder.BuildDialogBox(root, act.Action.SceneObject);
         var captions = CaptionStripBuilder.Build(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
-        // Over the captions where a phone's larger HUD pushes both down to the same place: the objective matters more.
         var objective = GuidanceBuilder.BuildBanner(root, [.. hud.Panel.Children, miniMap, pause.SceneObject]);
         // While the banner shows, the captions stand below it: under it they were hidden for its six seconds.
         if (captions.SceneObject.GetComponent<CaptionStripClearance>() is { } captionsClear && objective.Tracker.Banner is { } banner)

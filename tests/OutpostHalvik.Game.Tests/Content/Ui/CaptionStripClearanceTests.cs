@@ -31,7 +31,9 @@ public sealed class CaptionStripClearanceTests
         var strip = l.Engine.Find("CaptionStrip")!;
         var hud = gm.PnlPlrUI!;
         Assert.True(hud.ActiveInHierarchy, "the HUD is not up in play");
-        var rows = hud.Children.Append(gm.MiniMap!).Where(o => o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null)
+        // The objective's banner (up at a new game's start) is kept clear of as the HUD's rows are.
+        var banner = gm.Objectives!.Banner!;
+        var rows = hud.Children.Append(gm.MiniMap!).Append(banner).Where(o => o.ActiveInHierarchy && o.GetComponent<UiRect>() is not null)
             .Select(o => (o.Name, UiLayout.Resolve(o).Rect)).ToList();
         Assert.True(rows.Count >= 4, $"only {rows.Count} HUD elements found");
         foreach (var line in strip.Children.Where(c => c.GetComponent<UiRect>() is not null))
@@ -44,8 +46,10 @@ public sealed class CaptionStripClearanceTests
                 Assert.False(overlap, $"{build} at {scale}: {line.Name} at {r} lies under {name} at {h}");
             }
         }
-        // Where the HUD leaves the laid-out place free, the lines keep it.
+        // Where the HUD leaves the laid-out place free, the lines keep it once the banner has gone.
         var clearance = strip.GetComponent<CaptionStripClearance>()!;
+        l.RunSeconds(OutpostHalvik.Game.Guidance.ObjectiveTracker.BannerSeconds + 3f);
+        Assert.False(banner.ActiveInHierarchy, "the banner is still up");
         if (build == "DESKTOP" && scale <= 1f) Assert.Equal(0f, clearance.Drop);
     }
 }
