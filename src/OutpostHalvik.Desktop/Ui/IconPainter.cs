@@ -291,11 +291,19 @@ public static class IconPainter
     /// <summary>A square in window pixels with points given in 0..1 across it.</summary>
     private static void MapPlayer(Box b)
     {
-        // An arrow head pointing the way he faces, dark-rimmed so it reads over snow and over walls alike.
-        // Long and narrow, so its point reads at a glance whichever way it turns.
+        // A dart pointing the way he faces, dark-rimmed so it reads over snow and over walls alike. Its tail is
+        // notched: a plain triangle's point and base looked alike when small, and newcomers read his diagonals
+        // the wrong way round.
         var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
-        rim.Triangle(new(0.5f, 0f), new(0.84f, 0.98f), new(0.16f, 0.98f));
-        b.Triangle(new(0.5f, 0.14f), new(0.74f, 0.9f), new(0.26f, 0.9f));
+        Dart(rim, 0f, 0.1f, 1f, 0.76f);
+        Dart(b, 0.14f, 0.23f, 0.9f, 0.64f);
+    }
+
+    // Two triangles from the point to each wing and the notch between them.
+    private static void Dart(Box b, float tip, float wing, float back, float notch)
+    {
+        b.Triangle(new(0.5f, tip), new(1f - wing, back), new(0.5f, notch));
+        b.Triangle(new(0.5f, tip), new(0.5f, notch), new(wing, back));
     }
 
     private static void ObjectiveMark(Box b)
