@@ -295,8 +295,8 @@ public static class IconPainter
         // notched: a plain triangle's point and base looked alike when small, and newcomers read his diagonals
         // the wrong way round.
         var rim = b.WithTint(new Color(8, 12, 20, (int)b.Tint.A));
-        Dart(rim, 0f, 0.1f, 1f, 0.76f);
-        Dart(b, 0.14f, 0.23f, 0.9f, 0.64f);
+        Dart(rim, 0f, 0.12f, 1f, 0.6f);
+        Dart(b, 0.15f, 0.25f, 0.89f, 0.5f);
     }
 
     // Two triangles from the point to each wing and the notch between them.
