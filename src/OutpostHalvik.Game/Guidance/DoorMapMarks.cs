@@ -43,9 +43,10 @@ public sealed class DoorMapMarks : Behaviour
         var player = Map?.Player;
         if (player is not null && !player.SceneObject.IsDestroyed)
         {
-            // The doors are the level's and stay put; they are gathered again only when he enters another area.
+            // The doors are the level's and stay put; they are gathered again only when he enters another area (a
+            // scene without doors is not searched again every frame).
             int area = GameManager.Instance?.GameState.curArea ?? 0;
-            if (area != _area || _doors.Count == 0) Gather(area);
+            if (area != _area) Gather(area);
             for (int i = 0; i < _doors.Count && shown < Marks.Length; i++)
             {
                 var door = _doors[i];
